@@ -1,0 +1,7 @@
+using SquadIsles.Engine.Scene;
+
+namespace SquadIsles.Engine.Physics;
+
+public abstract class Collider : Component
+{
+}

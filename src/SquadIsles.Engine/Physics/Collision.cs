@@ -1,0 +1,5 @@
+namespace SquadIsles.Engine.Physics;
+
+public sealed class Collision
+{
+}

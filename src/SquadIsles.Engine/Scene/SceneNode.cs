@@ -1,0 +1,356 @@
+using SquadIsles.Engine.Maths;
+
+namespace SquadIsles.Engine.Scene;
+
+/// <summary>
+/// An object in the scene graph: a name, a parent and children, a local placement, an active flag, a physics
+/// layer and components. World placement is derived from the parents and cached until something above moves.
+/// </summary>
+public sealed class SceneNode
+{
+    private readonly List<SceneNode> _children = [];
+    private readonly List<Component> _components = [];
+    private Vec3 _localPosition;
+    private Rotation _localRotation = Rotation.Identity;
+    private Vec3 _localScale = Vec3.One;
+    private Vec3 _worldPosition;
+    private Rotation _worldRotation = Rotation.Identity;
+    private Vec3 _worldScale = Vec3.One;
+    private bool _dirty = true;
+    private bool _activeSelf = true;
+    private int _layer;
+
+    internal SceneNode(World world, string name)
+    {
+        World = world;
+        Name = name;
+    }
+
+    public World World { get; }
+
+    public string Name { get; set; }
+
+    public SceneNode? Parent { get; private set; }
+
+    public IReadOnlyList<SceneNode> Children => _children;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>The physics layer, 0 to 31.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value & 31;
+    }
+
+    /// <summary>Bumped on every change of placement here or above; lets caches (physics, drawing) notice moves.</summary>
+    public int Version { get; private set; }
+
+    // --- activity ---
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy { get; internal set; } = true;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed)
+        {
+            return;
+        }
+        _activeSelf = active;
+        World.RefreshActive(this);
+    }
+
+    // --- placement ---
+
+    public Vec3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Rotation LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            MarkDirty();
+        }
+    }
+
+    public Vec3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkDirty();
+        }
+    }
+
+    public Vec3 Position
+    {
+        get
+        {
+            Refresh();
+            return _worldPosition;
+        }
+        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Rotation Rotation
+    {
+        get
+        {
+            Refresh();
+            return _worldRotation;
+        }
+        set => LocalRotation = Parent == null ? value : (Parent.Rotation.Inverse * value).Normalize();
+    }
+
+    /// <summary>The world scale, ignoring any shear from rotated, unevenly scaled parents.</summary>
+    public Vec3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return _worldScale;
+        }
+    }
+
+    public Vec3 Forward => Rotation * Vec3.Forward;
+
+    public Vec3 Right => Rotation * Vec3.Right;
+
+    public Vec3 Up => Rotation * Vec3.Up;
+
+    public void SetPositionAndRotation(Vec3 position, Rotation rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Turns the node so its forward axis points at <paramref name="target"/>.</summary>
+    public void LookAt(Vec3 target) => Rotation = Rotation.LookRotation(target - Position);
+
+    public Vec3 TransformPoint(Vec3 local)
+    {
+        Refresh();
+        return _worldPosition + _worldRotation * Vec3.Scale(local, _worldScale);
+    }
+
+    public Vec3 InverseTransformPoint(Vec3 world)
+    {
+        Refresh();
+        var local = _worldRotation.Inverse * (world - _worldPosition);
+        return new Vec3(Div(local.X, _worldScale.X), Div(local.Y, _worldScale.Y), Div(local.Z, _worldScale.Z));
+    }
+
+    public Vec3 TransformDirection(Vec3 local) => Rotation * local;
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? 0 : a / b;
+
+    private void MarkDirty()
+    {
+        Version++;
+        if (_dirty)
+        {
+            return;
+        }
+        _dirty = true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkDirty();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+        if (Parent == null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            _worldPosition = Parent.TransformPoint(_localPosition);
+            _worldRotation = (Parent.Rotation * _localRotation).Normalize();
+            _worldScale = Vec3.Scale(Parent.LossyScale, _localScale);
+        }
+        _dirty = false;
+    }
+
+    // --- hierarchy ---
+
+    /// <summary>Makes this node a child of <paramref name="parent"/> (none: a root), by default keeping its world placement.</summary>
+    public void SetParent(SceneNode? parent, bool keepWorldPlacement = true)
+    {
+        if (parent == Parent || IsDestroyed)
+        {
+            return;
+        }
+        for (var p = parent; p != null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"{Name} cannot become a child of its own descendant {parent!.Name}.");
+            }
+        }
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+        var oldParent = Parent;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        if (keepWorldPlacement)
+        {
+            _localPosition = parent == null ? position : parent.InverseTransformPoint(position);
+            _localRotation = parent == null ? rotation : (parent.Rotation.Inverse * rotation).Normalize();
+            var ps = parent?.LossyScale ?? Vec3.One;
+            _localScale = new Vec3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+        }
+        _dirty = false;
+        MarkDirty();
+        World.ParentChanged(this, oldParent);
+    }
+
+    internal void DetachFromParent()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    /// <summary>A descendant by name, searched depth first; a path "a/b" walks child names.</summary>
+    public SceneNode? Find(string path)
+    {
+        var slash = path.IndexOf('/', StringComparison.Ordinal);
+        if (slash >= 0)
+        {
+            return Find(path[..slash])?.Find(path[(slash + 1)..]);
+        }
+        foreach (var child in _children)
+        {
+            if (child.Name == path)
+            {
+                return child;
+            }
+        }
+        foreach (var child in _children)
+        {
+            var found = child.Find(path);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    // --- components ---
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Attaches a ready-made component (one built with an initialiser, say) to this node.</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.Node != null)
+        {
+            throw new InvalidOperationException($"{component.GetType().Name} is already on {component.Node.Name}.");
+        }
+        component.Node = this;
+        _components.Add(component);
+        World.Register(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is T t && !_components[i].IsDestroyed)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is T t && !_components[i].IsDestroyed)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    /// <summary>The first <typeparamref name="T"/> on this node or below it, depth first.</summary>
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var found = _children[i].GetComponentInChildren<T>();
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results) where T : class
+    {
+        GetComponents(results);
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].GetComponentsInChildren(results);
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var n = this; n != null; n = n.Parent)
+        {
+            var found = n.GetComponent<T>();
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    internal void RemoveDestroyedComponent(Component c) => _components.Remove(c);
+
+    public override string ToString() => Name;
+}
+
+/// <summary>Null-safe checks for references that may outlive their objects.</summary>
+public static class SceneNodeExtensions
+{
+    /// <summary>True when the node is set and not destroyed: "the object still exists".</summary>
+    public static bool Exists(this SceneNode? node) => node != null && !node.IsDestroyed;
+
+    public static bool Exists(this Component? component) => component != null && !component.IsDestroyed;
+}
