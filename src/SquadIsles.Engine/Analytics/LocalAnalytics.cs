@@ -84,7 +84,7 @@ public sealed class LocalAnalytics : IAnalytics
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(_tempPath);
-            _log($"Analytics file {Path.GetFileName(FilePath)} cannot be written ({e.Message}); dropped {_pending.Count} events");
+            _log($"Analytics file {Path.GetFileName(FilePath)} cannot be written ({e.Message}); dropped {_pending.Count} event{(_pending.Count == 1 ? "" : "s")}");
         }
         finally
         {
