@@ -17,7 +17,7 @@ public class AnimatorStateTests
         .Transition(AnimatorController.AnyState, "Death", ("isDeath", true))
         // Declared first, so an attack wins over running when both are asked for.
         .Transition("Idle", "Attack", ("isAttacking", true))
-        .Transition("Idle", "Run", ("isMoving", true))
+        .Transition("Idle", "Run", when: ("isMoving", true))
         .Transition("Run", "Idle", ("isMoving", false))
         .TransitionAtEnd("Attack", "Attack", ("isAttacking", true))
         .TransitionAtEnd("Attack", "Idle");
