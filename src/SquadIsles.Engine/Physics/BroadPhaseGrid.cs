@@ -1,0 +1,410 @@
+using SquadIsles.Engine.Maths;
+
+namespace SquadIsles.Engine.Physics;
+
+/// <summary>
+/// A uniform grid over world space, hashed into a table of buckets and rebuilt every step by a counting sort, so
+/// it allocates nothing once its arrays have grown. Each collider sits in every cell its bounds (widened by a margin,
+/// so queries between steps still find colliders that have moved a little) touch. Colliders that would cover too
+/// many cells (islands, big walls) are kept apart in an oversized list and checked against everything directly.
+/// A pair is reported once: in the cell holding the lowest corner of the two boxes' overlap.
+/// </summary>
+internal sealed class BroadPhaseGrid
+{
+    private const int MaxCellsPerCollider = 64;
+    private const int CellLimit = (1 << 20) - 1;
+    private const int Offset = 1 << 20;
+
+    private int _count;
+    private float _cellSize = 4f;
+    private float _inverse = 0.25f;
+    private Aabb[] _bounds = [];
+    private bool[] _oversizedFlag = [];
+    private int[] _cellMinX = [], _cellMinY = [], _cellMinZ = [];
+    private int[] _cellMaxX = [], _cellMaxY = [], _cellMaxZ = [];
+    private int[] _stamp = [];
+    private int _stampValue;
+    private readonly List<int> _oversized = [];
+    private readonly List<int> _run = [];
+
+    private int _entryCount;
+    private int[] _entryBucket = [];
+    private long[] _entryKey = [];
+    private int[] _entrySlot = [];
+    private long[] _sortedKey = [];
+    private int[] _sortedSlot = [];
+    private int[] _bucketStart = [];
+    private int[] _cursor = [];
+    private int _mask;
+
+    private Vec3 _gridMin;
+    private Vec3 _gridMax;
+    private bool _gridEmpty = true;
+
+    /// <summary>Slots the grid was built with: later registrations are not in it yet.</summary>
+    public int Count => _count;
+
+    public List<int> Oversized => _oversized;
+
+    public float CellSize => _cellSize;
+
+    /// <summary>Fills the grid with slots 0..count-1 whose current bounds are <paramref name="bounds"/>.</summary>
+    public void Build(int count, Aabb[] bounds, float cellSize, float margin)
+    {
+        _count = count;
+        _cellSize = cellSize;
+        _inverse = 1f / cellSize;
+        _bounds = bounds;
+        Grow(ref _oversizedFlag, count);
+        Grow(ref _cellMinX, count);
+        Grow(ref _cellMinY, count);
+        Grow(ref _cellMinZ, count);
+        Grow(ref _cellMaxX, count);
+        Grow(ref _cellMaxY, count);
+        Grow(ref _cellMaxZ, count);
+        Grow(ref _stamp, count);
+        _oversized.Clear();
+        _gridEmpty = true;
+
+        var m = new Vec3(margin, margin, margin);
+        var entries = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var lo = bounds[i].Min - m;
+            var hi = bounds[i].Max + m;
+            int x0 = Cell(lo.X), y0 = Cell(lo.Y), z0 = Cell(lo.Z);
+            int x1 = Cell(hi.X), y1 = Cell(hi.Y), z1 = Cell(hi.Z);
+            _cellMinX[i] = x0;
+            _cellMinY[i] = y0;
+            _cellMinZ[i] = z0;
+            _cellMaxX[i] = x1;
+            _cellMaxY[i] = y1;
+            _cellMaxZ[i] = z1;
+            var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+            _oversizedFlag[i] = cells > MaxCellsPerCollider;
+            if (_oversizedFlag[i])
+            {
+                _oversized.Add(i);
+                continue;
+            }
+            entries += (int)cells;
+            _gridMin = _gridEmpty ? lo : Vec3.Min(_gridMin, lo);
+            _gridMax = _gridEmpty ? hi : Vec3.Max(_gridMax, hi);
+            _gridEmpty = false;
+        }
+
+        var tableSize = 64;
+        while (tableSize < entries * 2)
+        {
+            tableSize <<= 1;
+        }
+        _mask = tableSize - 1;
+        Grow(ref _entryBucket, entries);
+        Grow(ref _entryKey, entries);
+        Grow(ref _entrySlot, entries);
+        Grow(ref _sortedKey, entries);
+        Grow(ref _sortedSlot, entries);
+        Grow(ref _bucketStart, tableSize + 1);
+        Grow(ref _cursor, tableSize + 1);
+        Array.Clear(_bucketStart, 0, tableSize + 1);
+
+        var e = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (_oversizedFlag[i])
+            {
+                continue;
+            }
+            for (var x = _cellMinX[i]; x <= _cellMaxX[i]; x++)
+            {
+                for (var y = _cellMinY[i]; y <= _cellMaxY[i]; y++)
+                {
+                    for (var z = _cellMinZ[i]; z <= _cellMaxZ[i]; z++)
+                    {
+                        var bucket = Bucket(x, y, z);
+                        _entryBucket[e] = bucket;
+                        _entryKey[e] = Key(x, y, z);
+                        _entrySlot[e] = i;
+                        _bucketStart[bucket + 1]++;
+                        e++;
+                    }
+                }
+            }
+        }
+        _entryCount = e;
+        for (var b = 0; b < tableSize; b++)
+        {
+            _bucketStart[b + 1] += _bucketStart[b];
+        }
+        Array.Copy(_bucketStart, _cursor, tableSize + 1);
+        // Stable placement keeps each bucket in slot order, which keeps the pair order reproducible.
+        for (var k = 0; k < _entryCount; k++)
+        {
+            var at = _cursor[_entryBucket[k]]++;
+            _sortedKey[at] = _entryKey[k];
+            _sortedSlot[at] = _entrySlot[k];
+        }
+    }
+
+    /// <summary>Appends every accepted pair whose bounds meet within <paramref name="tolerance"/>, ordered by slots.</summary>
+    public void FindPairs<TFilter>(ref TFilter filter, float tolerance, List<CandidatePair> pairs) where TFilter : struct, IPairFilter
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            _run.Clear();
+            var bi = _bounds[i];
+            if (_oversizedFlag[i])
+            {
+                for (var j = i + 1; j < _count; j++)
+                {
+                    if (bi.Overlaps(_bounds[j], tolerance) && filter.Accept(i, j))
+                    {
+                        _run.Add(j);
+                    }
+                }
+            }
+            else
+            {
+                FindGridPartners(i, ref filter, tolerance);
+                for (var k = 0; k < _oversized.Count; k++)
+                {
+                    var j = _oversized[k];
+                    if (j > i && bi.Overlaps(_bounds[j], tolerance) && filter.Accept(i, j))
+                    {
+                        _run.Add(j);
+                    }
+                }
+                SortRun();
+            }
+            for (var k = 0; k < _run.Count; k++)
+            {
+                pairs.Add(new CandidatePair(i, _run[k]));
+            }
+        }
+    }
+
+    private void FindGridPartners<TFilter>(int i, ref TFilter filter, float tolerance) where TFilter : struct, IPairFilter
+    {
+        var bi = _bounds[i];
+        for (var x = _cellMinX[i]; x <= _cellMaxX[i]; x++)
+        {
+            for (var y = _cellMinY[i]; y <= _cellMaxY[i]; y++)
+            {
+                for (var z = _cellMinZ[i]; z <= _cellMaxZ[i]; z++)
+                {
+                    var key = Key(x, y, z);
+                    var bucket = Bucket(x, y, z);
+                    for (var k = _bucketStart[bucket]; k < _bucketStart[bucket + 1]; k++)
+                    {
+                        var j = _sortedSlot[k];
+                        if (j <= i || _sortedKey[k] != key)
+                        {
+                            continue;
+                        }
+                        var bj = _bounds[j];
+                        if (!bi.Overlaps(bj, tolerance))
+                        {
+                            continue;
+                        }
+                        var corner = Vec3.Max(bi.Min, bj.Min);
+                        if (Cell(corner.X) != x || Cell(corner.Y) != y || Cell(corner.Z) != z)
+                        {
+                            continue;
+                        }
+                        if (filter.Accept(i, j))
+                        {
+                            _run.Add(j);
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    private void SortRun()
+    {
+        for (var a = 1; a < _run.Count; a++)
+        {
+            var v = _run[a];
+            var b = a - 1;
+            while (b >= 0 && _run[b] > v)
+            {
+                _run[b + 1] = _run[b];
+                b--;
+            }
+            _run[b + 1] = v;
+        }
+    }
+
+    /// <summary>
+    /// Adds each gridded or oversized slot whose cells meet <paramref name="box"/>, once. Returns false, adding
+    /// nothing, when the box spans so many cells that a plain scan is cheaper.
+    /// </summary>
+    public bool Gather(Aabb box, List<int> into)
+    {
+        int x0 = Cell(box.Min.X), y0 = Cell(box.Min.Y), z0 = Cell(box.Min.Z);
+        int x1 = Cell(box.Max.X), y1 = Cell(box.Max.Y), z1 = Cell(box.Max.Z);
+        var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+        if (cells > 4 * MaxCellsPerCollider)
+        {
+            return false;
+        }
+        var stamp = ++_stampValue;
+        for (var k = 0; k < _oversized.Count; k++)
+        {
+            into.Add(_oversized[k]);
+        }
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var y = y0; y <= y1; y++)
+            {
+                for (var z = z0; z <= z1; z++)
+                {
+                    GatherCell(x, y, z, stamp, into);
+                }
+            }
+        }
+        return true;
+    }
+
+    private void GatherCell(int x, int y, int z, int stamp, List<int> into)
+    {
+        var key = Key(x, y, z);
+        var bucket = Bucket(x, y, z);
+        for (var k = _bucketStart[bucket]; k < _bucketStart[bucket + 1]; k++)
+        {
+            var j = _sortedSlot[k];
+            if (_sortedKey[k] == key && _stamp[j] != stamp)
+            {
+                _stamp[j] = stamp;
+                into.Add(j);
+            }
+        }
+    }
+
+    /// <summary>Starts a walk along origin + t·dir (unit dir), t in [0, maxDistance], clipped to the filled cells.</summary>
+    public GridRay BeginRay(Vec3 origin, Vec3 dir, float maxDistance)
+    {
+        var ray = new GridRay { Done = true };
+        _stampValue++;
+        if (_gridEmpty || !Clip(origin, dir, maxDistance, out var t0, out var t1))
+        {
+            return ray;
+        }
+        var p = origin + dir * t0;
+        ray.Done = false;
+        ray.End = t1;
+        ray.X = Cell(p.X);
+        ray.Y = Cell(p.Y);
+        ray.Z = Cell(p.Z);
+        Setup(origin.X, dir.X, ray.X, out ray.StepX, out ray.NextX, out ray.DeltaX);
+        Setup(origin.Y, dir.Y, ray.Y, out ray.StepY, out ray.NextY, out ray.DeltaY);
+        Setup(origin.Z, dir.Z, ray.Z, out ray.StepZ, out ray.NextZ, out ray.DeltaZ);
+        return ray;
+    }
+
+    /// <summary>Adds the slots of the ray's current cell (each once per walk) and moves on; <paramref name="exit"/> is where the ray leaves that cell.</summary>
+    public bool NextRayCell(ref GridRay ray, List<int> into, out float exit)
+    {
+        exit = 0f;
+        if (ray.Done)
+        {
+            return false;
+        }
+        GatherCell(ray.X, ray.Y, ray.Z, _stampValue, into);
+        exit = MathF.Min(ray.NextX, MathF.Min(ray.NextY, ray.NextZ));
+        if (exit >= ray.End)
+        {
+            ray.Done = true;
+            exit = ray.End;
+            return true;
+        }
+        if (ray.NextX <= ray.NextY && ray.NextX <= ray.NextZ)
+        {
+            ray.X += ray.StepX;
+            ray.NextX += ray.DeltaX;
+        }
+        else if (ray.NextY <= ray.NextZ)
+        {
+            ray.Y += ray.StepY;
+            ray.NextY += ray.DeltaY;
+        }
+        else
+        {
+            ray.Z += ray.StepZ;
+            ray.NextZ += ray.DeltaZ;
+        }
+        return true;
+    }
+
+    private void Setup(float origin, float dir, int cell, out int step, out float next, out float delta)
+    {
+        if (MathF.Abs(dir) < 1e-9f)
+        {
+            step = 0;
+            next = float.PositiveInfinity;
+            delta = float.PositiveInfinity;
+            return;
+        }
+        step = dir > 0 ? 1 : -1;
+        var boundary = (cell + (dir > 0 ? 1 : 0)) * _cellSize;
+        next = (boundary - origin) / dir;
+        delta = _cellSize / MathF.Abs(dir);
+    }
+
+    private bool Clip(Vec3 origin, Vec3 dir, float maxDistance, out float t0, out float t1)
+    {
+        t0 = 0f;
+        t1 = maxDistance;
+        for (var k = 0; k < 3; k++)
+        {
+            var o = ShapeContact.Get(origin, k);
+            var d = ShapeContact.Get(dir, k);
+            var lo = ShapeContact.Get(_gridMin, k);
+            var hi = ShapeContact.Get(_gridMax, k);
+            if (MathF.Abs(d) < 1e-9f)
+            {
+                if (o < lo || o > hi)
+                {
+                    return false;
+                }
+                continue;
+            }
+            var a = (lo - o) / d;
+            var b = (hi - o) / d;
+            if (a > b)
+            {
+                (a, b) = (b, a);
+            }
+            t0 = MathF.Max(t0, a);
+            t1 = MathF.Min(t1, b);
+            if (t0 > t1)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private int Cell(float v)
+    {
+        var c = MathF.Floor(v * _inverse);
+        if (float.IsNaN(c))
+        {
+            return 0;
+        }
+        return c < -CellLimit ? -CellLimit : c > CellLimit ? CellLimit : (int)c;
+    }
+
+    private static long Key(int x, int y, int z) => ((long)(x + Offset) << 42) | ((long)(y + Offset) << 21) | (long)(z + Offset);
+
+    private int Bucket(int x, int y, int z) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u) ^ ((uint)z * 83492791u)) & _mask;
+
+    private static void Grow<T>(ref T[] array, int size)
+    {
+        if (array.Length < size)
+        {
+            Array.Resize(ref array, Math.Max(size, array.Length * 2));
+        }
+    }
+}
