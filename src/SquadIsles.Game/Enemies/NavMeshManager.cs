@@ -3,18 +3,19 @@ using SquadIsles.Engine.Scene;
 
 namespace SquadIsles.Game.Enemies;
 
-/// <summary>The registry of navigation agents that are switched off and on around surface rebuilds.</summary>
+/// <summary>
+/// The registry of every navigation agent in play, squad and enemies alike: all are switched off while a level
+/// is swapped, and back on just before the navigation surface is rebuilt for the new layout.
+/// </summary>
 public sealed class NavMeshManager : Component
 {
-    private readonly List<NavAgent> _agents = [];
-
-    public IReadOnlyList<NavAgent> Agents => _agents;
+    public List<NavAgent> Agents = [];
 
     public void AddAgent(NavAgent? agent)
     {
-        if (agent != null)
+        if (agent != null && !Agents.Contains(agent))
         {
-            _agents.Add(agent);
+            Agents.Add(agent);
         }
     }
 
@@ -22,7 +23,33 @@ public sealed class NavMeshManager : Component
     {
         if (agent != null)
         {
-            _agents.Remove(agent);
+            Agents.Remove(agent);
+        }
+    }
+
+    public void DisableAllAgent()
+    {
+        foreach (var agent in Agents)
+        {
+            if (!agent.IsDestroyed)
+            {
+                agent.Enabled = false;
+            }
+        }
+    }
+
+    public void BakeSurface()
+    {
+        EnableAllAgent();
+        World.Navigation.Rebuild();
+    }
+
+    private void EnableAllAgent()
+    {
+        Agents.RemoveAll(static a => a.IsDestroyed);
+        foreach (var agent in Agents)
+        {
+            agent.Enabled = true;
         }
     }
 }

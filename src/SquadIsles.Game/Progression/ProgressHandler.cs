@@ -8,9 +8,20 @@ public sealed class ProgressHandler : Component
 {
     public LevelController? LevelController;
 
-    public float Progress { get; private set; }
+    public float CurrentValue { get; private set; }
+
+    public float MaxValue { get; private set; }
+
+    /// <summary>Progress in whole percent, truncated toward zero.</summary>
+    public int ProgressPercent => MaxValue > 0 ? (int)(CurrentValue / MaxValue * 100f) : 0;
 
     protected override void Awake() => World.Instances.TryRegister(this);
 
-    public void AddProgress(float value) => Progress += value;
+    public void AddCurrentLevelData(float total)
+    {
+        MaxValue = total;
+        CurrentValue = 0;
+    }
+
+    public void AddProgress(float value) => CurrentValue += value;
 }
