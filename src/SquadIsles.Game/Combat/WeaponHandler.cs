@@ -6,14 +6,26 @@ namespace SquadIsles.Game.Combat;
 
 /// <summary>
 /// An armed unit's weapons: exactly one shown, fired on a fixed rhythm (one shot at once when asked, then none
-/// until the weapon's pause has passed), upgraded and switched by the upgrade rules.
+/// until the weapon's pause has passed), upgraded and switched by the upgrade rules. A shot takes a projectile and
+/// a muzzle flash from the shared pools; the flash rides on the muzzle for a second and then goes back.
 /// </summary>
 public sealed class WeaponHandler : Component
 {
+    public const float ShotLifeTime = 2.0f;
+    public const float FlashSeconds = 1.0f;
+
+    // Step times and pause ends are sums of floats; this absorbs their rounding.
+    private const float TimeSlack = 1e-4f;
+
     public List<Weapon> weapons = [];
     public int TargetLayer = GameLayers.Mask(GameLayers.Enemy);
     public Weapon? currentWeapon;
     private RoutineHandle _shootingRoutine;
+    /// <summary>The muzzle flash of the latest shot.</summary>
+    public DisablingObject? flash;
+    private ShootingRoutine? _routine;
+    private float _pauseEndsAt;
+    private BulletObjectPool? _pool;
 
     /// <summary>Shots fired so far; handy for the look of the muzzle and for tests.</summary>
     public int ShotsFired { get; private set; }
@@ -25,27 +37,66 @@ public sealed class WeaponHandler : Component
 
     protected override void Awake() => currentWeapon = weapons.Count > 0 ? weapons[0] : null;
 
+    /// <summary>Fires now unless the pause after the previous shot is still running.</summary>
     public void Shoot()
     {
-        if (IsPausing || currentWeapon == null)
+        if (currentWeapon == null)
         {
             return;
         }
-        _shootingRoutine = StartRoutine(ShootingRoutine());
+        if (IsPausing)
+        {
+            // A timed wait is only looked at once per frame, after the steps; a step at or after the pause's end
+            // must already fire, or every pause would stretch by a step.
+            if (Time.Now + TimeSlack < _pauseEndsAt)
+            {
+                return;
+            }
+            StopRoutine(_shootingRoutine);
+        }
+        _routine ??= new ShootingRoutine(this);
+        _routine.Restart();
+        _shootingRoutine = StartRoutine(_routine);
     }
 
-    private IEnumerator<Wait> ShootingRoutine()
+    /// <summary>The routine's first step: the shot, then the pause as it stands after the shot.</summary>
+    internal float FireAndReadPause()
     {
         PerformShoot();
-        yield return Wait.Seconds(currentWeapon!.AttackSpeed);
-        _shootingRoutine = RoutineHandle.None;
+        var pause = currentWeapon?.AttackSpeed ?? 0f;
+        _pauseEndsAt = Time.Now + pause;
+        return pause;
     }
+
+    internal void EndPause() => _shootingRoutine = RoutineHandle.None;
 
     private void PerformShoot()
     {
+        var weapon = currentWeapon!;
         ShotsFired++;
-        Fired?.Invoke(currentWeapon!);
+        Fired?.Invoke(weapon);
+        var pool = Pool;
+        if (pool == null)
+        {
+            return;
+        }
+        var muzzle = weapon.ShootPoint;
+        var bullet = pool.GetBulletObject(weapon.BulletType);
+        bullet.SetPosition(muzzle.Position);
+        bullet.Init(weapon.BulletSpeed, weapon.Damage, muzzle.Forward, TargetLayer, ShotLifeTime);
+
+        var shown = pool.GetFlashObject(muzzle);
+        flash = shown;
+        if (shown == null)
+        {
+            return;
+        }
+        shown.Node.SetPositionAndRotation(muzzle.Position, muzzle.Rotation);
+        shown.DisableObject(FlashSeconds, shown.ReturnCallback ??= FlashReturn(pool, shown));
     }
+
+    // Built in its own method so the closure is allocated only here, once per flash, never on the shot path.
+    private static Callback FlashReturn(BulletObjectPool pool, DisablingObject shown) => () => pool.ReturnFlashObjectToPool(shown);
 
     public void UpgradeWeapon(int damage, float attackSpeed, int weaponId)
     {
@@ -69,6 +120,32 @@ public sealed class WeaponHandler : Component
         currentWeapon.Node.SetActive(true);
     }
 
-    /// <summary>Sends the latest muzzle flash back at once, before the unit goes away.</summary>
-    public void SetPatentForFlash() { }
+    /// <summary>
+    /// Sends the latest muzzle flash back at once, before the unit goes away. A flash that has already gone back
+    /// (and may since ride on another unit's muzzle) is no longer under this unit and is left alone.
+    /// </summary>
+    public void SetPatentForFlash()
+    {
+        if (flash != null && IsOnThisUnit(flash.Node))
+        {
+            Pool?.ReturnFlashObjectToPool(flash);
+        }
+    }
+
+    /// <summary>Hides the latest flash's object; its timer still sends it back.</summary>
+    public void DisableFlash() => flash?.Node.SetActive(false);
+
+    private bool IsOnThisUnit(SceneNode node)
+    {
+        for (var n = node.Parent; n != null; n = n.Parent)
+        {
+            if (n == Node)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private BulletObjectPool? Pool => _pool.Exists() ? _pool : _pool = World.Instances.Get<BulletObjectPool>();
 }

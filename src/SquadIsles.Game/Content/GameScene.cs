@@ -48,6 +48,8 @@ public static class GameScene
         services.AddComponent(new TutorialManager());
         var navMesh = services.AddComponent(new NavMeshManager());
         root.UIManager = uiManager;
+        CombatScene.Build(world, rootNode);
+        TrainingDummies.PlaceOnPlatform(world, platform, palette);
 
         root.Squad = BuildSquad(world, platform, soldiers, cages, ui.Joystick, progress, navMesh);
         BuildCameras(world, rootNode, platform, root.Squad.Leader.Node);

@@ -1,0 +1,4 @@
+namespace SquadIsles.Game.Combat;
+
+/// <summary>Projectiles of kind <see cref="BulletType.FireBullet"/>.</summary>
+public sealed class FireBulletPool : ObjectsPool<BulletObject>;

@@ -1,0 +1,4 @@
+namespace SquadIsles.Game.Combat;
+
+/// <summary>Projectiles of kind <see cref="BulletType.RedTrails"/>.</summary>
+public sealed class RedTrailBulletPool : ObjectsPool<BulletObject>;

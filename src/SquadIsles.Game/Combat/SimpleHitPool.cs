@@ -1,0 +1,4 @@
+namespace SquadIsles.Game.Combat;
+
+/// <summary>Hit sparks.</summary>
+public sealed class SimpleHitPool : ObjectsPool<DisablingObject>;

@@ -1,0 +1,111 @@
+using SquadIsles.Engine.Maths;
+using SquadIsles.Game.Combat;
+using SquadIsles.Game.Content;
+
+namespace SquadIsles.Game.Tests.Combat;
+
+public class ListPoolTests
+{
+    [Fact]
+    public void CrystalPoolHandsOutTheLowestFreeCrystalAndGrowsByItsStepWhenAllAreOut()
+    {
+        var t = new CombatTestWorld();
+        var pool = t.Pools.Crystals;
+        Assert.Same(pool, t.World.Instances.Get<CrystalObjectPool>());
+        Assert.Equal(10, pool.pooledObjects.Count);
+
+        for (var i = 0; i < 10; i++)
+        {
+            var c = pool.GetObjectFromPool()!;
+            Assert.Same(pool.pooledObjects[i], c);
+            Assert.False(c.ActiveSelf);
+            c.SetActive(true);
+        }
+        var eleventh = pool.GetObjectFromPool()!;
+        Assert.Equal(20, pool.pooledObjects.Count);
+        Assert.Same(pool.pooledObjects[10], eleventh);
+        Assert.False(eleventh.ActiveInHierarchy);
+
+        // Hidden by anyone, a crystal is free again; the lowest index goes first.
+        pool.pooledObjects[7].SetActive(false);
+        pool.pooledObjects[3].SetActive(false);
+        Assert.Same(pool.pooledObjects[3], pool.GetObjectFromPool());
+
+        pool.DisableAllCrystals();
+        Assert.All(pool.pooledObjects, c => Assert.False(c.ActiveSelf));
+        Assert.Same(pool.pooledObjects[0], pool.GetObjectFromPool());
+        Assert.Equal(20, pool.pooledObjects.Count);
+    }
+
+    [Fact]
+    public void CrystalUnderAHiddenParentCountsAsFreeAndItsLookSpinsAndBobsWithoutMovingIt()
+    {
+        var t = new CombatTestWorld();
+        var pool = t.Pools.Crystals;
+        var c = pool.GetObjectFromPool()!;
+        c.Position = new Vec3(2, 0, 3);
+        c.SetActive(true);
+        var look = c.Find("Look")!;
+        t.Steps(10);
+        var r1 = look.LocalRotation;
+        var y1 = look.LocalPosition.Y;
+        t.Steps(7);
+        Assert.NotEqual(r1, look.LocalRotation);
+        Assert.NotEqual(y1, look.LocalPosition.Y);
+        Assert.Equal(new Vec3(2, 0, 3), c.Position);
+
+        pool.PoolParent!.SetActive(false);
+        Assert.Same(pool.pooledObjects[0], pool.GetObjectFromPool());
+    }
+
+    [Fact]
+    public void FloatingTextShowsWhereAskedRisesFadesAndFreesItself()
+    {
+        var t = new CombatTestWorld();
+        var pool = t.Pools.Texts;
+        Assert.Same(pool, t.World.Instances.Get<FloatingTextPool>());
+        Assert.Equal(5, pool.pooledObjects.Count);
+
+        var text = pool.GetObjectFromPool()!;
+        Assert.False(text.Node.ActiveSelf);
+        text.Init("+10", new Vec3(1, 2, 3), Rotation.Euler(0, 90, 0), isYellowFont: true);
+        Assert.True(text.Node.ActiveInHierarchy);
+        Assert.Equal(("+10", text.Yellow), (text.Text.Text, text.Text.Font));
+        Assert.Equal(new Vec3(1, 2, 3), text.Node.Position);
+        Assert.Same(pool.pooledObjects[1], pool.GetObjectFromPool());
+
+        t.Seconds(0.7f);
+        Assert.True(text.Node.Position.Y > 2.5f);
+        Assert.True(text.Text.Colour.A < 1f);
+        t.Seconds(0.4f);
+        Assert.False(text.Node.ActiveSelf);
+        Assert.Same(text, pool.GetObjectFromPool());
+
+        text.Init("+1", Vec3.Zero, Rotation.Identity, isYellowFont: false);
+        Assert.Equal((text.White, 1f), (text.Text.Font, text.Text.Colour.A));
+    }
+
+    [Fact]
+    public void TextPoolGrowsByItsStepAndTheSplashHidesItselfAgain()
+    {
+        var t = new CombatTestWorld();
+        var pool = t.Pools.Texts;
+        for (var i = 0; i < 5; i++)
+        {
+            pool.GetObjectFromPool()!.Init("x", Vec3.Zero, Rotation.Identity, false);
+        }
+        var sixth = pool.GetObjectFromPool();
+        Assert.Equal(10, pool.pooledObjects.Count);
+        Assert.Same(pool.pooledObjects[5], sixth);
+
+        var splash = pool.FullSplashText!;
+        Assert.False(splash.Node.ActiveSelf);
+        Assert.Equal(CombatScene.FullSplashWording, splash.Text);
+        pool.ActivateFullSplashText();
+        Assert.True(splash.Node.ActiveInHierarchy);
+        t.Seconds(1.4f);
+        Assert.True(splash.Node.ActiveSelf);
+        t.Seconds(0.2f);
+        Assert.False(splash.Node.ActiveSelf);
+    }
+}
