@@ -24,6 +24,7 @@ public sealed class WeaponHandler : Component
     /// <summary>The muzzle flash of the latest shot.</summary>
     public DisablingObject? flash;
     private ShootingRoutine? _routine;
+    private float _pause;
     private float _pauseEndsAt;
     private BulletObjectPool? _pool;
 
@@ -47,8 +48,8 @@ public sealed class WeaponHandler : Component
         if (IsPausing)
         {
             // A timed wait is only looked at once per frame, after the steps; a step at or after the pause's end
-            // must already fire, or every pause would stretch by a step.
-            if (Time.Now + TimeSlack < _pauseEndsAt)
+            // must already fire, or every pause would stretch by a step. A pause of 0 still waits for the frame.
+            if (_pause <= 0f || Time.Now + TimeSlack < _pauseEndsAt)
             {
                 return;
             }
@@ -63,9 +64,9 @@ public sealed class WeaponHandler : Component
     internal float FireAndReadPause()
     {
         PerformShoot();
-        var pause = currentWeapon?.AttackSpeed ?? 0f;
-        _pauseEndsAt = Time.Now + pause;
-        return pause;
+        _pause = currentWeapon?.AttackSpeed ?? 0f;
+        _pauseEndsAt = Time.Now + _pause;
+        return _pause;
     }
 
     internal void EndPause() => _shootingRoutine = RoutineHandle.None;

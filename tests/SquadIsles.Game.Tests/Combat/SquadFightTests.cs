@@ -1,0 +1,71 @@
+using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Physics;
+using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Combat;
+using SquadIsles.Game.Content;
+using SquadIsles.Game.Shared;
+
+namespace SquadIsles.Game.Tests.Combat;
+
+public class SquadFightTests
+{
+    [Fact]
+    public void TheSquadSeesADummyTurnsFiresAndItsShotsLandWithoutThePoolsGrowingOnceWarm()
+    {
+        var squad = new SquadTestWorld(followers: 2);
+        var t = new CombatTestWorld(squad.World);
+        var sensor = squad.World.CreateNode("Sensor", squad.Leader.Node);
+        sensor.Layer = GameLayers.SquadSense;
+        var detector = sensor.AddComponent(new EnemyDetector());
+        sensor.AddComponent(new SphereCollider { Radius = 9.5f, IsTrigger = true });
+        detector.OnTransformChanged += squad.Squad.CurrentEnemies;
+        var dummy = t.Dummy(squad.Leader.Node.Position + new Vec3(2, 0, 6));
+        // The leader walks by moving itself; with its agent on, the followers' agents, whose slots lie closer than
+        // two agent radii, keep shoving it along and the squad drifts out of range within seconds.
+        squad.Leader.Agent!.Enabled = false;
+
+        // The followers chase their slots only while the leader walks: a short walk brings them into the fight.
+        squad.Joystick.SetKeyDeflection(new Vec2(0, 0.2f));
+        squad.Seconds(0.3f);
+        squad.Joystick.ResetToZero();
+        squad.Seconds(2.7f);
+
+        Assert.Same(dummy.Node, squad.Leader.Target);
+        Assert.All(squad.Squad.Followers, f => Assert.Same(dummy.Node, f.Target));
+        var shots = squad.Leader.Weapon.ShotsFired;
+        foreach (var f in squad.Squad.Followers)
+        {
+            Assert.True(f.Weapon.ShotsFired >= 2, "every member fires");
+            shots += f.Weapon.ShotsFired;
+        }
+        // Shots take about 0.3 s to arrive and the first may leave before the turn is done.
+        Assert.InRange(dummy.Hits, shots - 6, shots);
+        Assert.True(dummy.Hits >= 4);
+        Assert.Equal(dummy.Hits * 10, dummy.TotalDamage);
+
+        var grown = (t.Simple.CreatedCount, t.Flashes.CreatedCount, t.Sparks.CreatedCount);
+        squad.Seconds(5f);
+        Assert.Equal(grown, (t.Simple.CreatedCount, t.Flashes.CreatedCount, t.Sparks.CreatedCount));
+        Assert.True(dummy.Hits >= shots + 5);
+    }
+
+    [Fact]
+    public void OnTheHomePlatformTheSquadPractisesOnTheDummies()
+    {
+        var world = new World(seed: 11);
+        var scene = GameScene.Build(world);
+        for (var i = 0; i < 150; i++)
+        {
+            world.Tick(0.02f);
+        }
+        var dummies = new List<TrainingDummy>();
+        world.Roots[0].GetComponentsInChildren(dummies);
+        Assert.InRange(dummies.Count, 3, 5);
+        Assert.All(dummies, d => Assert.Equal(GameLayers.Enemy, d.Node.Layer));
+        Assert.Contains(dummies, d => d.TotalDamage > 0);
+        Assert.NotNull(scene.Squad.Leader.Target);
+        Assert.NotNull(world.Instances.Get<BulletObjectPool>());
+        Assert.NotNull(world.Instances.Get<CrystalObjectPool>());
+        Assert.NotNull(world.Instances.Get<FloatingTextPool>());
+    }
+}
