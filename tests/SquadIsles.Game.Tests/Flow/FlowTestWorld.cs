@@ -1,5 +1,5 @@
-using SquadIsles.Engine.Animation;
 using SquadIsles.Engine.Analytics;
+using SquadIsles.Engine.Animation;
 using SquadIsles.Engine.Cameras;
 using SquadIsles.Engine.Interface;
 using SquadIsles.Engine.Maths;
