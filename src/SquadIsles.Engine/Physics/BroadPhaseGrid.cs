@@ -25,17 +25,12 @@ internal sealed class BroadPhaseGrid
     private int[] _stamp = [];
     private int _stampValue;
     private readonly List<int> _oversized = [];
-    private readonly List<int> _run = [];
 
-    private int _entryCount;
-    private int[] _entryBucket = [];
-    private long[] _entryKey = [];
-    private int[] _entrySlot = [];
-    private long[] _sortedKey = [];
-    private int[] _sortedSlot = [];
+    private GridEntry[] _entries = [];
     private int[] _bucketStart = [];
     private int[] _cursor = [];
     private int _mask;
+    private float _margin;
 
     private Vec3 _gridMin;
     private Vec3 _gridMax;
@@ -55,6 +50,7 @@ internal sealed class BroadPhaseGrid
         _cellSize = cellSize;
         _inverse = 1f / cellSize;
         _bounds = bounds;
+        _margin = margin;
         Grow(ref _oversizedFlag, count);
         Grow(ref _cellMinX, count);
         Grow(ref _cellMinY, count);
@@ -99,91 +95,105 @@ internal sealed class BroadPhaseGrid
             tableSize <<= 1;
         }
         _mask = tableSize - 1;
-        Grow(ref _entryBucket, entries);
-        Grow(ref _entryKey, entries);
-        Grow(ref _entrySlot, entries);
-        Grow(ref _sortedKey, entries);
-        Grow(ref _sortedSlot, entries);
+        Grow(ref _entries, entries);
         Grow(ref _bucketStart, tableSize + 1);
         Grow(ref _cursor, tableSize + 1);
         Array.Clear(_bucketStart, 0, tableSize + 1);
 
-        var e = 0;
+        // A counting sort in two sweeps over the cells: count per bucket, then place. Placing in slot order keeps
+        // each bucket in slot order, which keeps everything downstream reproducible.
+        FileAll(count, place: false);
+        for (var b = 0; b < tableSize; b++)
+        {
+            _bucketStart[b + 1] += _bucketStart[b];
+        }
+        Array.Copy(_bucketStart, _cursor, tableSize + 1);
+        FileAll(count, place: true);
+    }
+
+    private void FileAll(int count, bool place)
+    {
         for (var i = 0; i < count; i++)
         {
             if (_oversizedFlag[i])
             {
                 continue;
             }
-            for (var x = _cellMinX[i]; x <= _cellMaxX[i]; x++)
+            int x0 = _cellMinX[i], x1 = _cellMaxX[i], y0 = _cellMinY[i], y1 = _cellMaxY[i], z0 = _cellMinZ[i], z1 = _cellMaxZ[i];
+            var bounds = _bounds[i];
+            for (var x = x0; x <= x1; x++)
             {
-                for (var y = _cellMinY[i]; y <= _cellMaxY[i]; y++)
+                for (var y = y0; y <= y1; y++)
                 {
-                    for (var z = _cellMinZ[i]; z <= _cellMaxZ[i]; z++)
+                    for (var z = z0; z <= z1; z++)
                     {
                         var bucket = Bucket(x, y, z);
-                        _entryBucket[e] = bucket;
-                        _entryKey[e] = Key(x, y, z);
-                        _entrySlot[e] = i;
-                        _bucketStart[bucket + 1]++;
-                        e++;
+                        if (place)
+                        {
+                            ref var entry = ref _entries[_cursor[bucket]++];
+                            entry.Key = Key(x, y, z);
+                            entry.Slot = i;
+                            entry.Bounds = bounds;
+                        }
+                        else
+                        {
+                            _bucketStart[bucket + 1]++;
+                        }
                     }
                 }
             }
         }
-        _entryCount = e;
-        for (var b = 0; b < tableSize; b++)
-        {
-            _bucketStart[b + 1] += _bucketStart[b];
-        }
-        Array.Copy(_bucketStart, _cursor, tableSize + 1);
-        // Stable placement keeps each bucket in slot order, which keeps the pair order reproducible.
-        for (var k = 0; k < _entryCount; k++)
-        {
-            var at = _cursor[_entryBucket[k]]++;
-            _sortedKey[at] = _entryKey[k];
-            _sortedSlot[at] = _entrySlot[k];
-        }
     }
 
-    /// <summary>Appends every accepted pair whose bounds meet within <paramref name="tolerance"/>, ordered by slots.</summary>
+    /// <summary>
+    /// Appends every accepted pair whose bounds meet within <paramref name="tolerance"/>, ordered by slots. Only
+    /// pairs with at least one active slot (a trigger or a dynamic body) can matter, so the search starts from
+    /// those alone; a pair of two active slots is kept from the lower one's side.
+    /// </summary>
     public void FindPairs<TFilter>(ref TFilter filter, float tolerance, List<CandidatePair> pairs) where TFilter : struct, IPairFilter
     {
         for (var i = 0; i < _count; i++)
         {
-            _run.Clear();
+            if (!filter.Active(i))
+            {
+                continue;
+            }
             var bi = _bounds[i];
             if (_oversizedFlag[i])
             {
-                for (var j = i + 1; j < _count; j++)
+                for (var j = 0; j < _count; j++)
                 {
-                    if (bi.Overlaps(_bounds[j], tolerance) && filter.Accept(i, j))
+                    if (j != i && (j > i || !filter.Active(j)) && bi.Overlaps(_bounds[j], tolerance))
                     {
-                        _run.Add(j);
+                        Offer(ref filter, i, j, pairs);
                     }
                 }
+                continue;
             }
-            else
+            FindGridPartners(i, ref filter, tolerance, pairs);
+            for (var k = 0; k < _oversized.Count; k++)
             {
-                FindGridPartners(i, ref filter, tolerance);
-                for (var k = 0; k < _oversized.Count; k++)
+                var j = _oversized[k];
+                if (j != i && (j > i || !filter.Active(j)) && bi.Overlaps(_bounds[j], tolerance))
                 {
-                    var j = _oversized[k];
-                    if (j > i && bi.Overlaps(_bounds[j], tolerance) && filter.Accept(i, j))
-                    {
-                        _run.Add(j);
-                    }
+                    Offer(ref filter, i, j, pairs);
                 }
-                SortRun();
             }
-            for (var k = 0; k < _run.Count; k++)
-            {
-                pairs.Add(new CandidatePair(i, _run[k]));
-            }
+        }
+        pairs.Sort();
+    }
+
+    private static void Offer<TFilter>(ref TFilter filter, int i, int j, List<CandidatePair> pairs) where TFilter : struct, IPairFilter
+    {
+        var a = Math.Min(i, j);
+        var b = Math.Max(i, j);
+        if (filter.Accept(a, b))
+        {
+            pairs.Add(new CandidatePair(a, b));
         }
     }
 
-    private void FindGridPartners<TFilter>(int i, ref TFilter filter, float tolerance) where TFilter : struct, IPairFilter
+    private void FindGridPartners<TFilter>(int i, ref TFilter filter, float tolerance, List<CandidatePair> pairs) where TFilter : struct, IPairFilter
     {
         var bi = _bounds[i];
         for (var x = _cellMinX[i]; x <= _cellMaxX[i]; x++)
@@ -196,24 +206,21 @@ internal sealed class BroadPhaseGrid
                     var bucket = Bucket(x, y, z);
                     for (var k = _bucketStart[bucket]; k < _bucketStart[bucket + 1]; k++)
                     {
-                        var j = _sortedSlot[k];
-                        if (j <= i || _sortedKey[k] != key)
+                        ref readonly var entry = ref _entries[k];
+                        var j = entry.Slot;
+                        if (entry.Key != key || j == i || (j < i && filter.Active(j)))
                         {
                             continue;
                         }
-                        var bj = _bounds[j];
+                        ref readonly var bj = ref entry.Bounds;
                         if (!bi.Overlaps(bj, tolerance))
                         {
                             continue;
                         }
                         var corner = Vec3.Max(bi.Min, bj.Min);
-                        if (Cell(corner.X) != x || Cell(corner.Y) != y || Cell(corner.Z) != z)
+                        if (Cell(corner.X) == x && Cell(corner.Y) == y && Cell(corner.Z) == z)
                         {
-                            continue;
-                        }
-                        if (filter.Accept(i, j))
-                        {
-                            _run.Add(j);
+                            Offer(ref filter, i, j, pairs);
                         }
                     }
                 }
@@ -221,24 +228,9 @@ internal sealed class BroadPhaseGrid
         }
     }
 
-    private void SortRun()
-    {
-        for (var a = 1; a < _run.Count; a++)
-        {
-            var v = _run[a];
-            var b = a - 1;
-            while (b >= 0 && _run[b] > v)
-            {
-                _run[b + 1] = _run[b];
-                b--;
-            }
-            _run[b + 1] = v;
-        }
-    }
-
     /// <summary>
-    /// Adds each gridded or oversized slot whose cells meet <paramref name="box"/>, once. Returns false, adding
-    /// nothing, when the box spans so many cells that a plain scan is cheaper.
+    /// Adds, once each, the gridded or oversized slots whose bounds as filed (widened by the margin) meet
+    /// <paramref name="box"/>. Returns false, adding nothing, when the box spans so many cells that a plain scan is cheaper.
     /// </summary>
     public bool Gather(Aabb box, List<int> into)
     {
@@ -252,15 +244,33 @@ internal sealed class BroadPhaseGrid
         var stamp = ++_stampValue;
         for (var k = 0; k < _oversized.Count; k++)
         {
-            into.Add(_oversized[k]);
+            if (_bounds[_oversized[k]].Overlaps(box, _margin))
+            {
+                into.Add(_oversized[k]);
+            }
         }
+        // Locals, so the loop does not reload fields after every call to Add.
+        var entries = _entries;
+        var starts = _bucketStart;
+        var stamps = _stamp;
+        var margin = _margin;
         for (var x = x0; x <= x1; x++)
         {
             for (var y = y0; y <= y1; y++)
             {
                 for (var z = z0; z <= z1; z++)
                 {
-                    GatherCell(x, y, z, stamp, into);
+                    var key = Key(x, y, z);
+                    var bucket = Bucket(x, y, z);
+                    for (var k = starts[bucket]; k < starts[bucket + 1]; k++)
+                    {
+                        ref readonly var entry = ref entries[k];
+                        if (entry.Key == key && entry.Bounds.Overlaps(box, margin) && stamps[entry.Slot] != stamp)
+                        {
+                            stamps[entry.Slot] = stamp;
+                            into.Add(entry.Slot);
+                        }
+                    }
                 }
             }
         }
@@ -273,8 +283,8 @@ internal sealed class BroadPhaseGrid
         var bucket = Bucket(x, y, z);
         for (var k = _bucketStart[bucket]; k < _bucketStart[bucket + 1]; k++)
         {
-            var j = _sortedSlot[k];
-            if (_sortedKey[k] == key && _stamp[j] != stamp)
+            var j = _entries[k].Slot;
+            if (_entries[k].Key == key && _stamp[j] != stamp)
             {
                 _stamp[j] = stamp;
                 into.Add(j);

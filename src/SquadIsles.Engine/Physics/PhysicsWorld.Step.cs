@@ -131,6 +131,9 @@ public sealed partial class PhysicsWorld
         var passes = Math.Max(1, SolverIterations);
         for (var pass = 0; pass < passes; pass++)
         {
+            // Later passes only mend what earlier pushes left or caused, and stop once nothing needs it.
+            var threshold = pass == 0 ? 0f : 1e-4f;
+            var pushed = false;
             for (var k = 0; k < _solidPairs.Count; k++)
             {
                 var p = _pairs[_solidPairs[k]];
@@ -141,10 +144,15 @@ public sealed partial class PhysicsWorld
                 {
                     NoteContact(a, b, false, point, normal);
                 }
-                if (depth > 0f)
+                if (depth > threshold)
                 {
                     Separate(a, b, normal, depth);
+                    pushed = true;
                 }
+            }
+            if (!pushed)
+            {
+                break;
             }
         }
     }
