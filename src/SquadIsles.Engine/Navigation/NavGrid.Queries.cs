@@ -191,6 +191,17 @@ public sealed partial class NavGrid
         }
         var cx = Math.Clamp((int)MathF.Floor(ToCellX(p.X)), 0, Width - 1);
         var cz = Math.Clamp((int)MathF.Floor(ToCellZ(p.Z)), 0, Height - 1);
+        if (TryGetCell(p, out var ox, out var oz) && _walkable[oz * Width + ox] &&
+            (region == 0 || _region[oz * Width + ox] == region))
+        {
+            // On the surface already: only the height changes.
+            cell = oz * Width + ox;
+            point = p with { Y = _height[cell] };
+            if ((p.Y - point.Y) * (p.Y - point.Y) <= maxDistance * maxDistance)
+            {
+                return true;
+            }
+        }
         var best = maxDistance * maxDistance;
         var found = false;
         var maxRing = Math.Max(Math.Max(cx, Width - 1 - cx), Math.Max(cz, Height - 1 - cz));
