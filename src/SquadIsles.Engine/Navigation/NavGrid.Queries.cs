@@ -9,7 +9,8 @@ public sealed partial class NavGrid
     /// Plans a path from <paramref name="from"/> to <paramref name="to"/> and fills <paramref name="corners"/> with
     /// its corner points at surface height, the (snapped) start first and the end last. Either end off the surface
     /// snaps to the nearest walkable cell. Returns false, with no corners, when there is no surface or the target
-    /// lies on a part of the surface the start cannot reach.
+    /// lies on a part of the surface the start cannot reach (known at once: the grid labels its connected parts).
+    /// Once warm, a search allocates nothing; see <see cref="HeuristicWeight"/> for its speed and path length.
     /// </summary>
     public bool FindPath(Vec3 from, Vec3 to, List<Vec3> corners) =>
         Plan(from, to, corners, allowPartial: false) == NavPathStatus.Complete;
@@ -57,7 +58,8 @@ public sealed partial class NavGrid
 
     /// <summary>
     /// The surface point nearest to <paramref name="p"/> within <paramref name="maxDistance"/> (measured in 3D to
-    /// the closest point of a walkable cell), or false when there is none that close.
+    /// the closest point of a walkable cell), or false when there is none that close. A point over a walkable cell
+    /// maps straight onto it.
     /// </summary>
     public bool SamplePosition(Vec3 p, float maxDistance, out Vec3 onSurface) =>
         TryNearest(p, maxDistance, 0, out _, out onSurface);
@@ -191,14 +193,15 @@ public sealed partial class NavGrid
         }
         var cx = Math.Clamp((int)MathF.Floor(ToCellX(p.X)), 0, Width - 1);
         var cz = Math.Clamp((int)MathF.Floor(ToCellZ(p.Z)), 0, Height - 1);
-        if (TryGetCell(p, out var ox, out var oz) && _walkable[oz * Width + ox] &&
-            (region == 0 || _region[oz * Width + ox] == region))
+        if (TryGetCell(p, out var ox, out var oz))
         {
-            // On the surface already: only the height changes.
-            cell = oz * Width + ox;
-            point = p with { Y = _height[cell] };
-            if ((p.Y - point.Y) * (p.Y - point.Y) <= maxDistance * maxDistance)
+            // Over a walkable cell already: only the height changes, so a point on the surface stays where it is.
+            var own = oz * Width + ox;
+            var dy = p.Y - _height[own];
+            if (_walkable[own] && (region == 0 || _region[own] == region) && dy * dy <= maxDistance * maxDistance)
             {
+                cell = own;
+                point = p with { Y = _height[own] };
                 return true;
             }
         }

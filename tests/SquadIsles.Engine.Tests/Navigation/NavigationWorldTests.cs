@@ -1,3 +1,4 @@
+using SquadIsles.Engine.Diagnostics;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Navigation;
 using SquadIsles.Engine.Scene;
@@ -71,5 +72,23 @@ public class NavigationWorldTests
         nav.Rebuild();
         Assert.True(nav.SamplePosition(new Vec3(0.2f, 1.6f, 0.2f), 3f, out p));
         Assert.Equal(0f, p.Y, 0.001f);
+    }
+
+    [Fact]
+    public void AreasFarApartCoarsenTheCellsInsteadOfExhaustingMemory()
+    {
+        var world = new World();
+        var log = new ListLogSink();
+        world.Log.Attach(log);
+        NavScene.Area(world, Vec3.Zero, 10, 10);
+        NavScene.Area(world, new Vec3(5000, 0, 5000), 10, 10);
+
+        world.Navigation.Rebuild();
+
+        var grid = world.Navigation.Surface;
+        Assert.True(grid.CellCount <= NavigationWorld.MaxCells * 1.01);
+        Assert.True(world.Navigation.IsWalkable(Vec3.Zero));
+        Assert.True(world.Navigation.IsWalkable(new Vec3(5000, 0, 5000)));
+        Assert.Contains(log.Lines, l => l.StartsWith("Navigation:", StringComparison.Ordinal));
     }
 }
