@@ -11,6 +11,9 @@ namespace SquadIsles.Engine.Navigation;
 /// </summary>
 public sealed class NavigationWorld
 {
+    /// <summary>The most cells a surface may have (some 50 MB with the search state).</summary>
+    public const int MaxCells = 2_000_000;
+
     private readonly List<NavWalkable> _walkables = [];
     private readonly List<NavObstacle> _obstacles = [];
     private readonly List<NavAgent> _agents = [];
@@ -65,6 +68,15 @@ public sealed class NavigationWorld
         {
             Surface.Reset(0, 0, cs, Vec3.Zero, walkable: false);
             return;
+        }
+        var cells = (double)(maxX - minX) * (maxZ - minZ) / ((double)cs * cs);
+        if (cells > MaxCells)
+        {
+            // Areas far apart (an island parked out of the way, say) would need a vast grid: coarsen rather than fail.
+            var coarser = (float)Math.Sqrt((double)(maxX - minX) * (maxZ - minZ) / MaxCells);
+            World.Log.Line(FormattableString.Invariant(
+                $"Navigation: the walkable areas span {maxX - minX:0} × {maxZ - minZ:0} units; cells of {cs} would be too many, using {coarser:0.###}."));
+            cs = coarser;
         }
         // The origin sits on a multiple of the cell size, so cells stay put when an unrelated area moves.
         var ox = MathF.Floor(minX / cs) * cs;
