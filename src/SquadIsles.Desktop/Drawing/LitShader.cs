@@ -1,0 +1,80 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace SquadIsles.Desktop.Drawing;
+
+/// <summary>
+/// The one shader every solid is drawn with: instanced placement, a directional light with a sky-to-ground
+/// ambient, an optional scrolled texture, and a switch for unlit glow.
+/// </summary>
+public sealed unsafe class LitShader : IDisposable
+{
+    private const string VertexCode = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec2 texOffset;
+        out vec2 uv;
+        out vec3 normal;
+        void main()
+        {
+            uv = vertexTexCoord + texOffset;
+            // The inverse transpose keeps normals right under uneven scale and the mirrored axis.
+            normal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentCode = """
+        #version 330
+        in vec2 uv;
+        in vec3 normal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, uv) * colDiffuse;
+            vec3 n = normalize(normal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 ambient = mix(vec3(0.34, 0.32, 0.36), vec3(0.50, 0.56, 0.66), n.y * 0.5 + 0.5);
+            vec3 lit = base.rgb * (ambient + vec3(0.72, 0.70, 0.64) * diffuse);
+            finalColor = vec4(mix(lit, base.rgb, unlit), base.a);
+        }
+        """;
+
+    private readonly int _texOffsetLoc;
+    private readonly int _unlitLoc;
+    private readonly int _lightDirLoc;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
+        // Instanced draws feed the per-instance matrix through the model-matrix slot.
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        _texOffsetLoc = Raylib.GetShaderLocation(Shader, "texOffset");
+        _unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
+        _lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
+    }
+
+    public Shader Shader { get; }
+
+    public bool Valid => Raylib.IsShaderValid(Shader);
+
+    /// <summary>The direction the light travels, in drawing space.</summary>
+    public void SetLight(Vector3 direction) =>
+        Raylib.SetShaderValue(Shader, _lightDirLoc, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
+
+    public void SetSurface(Vector2 textureOffset, bool unlit)
+    {
+        Raylib.SetShaderValue(Shader, _texOffsetLoc, textureOffset, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _unlitLoc, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
