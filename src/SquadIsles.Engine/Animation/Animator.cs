@@ -1,0 +1,234 @@
+using SquadIsles.Engine.Scene;
+
+namespace SquadIsles.Engine.Animation;
+
+/// <summary>
+/// Runs an <see cref="AnimatorController"/> for one node. Each frame, right after <c>Update</c>, the world's
+/// animation system advances the time in the current state, fires the clip events that time passed, then takes
+/// the first transition whose conditions hold. An event calls the operation of that name on every component of
+/// the node (enabled or not) that has one. Turning the animator off (or hiding its node) puts it back in the
+/// default state with default parameters, unless <see cref="KeepStateOnDisable"/> is set.
+/// </summary>
+public sealed class Animator : Component
+{
+    // Clip times are summed from float frame times; an event this close to the current time counts as reached.
+    private const double Slack = 1e-5;
+
+    private AnimatorController? _controller;
+    private bool[] _values = [];
+    private int _state = -1;
+    private double _time;
+    private bool _fresh;
+    private int _entries;
+    private float _speed = 1f;
+
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            if (_controller == value)
+            {
+                return;
+            }
+            value?.Seal();
+            _controller = value;
+            _values = value == null ? [] : new bool[value.DefaultValues.Length];
+            ResetToDefaults();
+        }
+    }
+
+    /// <summary>How fast clip time runs: 1 is authored speed, 0 holds the pose.</summary>
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = value > 0 ? value : 0;
+    }
+
+    public bool KeepStateOnDisable { get; set; }
+
+    /// <summary>Name of the current state; empty without a controller.</summary>
+    public string CurrentState => _state < 0 ? "" : _controller!.StateNames[_state];
+
+    public AnimationClip? CurrentClip => _state < 0 ? null : _controller!.Clips[_state];
+
+    /// <summary>Seconds spent in the current state, at <see cref="Speed"/>.</summary>
+    public float StateTime => (float)_time;
+
+    /// <summary>
+    /// Where the pose is in the clip, 0 to 1: wrapping round for looping clips, holding at 1 once a clip that does
+    /// not loop has ended, and 0 for a still pose.
+    /// </summary>
+    public float NormalizedTime
+    {
+        get
+        {
+            var clip = CurrentClip;
+            if (clip == null || clip.Length <= 0)
+            {
+                return clip == null ? 0f : 1f;
+            }
+            if (!clip.Loop)
+            {
+                return (float)Math.Min(_time / clip.Length, 1.0);
+            }
+            var loops = _time / clip.Length;
+            return (float)(loops - Math.Floor(loops));
+        }
+    }
+
+    /// <summary>True once the current clip has played to its end at least once (always, for a still pose).</summary>
+    public bool ClipFinished
+    {
+        get
+        {
+            var clip = CurrentClip;
+            return clip == null || _time + Slack >= clip.Length;
+        }
+    }
+
+    public bool IsInState(string state) => _state >= 0 && _controller!.StateNames[_state] == state;
+
+    public void SetBool(string parameter, bool value)
+    {
+        if (_controller != null && _controller.ParameterIndex.TryGetValue(parameter, out var i))
+        {
+            _values[i] = value;
+            return;
+        }
+        World.Log.Line($"Animator on {Node.Name}: no parameter {parameter} in {_controller?.Name ?? "(no controller)"}");
+    }
+
+    public bool GetBool(string parameter) =>
+        _controller != null && _controller.ParameterIndex.TryGetValue(parameter, out var i) && _values[i];
+
+    /// <summary>Switches to <paramref name="state"/> at once, from its start, even when already in it.</summary>
+    public void Play(string state)
+    {
+        if (_controller != null && _controller.StateIndex.TryGetValue(state, out var i))
+        {
+            Enter(i);
+            return;
+        }
+        World.Log.Line($"Animator on {Node.Name}: no state {state} in {_controller?.Name ?? "(no controller)"}");
+    }
+
+    protected internal override void Awake() => World.Animation.Add(this);
+
+    protected internal override void OnDisable()
+    {
+        if (!KeepStateOnDisable)
+        {
+            ResetToDefaults();
+        }
+    }
+
+    protected internal override void OnDestroy() => World.Animation.NoteDestroyed();
+
+    private void ResetToDefaults()
+    {
+        if (_controller == null)
+        {
+            _state = -1;
+            return;
+        }
+        Array.Copy(_controller.DefaultValues, _values, _values.Length);
+        Enter(_controller.DefaultIndex);
+    }
+
+    private void Enter(int state)
+    {
+        _state = state;
+        _time = 0;
+        _fresh = true;
+        _entries++;
+    }
+
+    /// <summary>One frame: time, events, then at most one transition.</summary>
+    internal void Step(float dt)
+    {
+        if (_state < 0)
+        {
+            return;
+        }
+        var from = _time;
+        _time += dt * (double)_speed;
+        var clip = _controller!.Clips[_state];
+        if (clip != null && clip.EventList.Count > 0 && !FireEvents(clip, from))
+        {
+            return;
+        }
+        _fresh = false;
+        var outgoing = _controller.Outgoing[_state];
+        for (var i = 0; i < outgoing.Length; i++)
+        {
+            var t = outgoing[i];
+            if ((!t.AtEnd || ClipFinished) && t.Holds(_values))
+            {
+                Enter(t.To);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Fires, in time order, the events in (from, now]; on entering a state, in [0, now].</summary>
+    /// <returns>False when a handler destroyed or switched off the node, or changed the state: stop here.</returns>
+    private bool FireEvents(AnimationClip clip, double from)
+    {
+        var events = clip.EventList;
+        var low = _fresh ? double.NegativeInfinity : from + Slack;
+        var high = _time + Slack;
+        var length = (double)clip.Length;
+        var loops = clip.Loop && length > 0;
+        var first = loops && low > 0 ? (long)Math.Floor(low / length) : 0;
+        var last = loops ? (long)Math.Floor(high / length) : 0;
+        for (var k = first; k <= last; k++)
+        {
+            var offset = k * length;
+            for (var e = 0; e < events.Count; e++)
+            {
+                var at = offset + events[e].Time;
+                if (at > high)
+                {
+                    break;
+                }
+                if (at > low && !Fire(clip, events[e].Operation))
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    private bool Fire(AnimationClip clip, string operation)
+    {
+        var entries = _entries;
+        var components = Node.Components;
+        var handled = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+            var action = c.Operation(operation);
+            if (action == null)
+            {
+                continue;
+            }
+            handled = true;
+            action();
+            if (IsDestroyed || !IsActiveAndEnabled)
+            {
+                return false;
+            }
+        }
+        if (!handled)
+        {
+            World.Log.Line($"Animation event {operation} of clip {clip.Name} on {Node.Name}: no component has that operation");
+        }
+        return entries == _entries;
+    }
+}
