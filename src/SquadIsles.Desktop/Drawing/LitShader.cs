@@ -17,14 +17,20 @@ public sealed unsafe class LitShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec2 texOffset;
+        uniform float worldUv;
         out vec2 uv;
         out vec3 normal;
         void main()
         {
-            uv = vertexTexCoord + texOffset;
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             // The inverse transpose keeps normals right under uneven scale and the mirrored axis.
             normal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            // Surface textures are laid on in world space, one repeat per two units, along the face's main
+            // axis: they tile the same on a crate and on the sea, whatever their size. Decals use the mesh's own.
+            vec3 a = abs(normal);
+            vec2 planar = (a.y >= a.x && a.y >= a.z) ? world.xz : ((a.x >= a.z) ? world.zy : world.xy);
+            uv = mix(vertexTexCoord, planar * 0.5, worldUv) + texOffset;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -51,6 +57,7 @@ public sealed unsafe class LitShader : IDisposable
     private readonly int _texOffsetLoc;
     private readonly int _unlitLoc;
     private readonly int _lightDirLoc;
+    private readonly int _worldUvLoc;
 
     public LitShader()
     {
@@ -60,6 +67,7 @@ public sealed unsafe class LitShader : IDisposable
         _texOffsetLoc = Raylib.GetShaderLocation(Shader, "texOffset");
         _unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
         _lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
+        _worldUvLoc = Raylib.GetShaderLocation(Shader, "worldUv");
     }
 
     public Shader Shader { get; }
@@ -70,8 +78,10 @@ public sealed unsafe class LitShader : IDisposable
     public void SetLight(Vector3 direction) =>
         Raylib.SetShaderValue(Shader, _lightDirLoc, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
 
-    public void SetSurface(Vector2 textureOffset, bool unlit)
+    /// <summary>Surface settings for the next draw; <paramref name="worldUv"/> tiles the texture in world space.</summary>
+    public void SetSurface(Vector2 textureOffset, bool unlit, bool worldUv = true)
     {
+        Raylib.SetShaderValue(Shader, _worldUvLoc, worldUv ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _texOffsetLoc, textureOffset, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _unlitLoc, unlit ? 1f : 0f, ShaderUniformDataType.Float);
     }

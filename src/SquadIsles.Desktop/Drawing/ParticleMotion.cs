@@ -23,34 +23,34 @@ public static class ParticleMotion
         switch (kind)
         {
             case ParticleKind.Fountain:
-            {
-                var angle = a * MathF.Tau;
-                var reach = spread * (0.3f + 0.7f * b) * p;
-                var height = spread * (1.2f + c) * 4f * p * (1f - p);
-                return (new Vector3(MathF.Cos(angle) * reach, height, MathF.Sin(angle) * reach), baseSize * (1f - p * p * p));
-            }
+                {
+                    var angle = a * MathF.Tau;
+                    var reach = spread * (0.3f + 0.7f * b) * p;
+                    var height = spread * (1.2f + c) * 4f * p * (1f - p);
+                    return (new Vector3(MathF.Cos(angle) * reach, height, MathF.Sin(angle) * reach), baseSize * (1f - p * p * p));
+                }
             case ParticleKind.Puff:
-            {
-                var angle = a * MathF.Tau;
-                var r = spread * 0.35f * b * (0.5f + p);
-                var size = baseSize * 2.2f * MathF.Sin(MathF.PI * MathF.Min(1f, 0.15f + p));
-                return (new Vector3(MathF.Cos(angle) * r, spread * (0.2f + 0.8f * c) * p, MathF.Sin(angle) * r), size);
-            }
+                {
+                    var angle = a * MathF.Tau;
+                    var r = spread * 0.35f * b * (0.5f + p);
+                    var size = baseSize * 2.2f * MathF.Sin(MathF.PI * MathF.Min(1f, 0.15f + p));
+                    return (new Vector3(MathF.Cos(angle) * r, spread * (0.2f + 0.8f * c) * p, MathF.Sin(angle) * r), size);
+                }
             case ParticleKind.Ring:
-            {
-                var angle = (i + 0.3f * a) / Math.Max(1, count) * MathF.Tau;
-                var r = spread * EaseOut(p);
-                return (new Vector3(MathF.Cos(angle) * r, 0.1f + 0.1f * b, MathF.Sin(angle) * r), baseSize * (1f - p));
-            }
+                {
+                    var angle = (i + 0.3f * a) / Math.Max(1, count) * MathF.Tau;
+                    var r = spread * EaseOut(p);
+                    return (new Vector3(MathF.Cos(angle) * r, 0.1f + 0.1f * b, MathF.Sin(angle) * r), baseSize * (1f - p));
+                }
             default:
-            {
-                // A direction spread evenly over the sphere: height uniform, angle uniform.
-                var y = 2f * a - 1f;
-                var flat = MathF.Sqrt(MathF.Max(0f, 1f - y * y));
-                var angle = b * MathF.Tau;
-                var dir = new Vector3(flat * MathF.Cos(angle), y, flat * MathF.Sin(angle));
-                return (dir * (spread * (0.5f + 0.5f * c) * EaseOut(p)), baseSize * (1f - p));
-            }
+                {
+                    // A direction spread evenly over the sphere: height uniform, angle uniform.
+                    var y = 2f * a - 1f;
+                    var flat = MathF.Sqrt(MathF.Max(0f, 1f - y * y));
+                    var angle = b * MathF.Tau;
+                    var dir = new Vector3(flat * MathF.Cos(angle), y, flat * MathF.Sin(angle));
+                    return (dir * (spread * (0.5f + 0.5f * c) * EaseOut(p)), baseSize * (1f - p));
+                }
         }
     }
 

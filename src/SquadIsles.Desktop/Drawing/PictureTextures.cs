@@ -31,13 +31,13 @@ public sealed class PictureTextures : IDisposable
         switch (name)
         {
             case "stripes":
-                return Load(Stripes(64, 16, white, new Color(150, 150, 150, 255)));
+                return Load(Stripes(64, 16, white, new Color(212, 218, 226, 255)));
             case "checker":
                 return Load(Raylib.GenImageChecked(64, 64, 16, 16, white, light));
             case "noise":
                 return Load(Raylib.GenImagePerlinNoise(128, 128, 0, 0, 4f));
             case "grid":
-                return Load(Grid(64, 2, white, new Color(170, 170, 170, 255)));
+                return Load(Grid(64, 2, white, new Color(205, 205, 205, 255)));
             case "dots":
                 var dots = Raylib.GenImageColor(32, 32, white);
                 Raylib.ImageDrawCircle(ref dots, 16, 16, 7, light);

@@ -40,6 +40,11 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     public ShapeLibrary Shapes { get; }
 
+    /// <summary>Height of the ground that blob shadows fall on; something above it casts a smaller, fainter one.</summary>
+    public float GroundHeight { get; set; }
+
+    public PictureTextures Textures => _textures;
+
     public bool Ready => _shader.Valid;
 
     /// <summary>Instances sent to the GPU and draw calls made in the latest frame.</summary>
@@ -81,7 +86,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         Rlgl.DisableDepthMask();
         if (_shadows.Count > 0)
         {
-            SetSurface(new BatchKey(Primitive.Plane, Colour.White, null, default, true), _textures.Shadow);
+            SetSurface(new BatchKey(Primitive.Plane, Colour.White, null, default, true), _textures.Shadow, worldUv: false);
             Raylib.DrawMeshInstanced(_meshes[Primitive.Plane], _material, _shadows.Transforms, _shadows.Count);
             instances += _shadows.Count;
             calls++;
@@ -164,8 +169,10 @@ public sealed unsafe class SceneDrawer : IDisposable
         {
             var p = node.Position;
             var scale = node.LossyScale;
-            var diameter = 2f * shape.Footprint * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * 1.3f + 0.2f;
-            var m = Matrix4x4.CreateScale(diameter, 1, diameter) * Matrix4x4.CreateTranslation(p.X, p.Y + ShadowLift, p.Z);
+            var ground = MathF.Min(p.Y, GroundHeight);
+            var lift = Math.Clamp((p.Y - ground) / 4f, 0f, 0.6f);
+            var diameter = (2f * shape.Footprint * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * 1.3f + 0.2f) * (1f - lift);
+            var m = Matrix4x4.CreateScale(diameter, 1, diameter) * Matrix4x4.CreateTranslation(p.X, ground + ShadowLift, p.Z);
             _shadows.Add(Space.ToGpu(m));
         }
     }
@@ -194,11 +201,11 @@ public sealed unsafe class SceneDrawer : IDisposable
         Raylib.DrawMeshInstanced(_meshes[key.Primitive], _material, transforms, count);
     }
 
-    private void SetSurface(in BatchKey key, Texture2D texture)
+    private void SetSurface(in BatchKey key, Texture2D texture, bool worldUv = true)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToColor(key.Colour);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        _shader.SetSurface(new Vector2(key.TextureOffset.X, key.TextureOffset.Y), key.Unlit);
+        _shader.SetSurface(new Vector2(key.TextureOffset.X, key.TextureOffset.Y), key.Unlit, worldUv);
     }
 
     public void Dispose()
