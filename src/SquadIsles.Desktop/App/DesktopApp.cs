@@ -27,7 +27,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
 
     public int Run()
     {
-        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
+        var problem = DisplayCheck.Probe();
         if (problem != null)
         {
             return Refuse(problem);
