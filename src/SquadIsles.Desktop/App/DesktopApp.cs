@@ -94,6 +94,9 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         bool focused = Raylib.IsWindowFocused();
         var frame = 0;
         var result = ExitOk;
+        // Frame runs report what one steady frame costs: allocation is measured over the second half of the run.
+        var halfway = options.Frames is { } total ? Math.Max(1, total / 2) : -1;
+        var allocatedAtHalfway = 0L;
         while (!Raylib.WindowShouldClose())
         {
             frame++;
@@ -140,8 +143,17 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             }
             Raylib.EndDrawing();
 
+            if (frame == halfway)
+            {
+                allocatedAtHalfway = GC.GetAllocatedBytesForCurrentThread();
+            }
             if (last)
             {
+                var frames = Math.Max(1, frame - halfway);
+                var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtHalfway) / frames;
+                var (instances, calls) = sceneDrawer.LastFrame;
+                world.Log.Line($"{frame} frames; last frame: {instances} instances in {calls} scene draw calls; "
+                    + $"{perFrame} bytes allocated per frame over the last {frames}");
                 break;
             }
         }

@@ -4,14 +4,16 @@ namespace SquadIsles.Desktop.Drawing;
 
 /// <summary>
 /// This frame's solid instances, grouped by <see cref="BatchKey"/>. Batches are kept between frames so a steady
-/// scene allocates nothing; keys that stay unused (a colour that was only a flash) are dropped after a while.
+/// scene allocates nothing. A key that stays unused for a while (a flash's colour, last frame's texture offset of
+/// a scrolling surface) gives its batch back to a spare pile that new keys draw from.
 /// </summary>
 public sealed class BatchSet
 {
-    private const int IdleLimit = 120;
+    private const int IdleLimit = 30;
 
     private readonly Dictionary<BatchKey, InstanceBatch> _byKey = [];
     private readonly List<InstanceBatch> _batches = [];
+    private readonly Stack<InstanceBatch> _spare = new();
 
     public IReadOnlyList<InstanceBatch> Batches => _batches;
 
@@ -19,7 +21,8 @@ public sealed class BatchSet
     {
         if (!_byKey.TryGetValue(key, out var batch))
         {
-            batch = new InstanceBatch(key);
+            batch = _spare.Count > 0 ? _spare.Pop() : new InstanceBatch();
+            batch.Reuse(key);
             _byKey[key] = batch;
             _batches.Add(batch);
         }
@@ -38,6 +41,7 @@ public sealed class BatchSet
             {
                 _byKey.Remove(b.Key);
                 _batches.RemoveAt(i);
+                _spare.Push(b);
             }
         }
     }

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace SquadIsles.Desktop.Drawing;
 
 /// <summary>The placements of one batch this frame, in an array that grows and stays.</summary>
-public sealed class InstanceBatch(BatchKey key)
+public sealed class InstanceBatch
 {
-    public BatchKey Key { get; } = key;
+    public BatchKey Key { get; private set; }
 
     public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
 
@@ -26,4 +26,12 @@ public sealed class InstanceBatch(BatchKey key)
     }
 
     public void Clear() => Count = 0;
+
+    /// <summary>Empties the batch and gives it to another key, keeping its array.</summary>
+    public void Reuse(in BatchKey key)
+    {
+        Key = key;
+        Count = 0;
+        IdleFrames = 0;
+    }
 }

@@ -75,15 +75,21 @@ public sealed unsafe class LitShader : IDisposable
     public bool Valid => Raylib.IsShaderValid(Shader);
 
     /// <summary>The direction the light travels, in drawing space.</summary>
-    public void SetLight(Vector3 direction) =>
-        Raylib.SetShaderValue(Shader, _lightDirLoc, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
+    public void SetLight(Vector3 direction)
+    {
+        var d = Vector3.Normalize(direction);
+        Raylib.SetShaderValue(Shader, _lightDirLoc, &d, ShaderUniformDataType.Vec3);
+    }
 
     /// <summary>Surface settings for the next draw; <paramref name="worldUv"/> tiles the texture in world space.</summary>
     public void SetSurface(Vector2 textureOffset, bool unlit, bool worldUv = true)
     {
-        Raylib.SetShaderValue(Shader, _worldUvLoc, worldUv ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _texOffsetLoc, textureOffset, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, _unlitLoc, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        // The pointer overloads: the generic ones box their value on every call.
+        var world = worldUv ? 1f : 0f;
+        var glow = unlit ? 1f : 0f;
+        Raylib.SetShaderValue(Shader, _worldUvLoc, &world, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _texOffsetLoc, &textureOffset, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _unlitLoc, &glow, ShaderUniformDataType.Float);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

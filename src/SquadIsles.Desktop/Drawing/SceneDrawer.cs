@@ -23,7 +23,7 @@ public sealed unsafe class SceneDrawer : IDisposable
     private readonly LitShader _shader = new();
     private readonly PictureTextures _textures = new();
     private readonly BatchSet _solids = new();
-    private readonly InstanceBatch _shadows = new(default);
+    private readonly InstanceBatch _shadows = new();
     private readonly List<TransparentItem> _transparent = [];
     private readonly Matrix4x4[] _single = new Matrix4x4[1];
     private RlMaterial _material;
@@ -87,7 +87,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         if (_shadows.Count > 0)
         {
             SetSurface(new BatchKey(Primitive.Plane, Colour.White, null, default, true), _textures.Shadow, worldUv: false);
-            Raylib.DrawMeshInstanced(_meshes[Primitive.Plane], _material, _shadows.Transforms, _shadows.Count);
+            Instanced(Primitive.Plane, _shadows.Transforms, _shadows.Count);
             instances += _shadows.Count;
             calls++;
         }
@@ -198,7 +198,16 @@ public sealed unsafe class SceneDrawer : IDisposable
     private void DrawInstances(in BatchKey key, Matrix4x4[] transforms, int count)
     {
         SetSurface(key, key.Texture != null && _textures.Get(key.Texture) is { } t ? t : _white);
-        Raylib.DrawMeshInstanced(_meshes[key.Primitive], _material, transforms, count);
+        Instanced(key.Primitive, transforms, count);
+    }
+
+    private void Instanced(Primitive primitive, Matrix4x4[] transforms, int count)
+    {
+        // The pointer overload: the array one allocates on every call.
+        fixed (Matrix4x4* p = transforms)
+        {
+            Raylib.DrawMeshInstanced(_meshes[primitive], _material, p, count);
+        }
     }
 
     private void SetSurface(in BatchKey key, Texture2D texture, bool worldUv = true)
