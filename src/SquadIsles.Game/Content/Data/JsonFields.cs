@@ -1,0 +1,159 @@
+using System.Text.Json;
+
+namespace SquadIsles.Game.Content.Data;
+
+/// <summary>
+/// Reads typed fields from a parsed content file and turns every mismatch into a <see cref="ContentException"/>
+/// naming the file and the field path. Paths look like <c>enemies[2].x</c>; the root is the empty path.
+/// An explicit <c>null</c> counts as absent, so optional fields may be written out as null.
+/// </summary>
+internal sealed class JsonFields(string file)
+{
+    public string File { get; } = file;
+
+    public ContentException Error(string path, string problem) => new(File, path, problem);
+
+    public static string Field(string parent, string name) => parent.Length == 0 ? name : parent + "." + name;
+
+    public static string Item(string parent, int index) => $"{parent}[{index}]";
+
+    /// <summary>Checks that <paramref name="element"/> is an object holding no field outside <paramref name="allowed"/>.</summary>
+    public void ExpectObject(JsonElement element, string path, params string[] allowed)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            throw Error(path, $"expected an object, got {Describe(element)}");
+        }
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in element.EnumerateObject())
+        {
+            if (!seen.Add(property.Name))
+            {
+                throw Error(Field(path, property.Name), "appears twice");
+            }
+            if (Array.IndexOf(allowed, property.Name) < 0)
+            {
+                throw Error(path, $"unknown field \"{property.Name}\" (expected {string.Join(", ", allowed)})");
+            }
+        }
+    }
+
+    public static bool TryGet(JsonElement obj, string name, out JsonElement value) =>
+        obj.TryGetProperty(name, out value) && value.ValueKind != JsonValueKind.Null;
+
+    public JsonElement Required(JsonElement obj, string path, string name) =>
+        TryGet(obj, name, out var value) ? value : throw Error(path, $"missing field \"{name}\"");
+
+    public float Number(JsonElement obj, string path, string name) =>
+        ToNumber(Required(obj, path, name), Field(path, name));
+
+    public float NumberOr(JsonElement obj, string path, string name, float fallback) =>
+        TryGet(obj, name, out var value) ? ToNumber(value, Field(path, name)) : fallback;
+
+    /// <summary>A size or speed: a number above zero.</summary>
+    public float Positive(JsonElement obj, string path, string name) =>
+        CheckPositive(Number(obj, path, name), Field(path, name));
+
+    public float PositiveOr(JsonElement obj, string path, string name, float fallback) =>
+        TryGet(obj, name, out _) ? Positive(obj, path, name) : fallback;
+
+    public int WholeNumber(JsonElement obj, string path, string name)
+    {
+        var value = Required(obj, path, name);
+        if (value.ValueKind != JsonValueKind.Number)
+        {
+            throw Error(Field(path, name), $"expected a whole number, got {Describe(value)}");
+        }
+        return value.TryGetInt32(out var result)
+            ? result
+            : throw Error(Field(path, name), $"expected a whole number, got {value.GetRawText()}");
+    }
+
+    public string Text(JsonElement obj, string path, string name)
+    {
+        var value = Required(obj, path, name);
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            throw Error(Field(path, name), $"expected a string, got {Describe(value)}");
+        }
+        var text = value.GetString()!;
+        return text.Trim().Length > 0 ? text : throw Error(Field(path, name), "expected a non-empty string");
+    }
+
+    public bool FlagOr(JsonElement obj, string path, string name, bool fallback)
+    {
+        if (!TryGet(obj, name, out var value))
+        {
+            return fallback;
+        }
+        return value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Error(Field(path, name), $"expected true or false, got {Describe(value)}"),
+        };
+    }
+
+    /// <summary>The array under <paramref name="name"/>; an absent optional array reads as empty.</summary>
+    public JsonElement[] List(JsonElement obj, string path, string name, bool required)
+    {
+        if (!TryGet(obj, name, out var value))
+        {
+            return required ? throw Error(path, $"missing field \"{name}\"") : [];
+        }
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            throw Error(Field(path, name), $"expected a list, got {Describe(value)}");
+        }
+        var items = new JsonElement[value.GetArrayLength()];
+        var i = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            items[i++] = item;
+        }
+        return items;
+    }
+
+    /// <summary>Maps a kind name to its value; an unknown name lists the known ones.</summary>
+    public T Kind<T>(JsonElement obj, string path, string name, IReadOnlyList<(string Name, T Value)> kinds)
+    {
+        var text = Text(obj, path, name);
+        var known = new string[kinds.Count];
+        for (var i = 0; i < kinds.Count; i++)
+        {
+            if (kinds[i].Name == text)
+            {
+                return kinds[i].Value;
+            }
+            known[i] = kinds[i].Name;
+        }
+        throw Error(Field(path, name), $"unknown kind \"{text}\" (expected {string.Join(", ", known)})");
+    }
+
+    private float ToNumber(JsonElement value, string path)
+    {
+        if (value.ValueKind != JsonValueKind.Number)
+        {
+            throw Error(path, $"expected a number, got {Describe(value)}");
+        }
+        var number = value.GetDouble();
+        return double.IsFinite(number) && Math.Abs(number) <= 1e6
+            ? (float)number
+            : throw Error(path, $"number {value.GetRawText()} is out of range");
+    }
+
+    private float CheckPositive(float value, string path) =>
+        value > 0 ? value : throw Error(path, $"expected a positive number, got {value:0.###}");
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => $"the string \"{value.GetString()}\"",
+        JsonValueKind.Number => value.GetRawText(),
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Null => "null",
+        _ => "nothing",
+    };
+}

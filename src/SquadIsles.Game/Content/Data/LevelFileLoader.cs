@@ -1,0 +1,114 @@
+using System.Text.Json;
+
+namespace SquadIsles.Game.Content.Data;
+
+/// <summary>
+/// Loads the game's content files: the levels and the tuning records. Every problem with a file (missing,
+/// unreadable, not JSON, a field missing, of the wrong type or out of range) surfaces as one
+/// <see cref="ContentException"/> naming the file and the field, meant to stop start-up with a clear line.
+/// </summary>
+public static class LevelFileLoader
+{
+    // Level files are hand-written: comments and trailing commas are forgiven.
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        MaxDepth = 32,
+    };
+
+    /// <summary>Loads and checks one level file. Its id is not compared with anything here; see <see cref="LoadAll"/>.</summary>
+    public static LevelData Load(string path) => Read(path, LevelReader.Read);
+
+    /// <summary>
+    /// Loads every <c>*.json</c> file in <paramref name="folder"/> in order of file name. Ids must run 0, 1, 2...
+    /// in that order, so a level's id is its index in the returned list.
+    /// </summary>
+    public static IReadOnlyList<LevelData> LoadAll(string folder)
+    {
+        var shown = ContentPaths.Display(folder);
+        if (!Directory.Exists(folder))
+        {
+            throw new ContentException(shown, "", "level folder not found");
+        }
+        var files = Directory.GetFiles(folder, "*.json");
+        if (files.Length == 0)
+        {
+            throw new ContentException(shown, "", "no level files (*.json) in this folder");
+        }
+        Array.Sort(files, static (a, b) => string.CompareOrdinal(Path.GetFileName(a), Path.GetFileName(b)));
+        var levels = new LevelData[files.Length];
+        for (var i = 0; i < files.Length; i++)
+        {
+            var level = Load(files[i]);
+            if (level.Id != i)
+            {
+                throw new ContentException(
+                    level.SourceFile, "id", $"expected {i}, its place among the level files in name order, got {level.Id}");
+            }
+            levels[i] = level;
+        }
+        return levels;
+    }
+
+    public static GameConfigData LoadGameConfig(string path) => Read(path, TuningReader.ReadGameConfig);
+
+    public static IReadOnlyList<WeaponData> LoadWeapons(string path) => Read(path, TuningReader.ReadWeapons);
+
+    private static T Read<T>(string path, Func<JsonElement, JsonFields, T> reader)
+    {
+        var shown = ContentPaths.Display(path);
+        using var document = Parse(path, shown);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new ContentException(shown, "", "expected a JSON object at the top of the file");
+        }
+        return reader(document.RootElement, new JsonFields(shown));
+    }
+
+    private static JsonDocument Parse(string path, string shown)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                throw new ContentException(shown, "", "file not found");
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ContentException(shown, "", $"cannot read the file ({ex.Message})", ex);
+        }
+        try
+        {
+            // Editors on some systems start a UTF-8 file with a byte-order mark, which the parser refuses.
+            var start = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
+            if (bytes.AsSpan(start).Trim(" \t\r\n"u8).IsEmpty)
+            {
+                throw new ContentException(shown, "", "the file is empty");
+            }
+            return JsonDocument.Parse(bytes.AsMemory(start), Options);
+        }
+        catch (JsonException ex)
+        {
+            var where = ex.LineNumber is { } line
+                ? $"line {line + 1}, column {(ex.BytePositionInLine ?? 0) + 1}"
+                : "somewhere";
+            throw new ContentException(shown, "", $"not valid JSON at {where} ({Reason(ex)})", ex);
+        }
+    }
+
+    // The parser's message ends in its own position details, which the line and column above already give.
+    private static string Reason(JsonException ex)
+    {
+        var message = ex.Message;
+        var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (cut < 0)
+        {
+            cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        }
+        return (cut > 0 ? message[..cut] : message).TrimEnd('.', ' ', '|');
+    }
+}

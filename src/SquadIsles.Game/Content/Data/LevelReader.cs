@@ -1,0 +1,219 @@
+using System.Text.Json;
+
+namespace SquadIsles.Game.Content.Data;
+
+/// <summary>Turns a parsed level file into <see cref="LevelData"/> and checks that the island makes sense.</summary>
+internal static class LevelReader
+{
+    /// <summary>How far a standing body (enemy, boss, cage) must keep from an obstacle's surface.</summary>
+    public const float BodyRadius = 0.5f;
+
+    private static readonly (string, EnemyKind)[] EnemyKinds = [("soldier", EnemyKind.Soldier), ("ranged", EnemyKind.Ranged)];
+
+    private static readonly (string, ObstacleKind)[] ObstacleKinds =
+        [("rock", ObstacleKind.Rock), ("crate", ObstacleKind.Crate), ("wall", ObstacleKind.Wall), ("barrel", ObstacleKind.Barrel)];
+
+    private static readonly (string, DecorKind)[] DecorKinds =
+    [
+        ("palm", DecorKind.Palm), ("grass", DecorKind.Grass), ("bush", DecorKind.Bush),
+        ("flower", DecorKind.Flower), ("shell", DecorKind.Shell),
+    ];
+
+    public static LevelData Read(JsonElement root, JsonFields f)
+    {
+        f.ExpectObject(root, "", "id", "name", "ground", "obstacles", "enemies", "exitZone", "cage", "props", "bosses", "decor");
+        var id = f.WholeNumber(root, "", "id");
+        if (id < 0)
+        {
+            throw f.Error("id", $"expected 0 or more, got {id}");
+        }
+        var name = f.Text(root, "", "name");
+
+        var groundItems = f.List(root, "", "ground", required: true);
+        if (groundItems.Length == 0)
+        {
+            throw f.Error("ground", "expected at least one box");
+        }
+        var ground = new GroundBox[groundItems.Length];
+        for (var i = 0; i < ground.Length; i++)
+        {
+            ground[i] = ReadGround(groundItems[i], JsonFields.Item("ground", i), f);
+        }
+
+        var obstacleItems = f.List(root, "", "obstacles", required: false);
+        var obstacles = new ObstacleData[obstacleItems.Length];
+        for (var i = 0; i < obstacles.Length; i++)
+        {
+            obstacles[i] = ReadObstacle(obstacleItems[i], JsonFields.Item("obstacles", i), f);
+        }
+
+        var level = new LevelData
+        {
+            Id = id,
+            Name = name,
+            SourceFile = f.File,
+            Ground = ground,
+            Obstacles = obstacles,
+            Enemies = ReadEnemies(root, f),
+            ExitZone = ReadZone(f.Required(root, "", "exitZone"), "exitZone", f),
+            Cage = JsonFields.TryGet(root, "cage", out var cage) ? ReadCage(cage, f) : null,
+            Props = ReadProps(root, f),
+            Bosses = ReadBosses(root, f),
+            Decor = ReadDecor(root, f),
+        };
+        Check(level, f);
+        return level;
+    }
+
+    private static GroundBox ReadGround(JsonElement e, string path, JsonFields f)
+    {
+        f.ExpectObject(e, path, "x", "z", "width", "depth", "height");
+        return new GroundBox(
+            f.Number(e, path, "x"), f.Number(e, path, "z"), f.Positive(e, path, "width"), f.Positive(e, path, "depth"),
+            f.PositiveOr(e, path, "height", GroundBox.DefaultHeight));
+    }
+
+    private static ObstacleData ReadObstacle(JsonElement e, string path, JsonFields f)
+    {
+        f.ExpectObject(e, path, "kind", "x", "z", "width", "depth", "height", "radius");
+        var kind = f.Kind(e, path, "kind", ObstacleKinds);
+        var x = f.Number(e, path, "x");
+        var z = f.Number(e, path, "z");
+        var height = f.Positive(e, path, "height");
+        var isCylinder = JsonFields.TryGet(e, "radius", out _);
+        var isBox = JsonFields.TryGet(e, "width", out _) || JsonFields.TryGet(e, "depth", out _);
+        if (isCylinder == isBox)
+        {
+            throw f.Error(path, isBox
+                ? "give either width and depth (a box) or radius (a cylinder), not both"
+                : "missing field \"width\" and \"depth\" (a box) or \"radius\" (a cylinder)");
+        }
+        if (isCylinder)
+        {
+            var radius = f.Positive(e, path, "radius");
+            return new ObstacleData(kind, ObstacleShape.Cylinder, x, z, radius * 2, radius * 2, height, radius);
+        }
+        return new ObstacleData(
+            kind, ObstacleShape.Box, x, z, f.Positive(e, path, "width"), f.Positive(e, path, "depth"), height, 0);
+    }
+
+    private static EnemySpawn[] ReadEnemies(JsonElement root, JsonFields f)
+    {
+        var items = f.List(root, "", "enemies", required: true);
+        var enemies = new EnemySpawn[items.Length];
+        for (var i = 0; i < items.Length; i++)
+        {
+            var path = JsonFields.Item("enemies", i);
+            var e = items[i];
+            f.ExpectObject(e, path, "kind", "x", "z", "sergeant");
+            enemies[i] = new EnemySpawn(
+                f.Kind(e, path, "kind", EnemyKinds), f.Number(e, path, "x"), f.Number(e, path, "z"),
+                f.FlagOr(e, path, "sergeant", false));
+        }
+        return enemies;
+    }
+
+    private static ZoneData ReadZone(JsonElement e, string path, JsonFields f)
+    {
+        f.ExpectObject(e, path, "x", "z", "width", "depth");
+        return new ZoneData(
+            f.Number(e, path, "x"), f.Number(e, path, "z"), f.Positive(e, path, "width"), f.Positive(e, path, "depth"));
+    }
+
+    private static CageData ReadCage(JsonElement e, JsonFields f)
+    {
+        f.ExpectObject(e, "cage", "x", "z");
+        return new CageData(f.Number(e, "cage", "x"), f.Number(e, "cage", "z"));
+    }
+
+    private static PropData[] ReadProps(JsonElement root, JsonFields f)
+    {
+        var items = f.List(root, "", "props", required: false);
+        var props = new PropData[items.Length];
+        for (var i = 0; i < items.Length; i++)
+        {
+            var path = JsonFields.Item("props", i);
+            var e = items[i];
+            if (e.ValueKind != JsonValueKind.Object)
+            {
+                throw f.Error(path, "expected an object");
+            }
+            // Props keep every field they were written with; the game reads what their kind needs.
+            var fields = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+            foreach (var property in e.EnumerateObject())
+            {
+                if (!fields.TryAdd(property.Name, property.Value.Clone()))
+                {
+                    throw f.Error(JsonFields.Field(path, property.Name), "appears twice");
+                }
+            }
+            props[i] = new PropData(f.Text(e, path, "kind"), f.Number(e, path, "x"), f.Number(e, path, "z"), fields);
+        }
+        return props;
+    }
+
+    private static BossSpawn[] ReadBosses(JsonElement root, JsonFields f)
+    {
+        var items = f.List(root, "", "bosses", required: false);
+        var bosses = new BossSpawn[items.Length];
+        for (var i = 0; i < items.Length; i++)
+        {
+            var path = JsonFields.Item("bosses", i);
+            var e = items[i];
+            f.ExpectObject(e, path, "kind", "x", "z");
+            bosses[i] = new BossSpawn(f.Text(e, path, "kind"), f.Number(e, path, "x"), f.Number(e, path, "z"));
+        }
+        return bosses;
+    }
+
+    private static DecorData[] ReadDecor(JsonElement root, JsonFields f)
+    {
+        var items = f.List(root, "", "decor", required: false);
+        var decor = new DecorData[items.Length];
+        for (var i = 0; i < items.Length; i++)
+        {
+            var path = JsonFields.Item("decor", i);
+            var e = items[i];
+            f.ExpectObject(e, path, "kind", "x", "z", "scale");
+            decor[i] = new DecorData(
+                f.Kind(e, path, "kind", DecorKinds), f.Number(e, path, "x"), f.Number(e, path, "z"),
+                f.PositiveOr(e, path, "scale", 1));
+        }
+        return decor;
+    }
+
+    private static void Check(LevelData level, JsonFields f)
+    {
+        if (!level.IsOnGround(0, 0))
+        {
+            throw f.Error("ground", "no box holds the landing point (0, 0) where the bridge meets the island");
+        }
+        for (var i = 0; i < level.Enemies.Count; i++)
+        {
+            CheckStanding(level, level.Enemies[i].X, level.Enemies[i].Z, JsonFields.Item("enemies", i), f);
+        }
+        for (var i = 0; i < level.Bosses.Count; i++)
+        {
+            CheckStanding(level, level.Bosses[i].X, level.Bosses[i].Z, JsonFields.Item("bosses", i), f);
+        }
+        if (level.Cage is { } cage)
+        {
+            CheckStanding(level, cage.X, cage.Z, "cage", f);
+        }
+    }
+
+    private static void CheckStanding(LevelData level, float x, float z, string path, JsonFields f)
+    {
+        if (!level.IsOnGround(x, z))
+        {
+            throw f.Error(path, $"({x:0.##}, {z:0.##}) is not on any ground box");
+        }
+        for (var i = 0; i < level.Obstacles.Count; i++)
+        {
+            if (level.Obstacles[i].Overlaps(x, z, BodyRadius))
+            {
+                throw f.Error(path, $"({x:0.##}, {z:0.##}) is inside or against obstacles[{i}]");
+            }
+        }
+    }
+}

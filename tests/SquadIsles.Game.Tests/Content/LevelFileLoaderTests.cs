@@ -1,0 +1,168 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using SquadIsles.Game.Content.Data;
+
+namespace SquadIsles.Game.Tests.Content;
+
+public sealed class LevelFileLoaderTests : IDisposable
+{
+    private const string Valid = """
+        {
+          "id": 0,
+          "name": "Test Isle",
+          "ground": [ { "x": 10, "z": 0, "width": 20, "depth": 10 }, { "x": 22, "z": 2, "width": 6, "depth": 6, "height": 2 } ],
+          "obstacles": [ { "kind": "rock", "x": 5, "z": 3, "radius": 1, "height": 1 },
+                         { "kind": "crate", "x": 15, "z": -3, "width": 2, "depth": 2, "height": 1 } ],
+          "enemies": [ { "kind": "soldier", "x": 8, "z": 0 }, { "kind": "ranged", "x": 12, "z": 1, "sergeant": true } ],
+          "exitZone": { "x": 12, "z": 0, "width": 26, "depth": 12 },
+          "cage": { "x": 18, "z": 0 },
+          "props": [ { "kind": "crystalPile", "x": 16, "z": 2, "amount": 3, "label": "big" } ],
+          "bosses": [ { "kind": "brute", "x": 23, "z": 3 } ],
+          "decor": [ { "kind": "palm", "x": 1, "z": -4 } ],
+        }
+        """;
+
+    private readonly ContentTempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void ReadsEveryPartOfALevel()
+    {
+        // Written with a byte-order mark, as some editors do.
+        var level = LevelFileLoader.Load(_folder.Write("level01.json", "\uFEFF" + Valid));
+
+        Assert.Equal("Test Isle", level.Name);
+        Assert.Equal(new GroundBox(22, 2, 6, 6, 2), level.Ground[1]);
+        Assert.Equal(GroundBox.DefaultHeight, level.Ground[0].Height);
+        Assert.Equal(new ObstacleData(ObstacleKind.Rock, ObstacleShape.Cylinder, 5, 3, 2, 2, 1, 1), level.Obstacles[0]);
+        Assert.Equal(ObstacleShape.Box, level.Obstacles[1].Shape);
+        Assert.Equal(new EnemySpawn(EnemyKind.Ranged, 12, 1, true), level.Enemies[1]);
+        Assert.False(level.Enemies[0].Sergeant);
+        Assert.Equal(new CageData(18, 0), level.Cage);
+        Assert.Equal(new BossSpawn("brute", 23, 3), level.Bosses[0]);
+        Assert.Equal(new DecorData(DecorKind.Palm, 1, -4, 1), level.Decor[0]);
+        Assert.Equal(25, level.Length);
+
+        // A prop of a kind the game does not know yet keeps all its fields.
+        var prop = level.Props[0];
+        Assert.Equal("crystalPile", prop.Kind);
+        Assert.Equal(3, prop.Number("amount"));
+        Assert.Equal("big", prop.Text("label"));
+        Assert.Equal(7, prop.Number("missing", 7));
+    }
+
+    [Theory]
+    [InlineData("\"name\": \"Test Isle\",", "\"name\": \"Test Isle\"", "", "not valid JSON at line 4")]
+    [InlineData("\"ground\"", "\"grund\"", "", "unknown field \"grund\"")]
+    [InlineData("\"id\": 0", "\"id\": 0.5", "id", "expected a whole number, got 0.5")]
+    [InlineData("\"name\": \"Test Isle\"", "\"name\": \"  \"", "name", "expected a non-empty string")]
+    [InlineData("\"x\": 12, \"z\": 1", "\"x\": \"12\", \"z\": 1", "enemies[1].x", "expected a number, got the string \"12\"")]
+    [InlineData("\"kind\": \"ranged\"", "\"kind\": \"dragon\"", "enemies[1].kind", "unknown kind \"dragon\" (expected soldier, ranged)")]
+    [InlineData("\"sergeant\": true", "\"sergant\": true", "enemies[1]", "unknown field \"sergant\"")]
+    [InlineData("\"sergeant\": true", "\"sergeant\": 1", "enemies[1].sergeant", "expected true or false, got 1")]
+    [InlineData("\"x\": 12, \"z\": 1", "\"x\": 12, \"z\": 9", "enemies[1]", "(12, 9) is not on any ground box")]
+    [InlineData("\"x\": 8, \"z\": 0", "\"x\": 15, \"z\": -2", "enemies[0]", "is inside or against obstacles[1]")]
+    [InlineData("\"cage\": { \"x\": 18", "\"cage\": { \"x\": 40", "cage", "(40, 0) is not on any ground box")]
+    [InlineData("\"width\": 20", "\"width\": -20", "ground[0].width", "expected a positive number, got -20")]
+    [InlineData("\"x\": 10, \"z\": 0, \"width\": 20", "\"x\": 15, \"z\": 0, \"width\": 20", "ground", "landing point (0, 0)")]
+    [InlineData("\"radius\": 1,", "\"radius\": 1, \"width\": 1,", "obstacles[0]", "not both")]
+    [InlineData("\"exitZone\": { \"x\": 12, \"z\": 0, \"width\": 26, ", "\"exitZone\": { \"x\": 12, \"z\": 0, ", "exitZone", "missing field \"width\"")]
+    [InlineData("\"cage\": { \"x\": 18, \"z\": 0 }", "\"cage\": [ 18, 0 ]", "cage", "expected an object, got a list")]
+    [InlineData("\"decor\": [ { \"kind\": \"palm\"", "\"decor\": [ { \"kind\": \"statue\"", "decor[0].kind", "unknown kind \"statue\"")]
+    public void AFaultyLevelNamesTheFileAndTheField(string find, string replace, string field, string problem)
+    {
+        Assert.Contains(find, Valid, StringComparison.Ordinal);
+        var path = _folder.Write("level03.json", Valid.Replace(find, replace, StringComparison.Ordinal));
+
+        var error = Assert.Throws<ContentException>(() => LevelFileLoader.Load(path));
+
+        Assert.Equal(ContentPaths.Display(path), error.File);
+        Assert.EndsWith("level03.json", error.File, StringComparison.Ordinal);
+        Assert.Equal(field, error.Field);
+        Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
+        Assert.StartsWith(field.Length == 0 ? error.File + ": " : $"{error.File}: {field}: ", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("ground")]
+    [InlineData("enemies")]
+    [InlineData("exitZone")]
+    public void AMissingRequiredFieldIsNamed(string name)
+    {
+        var root = JsonNode.Parse(Valid, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true })!.AsObject();
+        root.Remove(name);
+        var path = _folder.Write("level01.json", root.ToJsonString());
+
+        var error = Assert.Throws<ContentException>(() => LevelFileLoader.Load(path));
+
+        Assert.Equal("", error.Field);
+        Assert.Equal($"missing field \"{name}\"", error.Problem);
+    }
+
+    [Fact]
+    public void AMissingFileOrFolderIsNamed()
+    {
+        var file = Path.Combine(_folder.Path, "level09.json");
+        var missingFile = Assert.Throws<ContentException>(() => LevelFileLoader.Load(file));
+        Assert.Equal($"{ContentPaths.Display(file)}: file not found", missingFile.Message);
+
+        var empty = _folder.Write("level10.json", " \n");
+        Assert.Equal($"{ContentPaths.Display(empty)}: the file is empty", Assert.Throws<ContentException>(() => LevelFileLoader.Load(empty)).Message);
+
+        var folder = Path.Combine(_folder.Path, "nowhere");
+        Assert.Contains("level folder not found", Assert.Throws<ContentException>(() => LevelFileLoader.LoadAll(folder)).Message, StringComparison.Ordinal);
+        var none = Directory.CreateDirectory(Path.Combine(_folder.Path, "none")).FullName;
+        Assert.Contains("no level files", Assert.Throws<ContentException>(() => LevelFileLoader.LoadAll(none)).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void LoadAllSortsByNameAndWantsIdsInThatOrder()
+    {
+        _folder.Write("levels/level02.json", Valid.Replace("\"id\": 0", "\"id\": 1", StringComparison.Ordinal));
+        _folder.Write("levels/level01.json", Valid.Replace("Test Isle", "First", StringComparison.Ordinal));
+        var folder = Path.Combine(_folder.Path, "levels");
+
+        var levels = LevelFileLoader.LoadAll(folder);
+        Assert.Equal(["First", "Test Isle"], [levels[0].Name, levels[1].Name]);
+
+        // A third level that repeats id 1 is out of place.
+        _folder.Write("levels/level03.json", Valid.Replace("\"id\": 0", "\"id\": 1", StringComparison.Ordinal));
+        var error = Assert.Throws<ContentException>(() => LevelFileLoader.LoadAll(folder));
+        Assert.EndsWith("level03.json", error.File, StringComparison.Ordinal);
+        Assert.Equal("id", error.Field);
+        Assert.Contains("expected 2", error.Problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TuningFilesAreCheckedLikeLevels()
+    {
+        const string config = """
+            { "playerStartHealth": 100, "playerStartDamage": 10, "grenadeBoostDamage": 30, "mineBoostDamage": 45,
+              "enemyStartHealth": 40, "enemyStartDamage": 5, "bossStartHealth": 600, "bossStartDamage": 15 }
+            """;
+        Assert.Equal(
+            new GameConfigData(100, 10, 30, 45, 40, 5, 600, 15),
+            LevelFileLoader.LoadGameConfig(_folder.Write("game_config.json", config)));
+        var zero = Assert.Throws<ContentException>(() => LevelFileLoader.LoadGameConfig(
+            _folder.Write("zero.json", config.Replace("\"enemyStartDamage\": 5", "\"enemyStartDamage\": 0", StringComparison.Ordinal))));
+        Assert.Equal(("enemyStartDamage", "expected a positive whole number, got 0"), (zero.Field, zero.Problem));
+        var missing = Assert.Throws<ContentException>(() => LevelFileLoader.LoadGameConfig(
+            _folder.Write("missing.json", config.Replace("\"bossStartDamage\": 15", "\"bossStartDamage\": null", StringComparison.Ordinal))));
+        Assert.Equal("missing field \"bossStartDamage\"", missing.Problem);
+
+        const string weapons = """
+            { "weapons": [ { "id": "pistol", "name": "Pistol", "damage": 10, "bulletSpeed": 18, "attackSpeed": 0.6 },
+                           { "id": "rifle", "name": "Rifle", "damage": 12, "bulletSpeed": 22, "attackSpeed": 0.4 } ] }
+            """;
+        Assert.Equal(
+            new WeaponData("rifle", "Rifle", 12, 22, 0.4f),
+            LevelFileLoader.LoadWeapons(_folder.Write("weapons.json", weapons))[1]);
+        var twice = Assert.Throws<ContentException>(() => LevelFileLoader.LoadWeapons(
+            _folder.Write("twice.json", weapons.Replace("\"rifle\"", "\"pistol\"", StringComparison.Ordinal))));
+        Assert.Equal("weapons[1].id", twice.Field);
+        var slow = Assert.Throws<ContentException>(() => LevelFileLoader.LoadWeapons(
+            _folder.Write("slow.json", weapons.Replace("\"attackSpeed\": 0.4", "\"attackSpeed\": 0", StringComparison.Ordinal))));
+        Assert.Equal("weapons[1].attackSpeed", slow.Field);
+    }
+}

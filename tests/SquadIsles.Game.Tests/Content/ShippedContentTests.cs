@@ -1,0 +1,86 @@
+using SquadIsles.Game.Content.Data;
+
+namespace SquadIsles.Game.Tests.Content;
+
+/// <summary>The content the game ships with: found beside the test program, loadable and playable.</summary>
+public class ShippedContentTests
+{
+    // A squad in ring formation is up to about 1.5 units wide.
+    private const float SquadHalfWidth = 0.75f;
+
+    private static readonly string Content = ContentPaths.Find();
+
+    public static TheoryData<string> LevelFiles()
+    {
+        var files = Directory.GetFiles(ContentPaths.Levels(ContentPaths.Find()), "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        var data = new TheoryData<string>();
+        foreach (var file in files)
+        {
+            data.Add(Path.GetFileName(file));
+        }
+        return data;
+    }
+
+    [Fact]
+    public void ContentIsCopiedBesideTheProgram() =>
+        Assert.Equal(Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "content")), Content);
+
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
+    public void LevelLoadsAndTheSquadCanReachEverything(string file)
+    {
+        var level = LevelFileLoader.Load(Path.Combine(ContentPaths.Levels(Content), file));
+
+        Assert.InRange(level.Length, 20, 40);
+        Assert.NotEmpty(level.Enemies);
+        Assert.True(level.ExitZone.Contains(level.Length / 2, 0), "the exit zone should cover the island");
+
+        // The squad steps off the bridge just past the landing point.
+        var walk = new Walkability(level, SquadHalfWidth, 1f, 0f);
+        Assert.True(walk.StartIsOpen, "the landing has no room for the squad");
+        foreach (var enemy in level.Enemies)
+        {
+            Assert.True(walk.CanReachNear(enemy.X, enemy.Z, 1.25f), $"the squad cannot reach the enemy at {enemy.Position}");
+        }
+        if (level.Cage is { } cage)
+        {
+            Assert.True(walk.CanReachNear(cage.X, cage.Z, 2f), $"the squad cannot reach the cage at {cage.Position}");
+        }
+        Assert.True(walk.FarthestX() >= level.Length - 2.5f, $"the squad gets only to x = {walk.FarthestX()}");
+    }
+
+    [Fact]
+    public void LevelsRunInOrderAndGetHarder()
+    {
+        var levels = LevelFileLoader.LoadAll(ContentPaths.Levels(Content));
+
+        Assert.True(levels.Count >= 5);
+        Assert.InRange(levels[0].Enemies.Count, 3, 4);
+        Assert.Equal(0, levels[0].SergeantCount);
+        Assert.NotNull(levels[0].Cage);
+        for (var i = 1; i < levels.Count; i++)
+        {
+            Assert.True(levels[i].Enemies.Count >= levels[i - 1].Enemies.Count, $"level {i} has fewer enemies than level {i - 1}");
+            Assert.True(levels[i].SergeantCount >= levels[i - 1].SergeantCount, $"level {i} has fewer sergeants than level {i - 1}");
+        }
+        Assert.True(levels[^1].Enemies.Count > levels[0].Enemies.Count * 2);
+    }
+
+    [Fact]
+    public void TuningLoads()
+    {
+        var config = LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(Content));
+        var weapons = LevelFileLoader.LoadWeapons(ContentPaths.Weapons(Content));
+
+        Assert.True(config.EnemyStartHealth > weapons[0].Damage, "a pistol shot should not fell an enemy");
+        Assert.True(config.BossStartHealth > config.EnemyStartHealth * 10);
+        Assert.True(weapons.Count >= 5);
+        Assert.Equal("pistol", weapons[0].Id);
+        foreach (var weapon in weapons)
+        {
+            Assert.InRange(weapon.BulletSpeed, 18, 25);
+            Assert.InRange(weapon.AttackSpeed, 0.3f, 1.0f);
+        }
+    }
+}
