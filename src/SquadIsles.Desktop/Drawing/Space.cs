@@ -1,8 +1,8 @@
 using System.Numerics;
+using Raylib_cs;
 using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
-using Raylib_cs;
 
 namespace SquadIsles.Desktop.Drawing;
 
