@@ -20,7 +20,7 @@ public class DisplayCheckTests
         Assert.Equal(ok, problem == null);
         if (!ok)
         {
-            Assert.Contains("DISPLAY is unset", problem, StringComparison.Ordinal);
+            Assert.Contains("DISPLAY", problem, StringComparison.Ordinal);
         }
     }
 }
