@@ -9,21 +9,10 @@ namespace SquadIsles.Desktop.Drawing;
 /// </summary>
 public sealed class ModelRegistry
 {
-    private static readonly Colour Skin = new(0.96f, 0.80f, 0.66f);
-    private static readonly Colour Gunmetal = new(0.18f, 0.19f, 0.22f);
-
     private readonly Dictionary<string, ShapePart[]> _models = new(StringComparer.Ordinal);
 
-    public ModelRegistry()
-    {
-        Register("soldier",
-        [
-            .. Capsule(new Vector3(0, 0.62f, 0), 0.52f, 1.16f),
-            ShapePart.At(Primitive.Sphere, new Vector3(0, 1.42f, 0), new Vector3(0.44f, 0.44f, 0.44f), Skin),
-            ShapePart.At(Primitive.Cylinder, new Vector3(0, 1.58f, 0), new Vector3(0.48f, 0.12f, 0.48f)),
-            ShapePart.At(Primitive.Cube, new Vector3(0.26f, 0.86f, 0.30f), new Vector3(0.12f, 0.14f, 0.66f), Gunmetal),
-        ]);
-    }
+    /// <summary>A registry holding the <see cref="BuiltInModels"/>; a scene adds or replaces names on top.</summary>
+    public ModelRegistry() => BuiltInModels.AddTo(this);
 
     /// <summary>The box drawn for a name nobody registered: it sits on the origin like every model.</summary>
     public static ShapePart[] Fallback { get; } = [ShapePart.At(Primitive.Cube, new Vector3(0, 0.5f, 0), Vector3.One)];

@@ -82,6 +82,22 @@ public sealed class DemoScene : IGameScene
         var gem = world.CreateNode("Gem", new Vec3(1.5f, 0.9f, -2.5f));
         Renderer.Add(gem, Mesh.Sphere(0.6f), new Material("gem", new Colour(0.72f, 0.36f, 0.96f)), blobShadow: true);
         gem.AddComponent(new DemoMotion { SpinDegreesPerSecond = 90, BobHeight = 0.3f });
+        void Decor(string model, Vec3 at, float scale, Colour colour, float yaw, float blocks)
+        {
+            var n = world.CreateNode(model, at);
+            n.Rotation = Rotation.Euler(0, yaw, 0);
+            Renderer.Add(n, Mesh.Model(model, scale), new Material(model, colour), blobShadow: true);
+            if (blocks > 0)
+            {
+                walker.Obstacles.Add((new Vec2(at.X, at.Z), new Vec2(blocks, blocks)));
+            }
+        }
+        Decor("palm", new Vec3(-3.4f, 0, -8f), 1.1f, Colour.White, 20, 0.3f);
+        Decor("rock", new Vec3(4.6f, 0, -0.8f), 1.3f, new Colour(0.6f, 0.6f, 0.62f), 40, 0.6f);
+        Decor("cage", new Vec3(4.3f, 0, 6.8f), 1.2f, Colour.White, 10, 0.7f);
+        Decor("flower", new Vec3(-1.2f, 0, -7.4f), 1.2f, new Colour(1f, 0.45f, 0.6f), 0, 0);
+        Decor("grass", new Vec3(2.2f, 0, -7.8f), 1.4f, Colour.White, 0, 0);
+
         var gemText = world.CreateNode("Gem label", new Vec3(1.5f, 1.9f, -2.5f));
         gemText.AddComponent(new WorldText { Text = "+5", Size = 0.4f, Colour = new Colour(1f, 0.9f, 0.4f) });
         return walker;
