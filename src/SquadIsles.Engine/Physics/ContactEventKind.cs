@@ -1,0 +1,8 @@
+namespace SquadIsles.Engine.Physics;
+
+internal enum ContactEventKind : byte
+{
+    TriggerEnter,
+    TriggerExit,
+    CollisionEnter,
+}

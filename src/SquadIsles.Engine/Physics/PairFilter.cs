@@ -1,0 +1,35 @@
+namespace SquadIsles.Engine.Physics;
+
+/// <summary>
+/// Which pairs of meeting colliders the step looks at: a trigger with anything, or solids where one side is a
+/// dynamic body; allowed by the collision matrix; not parts of one node or one body. Pairs of still, bodiless
+/// colliders are skipped (their last state carries over) unless the matrix changed.
+/// </summary>
+internal readonly struct PairFilter(byte[] flags, List<Collider?> colliders, int[] matrix, bool everything) : IPairFilter
+{
+    public const byte Trigger = 1;
+    public const byte Dynamic = 2;
+    public const byte Changed = 4;
+
+    public bool Active(int slot) => (flags[slot] & (Trigger | Dynamic)) != 0;
+
+    public bool Accept(int a, int b)
+    {
+        var either = flags[a] | flags[b];
+        if ((either & (Trigger | Dynamic)) == 0)
+        {
+            return false;
+        }
+        if (!everything && (either & (Dynamic | Changed)) == 0)
+        {
+            return false;
+        }
+        var ca = colliders[a]!;
+        var cb = colliders[b]!;
+        if ((matrix[ca.Node.Layer] & (1 << cb.Node.Layer)) == 0 || ca.Node == cb.Node)
+        {
+            return false;
+        }
+        return ca.AttachedBody == null || ca.AttachedBody != cb.AttachedBody;
+    }
+}

@@ -1,0 +1,8 @@
+namespace SquadIsles.Engine.Physics;
+
+internal enum ShapeKind : byte
+{
+    Sphere,
+    Capsule,
+    Box,
+}
