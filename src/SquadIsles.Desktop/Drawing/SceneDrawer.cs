@@ -1,6 +1,6 @@
-using SquadIsles.Engine.Animation;
 using System.Numerics;
 using Raylib_cs;
+using SquadIsles.Engine.Animation;
 using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Scene;
 using RlMaterial = Raylib_cs.Material;
