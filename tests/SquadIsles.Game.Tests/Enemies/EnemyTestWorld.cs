@@ -6,6 +6,7 @@ using SquadIsles.Game.Combat;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
+using SquadIsles.Game.Flow;
 using SquadIsles.Game.Progression;
 using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
@@ -27,18 +28,28 @@ public sealed class EnemyTestWorld
     public EnemyDetector Sensor = null!;
     public EnemyTemplates Templates = null!;
     public EnemyGroupManager Group = null!;
+    public Level? Level;
 
-    /// <summary>Enemies stand well away from the leader unless placed; (0, 0, 12) and on along +x.</summary>
+    /// <summary>One enemy at (0, 0, 12), well away from the leader, unless <paramref name="spawns"/> are given.</summary>
     public EnemyTestWorld(int followers = 0, params EnemySpawn[] spawns)
+        : this(followers, spawns, null, null)
+    {
+    }
+
+    private EnemyTestWorld(int followers, EnemySpawn[] spawns, LevelData? level, GameConfigSO? config)
     {
         Squad = new SquadTestWorld(followers);
+        Config = config ?? Config;
         if (spawns.Length == 0)
         {
             spawns = [Soldier(0, 12)];
         }
-        World.Instantiate(new Template<EnemyGroupManager>("services", w => BuildServices(w, spawns)));
+        World.Instantiate(new Template<EnemyGroupManager>("services", w => BuildServices(w, spawns, level)));
         Group.Init(Nav, Squad.Squad, Spawner);
     }
+
+    /// <summary>A level built from its file the way the game builds it, with its own origin at the world's.</summary>
+    public static EnemyTestWorld WithLevel(LevelData level, GameConfigSO config) => new(0, [], level, config);
 
     public World World => Squad.World;
 
@@ -51,7 +62,14 @@ public sealed class EnemyTestWorld
     /// <summary>Starts the level the way the level controller does: enemies idle, agents on, surface rebuilt.</summary>
     public void Start()
     {
-        Group.StartLevel();
+        if (Level != null)
+        {
+            Level.StartLevel();
+        }
+        else
+        {
+            Group.StartLevel();
+        }
         Nav.BakeSurface();
     }
 
@@ -79,7 +97,7 @@ public sealed class EnemyTestWorld
 
     public void Seconds(float s) => Squad.Seconds(s);
 
-    private EnemyGroupManager BuildServices(World w, EnemySpawn[] spawns)
+    private EnemyGroupManager BuildServices(World w, EnemySpawn[] spawns, LevelData? data)
     {
         var services = w.CreateNode("Services");
         Progress = services.AddComponent(new ProgressHandler());
@@ -100,6 +118,13 @@ public sealed class EnemyTestWorld
         Squad.Squad.EnemyDetector = Sensor;
 
         Templates = new EnemyTemplates(Squad.Palette);
+        if (data != null)
+        {
+            var builder = new LevelBuilder(Squad.Palette, new CageTemplates(Squad.Palette, Squad.Soldiers), Templates, Config);
+            Level = w.Instantiate(builder.Template(data));
+            Group = Level.Enemies;
+            return Group;
+        }
         var level = w.CreateNode("Level");
         Group = level.AddComponent(new EnemyGroupManager { Config = Config });
         foreach (var spawn in spawns)
