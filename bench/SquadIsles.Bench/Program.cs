@@ -1,0 +1,1 @@
+Console.WriteLine("The benchmark waits for physics and navigation.");
