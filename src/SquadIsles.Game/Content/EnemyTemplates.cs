@@ -44,6 +44,8 @@ public sealed class EnemyTemplates
         node.Layer = GameLayers.Enemy;
         var scale = spawn.Sergeant ? SergeantScale : 1f;
         node.LocalScale = new Vec3(scale, scale, scale);
+        // Facing -x: toward the bridge the squad comes over.
+        node.LocalRotation = Rotation.Euler(0, -90, 0);
 
         var body = BuildLook(world, node, spawn.Sergeant);
         node.AddComponent(new Animator { Controller = _controller });

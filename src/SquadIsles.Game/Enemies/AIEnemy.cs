@@ -90,14 +90,16 @@ public class AIEnemy : Component, IHittable
         StandratMaterial = Renderer?.Material;
     }
 
-    /// <summary>The level has started: the agent walks again, and here is home.</summary>
+    /// <summary>The level has started: here is home, and the agent walks again.</summary>
     public void Enable()
     {
+        // Home is taken first: a level starts before its surface is rebuilt, and the agent may briefly settle on
+        // the old surface nearby; it walks back home once the new one is built.
+        _startPosition = Node.Position;
         if (Agent != null)
         {
             Agent.Enabled = true;
         }
-        _startPosition = Node.Position;
         _state = AIState.Idle;
     }
 
