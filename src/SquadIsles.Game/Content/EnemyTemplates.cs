@@ -24,6 +24,9 @@ public sealed class EnemyTemplates
     public const float Speed = 3f;
     public const float SergeantScale = 1.3f;
 
+    /// <summary>Enemies are drawn at the squad's size; a sergeant is bigger again.</summary>
+    public const float Scale = SoldierTemplates.Scale;
+
     // Materials are mutable assets: one set per builder, and a builder per world.
     public readonly Material Body = new("enemy.body", Colour.Hex("#d9432b"));
     public readonly Material SergeantBody = new("enemy.sergeant", Colour.Hex("#e8701f"));
@@ -42,14 +45,14 @@ public sealed class EnemyTemplates
     {
         var node = world.CreateNode(spawn.Sergeant ? "Sergeant" : "Enemy", spawn.Position, parent);
         node.Layer = GameLayers.Enemy;
-        var scale = spawn.Sergeant ? SergeantScale : 1f;
+        var scale = spawn.Sergeant ? Scale * SergeantScale : Scale;
         node.LocalScale = new Vec3(scale, scale, scale);
         // Facing -x: toward the bridge the squad comes over.
         node.LocalRotation = Rotation.Euler(0, -90, 0);
 
         var body = BuildLook(world, node, spawn.Sergeant);
         node.AddComponent(new Animator { Controller = _controller });
-        var agent = node.AddComponent(new NavAgent { Speed = Speed, Radius = 0.35f, UpdateRotation = true });
+        var agent = node.AddComponent(new NavAgent { Speed = Speed, Radius = 0.2f, UpdateRotation = true });
         node.AddComponent(new CapsuleCollider { Radius = BodyRadius, Height = BodyHeight, Center = new Vec3(0, BodyHeight / 2, 0) });
 
         var enemy = new AIEnemy
@@ -73,7 +76,7 @@ public sealed class EnemyTemplates
 
         var sense = world.CreateNode("Sense", node);
         sense.Layer = GameLayers.EnemySense;
-        // Sizes follow the node's scale; a sergeant notices the squad from as far as anyone else.
+        // Sizes follow the node's scale; every enemy, sergeant or not, notices the squad from the same distance.
         sense.AddComponent(new SphereCollider { Radius = SenseRadius / scale, Center = new Vec3(0, BodyHeight / 2, 0), IsTrigger = true });
         enemy.Detector = sense.AddComponent(new PlayedDetector { AI = enemy, TargetLayer = GameLayers.Mask(GameLayers.Squad) });
 

@@ -1,3 +1,4 @@
+using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Game.Enemies;
 
@@ -30,6 +31,22 @@ public class EnemyHitTests
 
         t.Seconds(AIEnemy.HitFlashSeconds + 0.02f);
         Assert.Same(dies ? e.DeathMaterial : e.StandratMaterial, e.Renderer.Material);
+    }
+
+    [Fact]
+    public void TheWholeFigureFlashesAndDarkensWithItsBody()
+    {
+        var (t, e) = Started();
+        var head = e.Node.Find("Head")!.GetComponent<Renderer>()!;
+        var skin = head.Material;
+        e.GetHit(1);
+        t.Steps(1);
+        Assert.Same(e.HitMaterial, head.Material);
+        t.Seconds(AIEnemy.HitFlashSeconds + 0.02f);
+        Assert.Same(skin, head.Material);
+        e.GetHit(1000);
+        t.Seconds(AIEnemy.HitFlashSeconds + 0.02f);
+        Assert.Same(e.DeathMaterial, head.Material);
     }
 
     [Fact]

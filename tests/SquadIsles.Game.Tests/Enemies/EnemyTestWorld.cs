@@ -113,7 +113,7 @@ public sealed class EnemyTestWorld
         var sensors = w.CreateNode("Sensors", Leader.Node);
         sensors.Layer = GameLayers.SquadSense;
         Sensor = sensors.AddComponent(new EnemyDetector());
-        sensors.AddComponent(new SphereCollider { Radius = 9.5f, IsTrigger = true });
+        sensors.AddComponent(new SphereCollider { Radius = 9.5f / SoldierTemplates.Scale, IsTrigger = true });
         Sensor.Init(Squad.Squad.CurrentEnemies);
         Squad.Squad.EnemyDetector = Sensor;
 
