@@ -7,7 +7,8 @@ namespace SquadIsles.Bench;
 /// <summary>One physics step (a world tick of exactly one fixed step) and sphere overlap queries, timed.</summary>
 public static class PhysicsBench
 {
-    public const int WarmUpSteps = 300;
+    // Twenty seconds of play: long enough for the step's lists to reach the size the fight needs.
+    public const int WarmUpSteps = 1000;
     public const int TimedSteps = 1500;
 
     public readonly record struct StepResult(int Colliders, double MedianUs, double P99Us, double PairsPerCollider, double BytesPerStep);
