@@ -6,8 +6,8 @@ namespace SquadIsles.Desktop;
 
 public static class Program
 {
-    /// <summary>The scene the program plays. The game's own scene replaces the demo here.</summary>
-    public static IGameScene Scene() => new DemoScene();
+    /// <summary>The scene the program plays.</summary>
+    public static IGameScene Scene() => new SquadIslesScene();
 
     public static int Main(string[] args)
     {

@@ -16,6 +16,9 @@ public sealed class InputRouter
     private readonly List<Widget> _widgets = [];
     private Vec2 _last = new(float.NaN, float.NaN);
 
+    /// <summary>A deflection held for the whole run instead of the keys' (the --stick option).</summary>
+    public Vec2? HeldStick { get; init; }
+
     public void Apply(InterfaceModel ui, in InputSnapshot input)
     {
         var p = input.Pointer;
@@ -42,7 +45,7 @@ public sealed class InputRouter
             ui.Scroll(p, input.Wheel);
         }
 
-        var keys = KeyboardStick.Deflection(input.Up, input.Down, input.Left, input.Right);
+        var keys = HeldStick ?? KeyboardStick.Deflection(input.Up, input.Down, input.Left, input.Right);
         ui.CollectVisible(_widgets);
         for (var i = 0; i < _widgets.Count; i++)
         {

@@ -1,3 +1,5 @@
+using SquadIsles.Engine.Maths;
+
 namespace SquadIsles.Desktop.Options;
 
 /// <summary>What the player or a tester asked for on the command line.</summary>
@@ -22,6 +24,9 @@ public sealed record LaunchOptions
     public int Height { get; init; } = DefaultHeight;
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>A joystick deflection held for the whole run, each axis -1 to 1 (a tester's walking squad).</summary>
+    public Vec2? Stick { get; init; }
 
     public bool Help { get; init; }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SquadIsles.Engine.Maths;
 
 namespace SquadIsles.Desktop.Options;
 
@@ -17,6 +18,7 @@ public static class OptionParser
           --width N          window width in pixels (default 540)
           --height N         window height in pixels (default 960)
           --fullscreen       start in fullscreen (F11 toggles)
+          --stick X,Y        hold the joystick at X,Y (each -1 to 1) for the whole run
           --help             show this help
         """;
 
@@ -103,6 +105,13 @@ public static class OptionParser
                     }
                     options = options with { Screenshot = value };
                     break;
+                case "--stick":
+                    if (!TryStick(value, out var stick))
+                    {
+                        return OptionParseResult.Failure($"--stick needs two numbers from -1 to 1 as X,Y, not '{value}'");
+                    }
+                    options = options with { Stick = stick };
+                    break;
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value))
                     {
@@ -121,7 +130,22 @@ public static class OptionParser
     }
 
     private static bool IsKnown(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed"
-        or "--width" or "--height" or "--fullscreen" or "--help";
+        or "--width" or "--height" or "--fullscreen" or "--help" or "--stick";
+
+    private static bool TryStick(string text, out Vec2 stick)
+    {
+        stick = Vec2.Zero;
+        var parts = text.Split(',');
+        if (parts.Length != 2
+            || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
+            || !(Math.Abs(x) <= 1f) || !(Math.Abs(y) <= 1f))
+        {
+            return false;
+        }
+        stick = new Vec2(x, y).ClampedToUnit;
+        return true;
+    }
 
     private static bool TryInt(string text, int min, int max, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value)

@@ -57,6 +57,8 @@ public class OptionParserTests
     [InlineData("--data-dir needs a folder name", "--data-dir", " ")]
     [InlineData("--seed is given more than once", "--seed", "1", "--seed=2")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
+    [InlineData("--stick needs two numbers from -1 to 1 as X,Y, not '2,0'", "--stick", "2,0")]
+    [InlineData("--stick needs two numbers from -1 to 1 as X,Y, not '0.5'", "--stick", "0.5")]
     public void BadCommandLinesAreRefusedWithTheReason(string error, params string[] args)
     {
         var result = OptionParser.Parse(args);
@@ -65,9 +67,16 @@ public class OptionParserTests
     }
 
     [Fact]
+    public void StickIsHeldAndADiagonalIsKeptWithinReach()
+    {
+        Assert.Equal(new SquadIsles.Engine.Maths.Vec2(0, 1), Parsed("--stick", "0,1").Stick);
+        Assert.Equal(1f, Parsed("--stick=1,1").Stick!.Value.Magnitude, 4);
+    }
+
+    [Fact]
     public void UsageNamesEveryOption()
     {
-        foreach (var name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--width", "--height", "--fullscreen", "--help" })
+        foreach (var name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--width", "--height", "--fullscreen", "--help", "--stick" })
         {
             Assert.Contains(name, OptionParser.Usage, StringComparison.Ordinal);
         }

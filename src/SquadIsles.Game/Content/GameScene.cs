@@ -1,0 +1,160 @@
+using SquadIsles.Engine.Cameras;
+using SquadIsles.Engine.Interface;
+using SquadIsles.Engine.Looks;
+using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Navigation;
+using SquadIsles.Engine.Physics;
+using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Combat;
+using SquadIsles.Game.Economy;
+using SquadIsles.Game.Enemies;
+using SquadIsles.Game.Flow;
+using SquadIsles.Game.Progression;
+using SquadIsles.Game.Shared;
+using SquadIsles.Game.Squad;
+
+namespace SquadIsles.Game.Content;
+
+/// <summary>
+/// The whole game scene: water, the home platform with the squad and its cages, the cameras and the interface.
+/// Built as one template so every component is set up only once all references are wired.
+/// </summary>
+public static class GameScene
+{
+    public const float PlatformSize = 14f;
+    public const float BridgeLength = 3f;
+
+    public static GameSceneRoot Build(World world) => world.Instantiate(new Template<GameSceneRoot>("GameScene", BuildTree));
+
+    private static GameSceneRoot BuildTree(World world)
+    {
+        var palette = new Palette();
+        var soldiers = new SoldierTemplates(palette);
+        var cages = new CageTemplates(palette, soldiers);
+        var rootNode = world.CreateNode("Scene");
+        var root = new GameSceneRoot { Palette = palette };
+
+        BuildWater(world, rootNode, palette);
+        var platform = BuildPlatform(world, rootNode, palette);
+        root.Platform = platform;
+
+        var ui = BuildInterface(world);
+        root.Joystick = ui.Joystick;
+
+        // Services that others look up as shared instances.
+        var services = world.CreateNode("Services", rootNode);
+        var uiManager = services.AddComponent(new UIManager { BlackImage = ui.Black, FadingTime = 0.5f, TimeOut = 0.25f });
+        var progress = services.AddComponent(new ProgressHandler());
+        services.AddComponent(new TutorialManager());
+        var navMesh = services.AddComponent(new NavMeshManager());
+        root.UIManager = uiManager;
+
+        root.Squad = BuildSquad(world, platform, soldiers, cages, ui.Joystick, progress, navMesh);
+        BuildCameras(world, rootNode, platform, root.Squad.Leader.Node);
+        rootNode.AddComponent(root);
+        return root;
+    }
+
+    private static void BuildWater(World world, SceneNode parent, Palette palette)
+    {
+        var water = world.CreateNode("Water", new Vec3(40, -0.9f, 0), parent);
+        Renderer.Add(water, Mesh.Plane(400, 400), palette.Water);
+        water.AddComponent(new ScrollTexture { Speed = new Vec2(0.02f, 0.01f) });
+    }
+
+    private static SceneNode BuildPlatform(World world, SceneNode parent, Palette palette)
+    {
+        var platform = world.CreateNode("HomePlatform", parent);
+        var deck = world.CreateNode("Deck", new Vec3(0, -0.5f, 0), platform);
+        Renderer.Add(deck, Mesh.Box(new Vec3(PlatformSize, 1f, PlatformSize)), palette.Platform);
+        deck.Layer = GameLayers.Ground;
+        deck.AddComponent(new BoxCollider { Size = new Vec3(PlatformSize, 1f, PlatformSize) });
+        var skirt = world.CreateNode("Skirt", new Vec3(0, -1.1f, 0), platform);
+        Renderer.Add(skirt, Mesh.Box(new Vec3(PlatformSize + 0.4f, 0.4f, PlatformSize + 0.4f)), palette.PlatformEdge);
+        var walk = world.CreateNode("Walkable", platform);
+        walk.AddComponent(new NavWalkable { Size = new Vec3(PlatformSize - 0.4f, 0, PlatformSize - 0.4f) });
+        return platform;
+    }
+
+    private static CharacterManager BuildSquad(
+        World world, SceneNode platform, SoldierTemplates soldiers, CageTemplates cages, Joystick joystick,
+        ProgressHandler progress, NavMeshManager navMesh)
+    {
+        var start = world.CreateNode("StartPoint", new Vec3(0, 0, -2), platform);
+        var squad = world.CreateNode("Squad", platform);
+        var points = squad.AddComponent(new PointsHandler { CircleCounts = 2 });
+        squad.AddComponent(new InputHandler { _joystick = joystick });
+        var leader = soldiers.BuildLeader(world, squad, start.LocalPosition);
+
+        var sensors = world.CreateNode("Sensors", leader.Node);
+        sensors.Layer = GameLayers.SquadSense;
+        var detector = sensors.AddComponent(new EnemyDetector());
+        sensors.AddComponent(new SphereCollider { Radius = 9.5f / SoldierTemplates.Scale, IsTrigger = true, Center = new Vec3(0, 1f, 0) });
+
+        var followers = new List<FollowCharacter>
+        {
+            soldiers.BuildFollower(world, squad, start.LocalPosition + new Vec3(0.6f, 0, -0.4f)),
+            soldiers.BuildFollower(world, squad, start.LocalPosition + new Vec3(-0.6f, 0, -0.4f)),
+        };
+        cages.Build(world, platform, new Vec3(3.5f, 0, 3f), tutorialCage: true);
+        cages.Build(world, platform, new Vec3(-3.5f, 0, 3f));
+
+        var manager = squad.AddComponent(new CharacterManager
+        {
+            _leader = leader,
+            _attachedCharacters = followers,
+            StartPoint = start,
+            EnemyDetector = detector,
+            Progress = progress,
+            NavMesh = navMesh,
+            CollectableManager = squad.AddComponent(new CollectableManager()),
+        });
+
+        var prisonSensor = world.CreateNode("PrisonSensor", leader.Node);
+        prisonSensor.Layer = GameLayers.SquadSense;
+        prisonSensor.AddComponent(new SphereCollider { Radius = 0.8f / SoldierTemplates.Scale, IsTrigger = true, Center = new Vec3(0, 1f, 0) });
+        prisonSensor.AddComponent(new PrisonDetector { Character = manager });
+        _ = points;
+        return manager;
+    }
+
+    private static void BuildCameras(World world, SceneNode parent, SceneNode platform, SceneNode leader)
+    {
+        var rig = world.CreateNode("Cameras", parent);
+        rig.AddComponent(new CameraSwitcher());
+
+        var follow = world.CreateNode("FollowCam", leader.Position + new Vec3(0, 11.5f, -8.5f), rig);
+        var followCam = follow.AddComponent(new VirtualCamera { LookAt = leader, FieldOfView = 50 });
+        follow.AddComponent(new CameraFollow { Target = leader });
+
+        var transition = world.CreateNode("LevelTransitionCam", new Vec3(-6, 26, -24), platform);
+        var transitionCam = transition.AddComponent(new VirtualCamera { LookAt = platform, FieldOfView = 50 });
+
+        var upgrade = world.CreateNode("UpgradeZoneCam", new Vec3(-3, 7, -7), rig);
+        var upgradeCam = upgrade.AddComponent(new VirtualCamera { LookAt = platform, FieldOfView = 45 });
+        var boost = world.CreateNode("BoostZoneCam", new Vec3(3, 7, -7), rig);
+        var boostCam = boost.AddComponent(new VirtualCamera { LookAt = platform, FieldOfView = 45 });
+
+        var director = world.Cameras;
+        director.Bind("FollowCam", followCam);
+        director.Bind("UpgradeZoneCam", upgradeCam);
+        director.Bind("BoostZoneCam", boostCam);
+        director.Bind("LevelTransitionCam", transitionCam);
+        director.DefaultBlend = 1.0f;
+        director.SetBlend(CameraDirector.AnyState, "LevelTransitionCam", 1.5f);
+        director.Play("FollowCam");
+    }
+
+    private readonly record struct InterfaceParts(Joystick Joystick, Image Black);
+
+    private static InterfaceParts BuildInterface(World world)
+    {
+        var ui = world.Ui;
+        var joystick = ui.Add("Joystick", new Joystick());
+        joystick.AnchorAt(new Vec2(0.5f, 1f), new Vec2(320, 320), new Vec2(0, -300));
+        var black = ui.Add("Fade", new Image { Colour = Colour.Clear });
+        black.Stretch();
+        black.Node.SetActive(false);
+        return new InterfaceParts(joystick, black);
+    }
+}

@@ -1,0 +1,135 @@
+using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Combat;
+using SquadIsles.Game.Economy;
+using SquadIsles.Game.Enemies;
+using SquadIsles.Game.Progression;
+using SquadIsles.Game.Squad;
+
+namespace SquadIsles.Game.Flow;
+
+/// <summary>
+/// Decides which level is live: brings in the saved level at start, travels to a chosen level, starts a level
+/// when its transition ends, and owns the stored level keys and the "level_start" reports.
+/// </summary>
+public sealed class LevelController : Component
+{
+    public const string CurrentLevelKey = "CURRENT_LEVEL";
+    public const string LevelOpenedKey = "LEVEL_OPENED";
+    public const string LevelStartEvent = "level_start";
+    public static readonly Vec3 LevelSpacing = new(100, 0, 0);
+
+    public Template<Level>[] LevelsTemplate = [];
+    public Level? CurrentLevel;
+    public NavMeshManager NavMesh = null!;
+    public CharacterManager Character = null!;
+    public CrystalSpawner CrystalSpawner = null!;
+    public LevelTranslator Translator = null!;
+    public SceneNode StartTransform = null!;
+
+    public static string OpenedKey(int levelId) => LevelOpenedKey + levelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static string LevelName(int levelId) =>
+        (levelId + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + "_level";
+
+    protected override void Start()
+    {
+        Character.EnterInteractiveZone();
+        NavMesh.DisableAllAgent();
+        var store = World.Store;
+        var level = 0;
+        if (store.HasKey(CurrentLevelKey))
+        {
+            level = store.GetInt(CurrentLevelKey);
+            if (level < 0 || level >= LevelsTemplate.Length)
+            {
+                // A damaged save must not stop every start: fall back to the first level and mend the key.
+                World.Log.Line($"Stored level {level} does not exist; starting level 0");
+                level = 0;
+                store.SetInt(CurrentLevelKey, 0);
+            }
+        }
+        else
+        {
+            store.SetInt(CurrentLevelKey, 0);
+        }
+        // Level 0 is always open, from the very first start on.
+        store.SetInt(OpenedKey(0), 0);
+
+        var created = World.Instantiate(LevelsTemplate[level], StartTransform.Position + LevelSpacing, Rotation.Identity);
+        created.Enemies.Init(NavMesh, Character, CrystalSpawner);
+        Translator.StartGame(StartTransform, created);
+        CurrentLevel = created;
+    }
+
+    /// <summary>Travels to <paramref name="levelID"/>: reports the level left, freezes it and brings the new one in.</summary>
+    public void GoToLevel(int levelID)
+    {
+        if (CurrentLevel == null || levelID < 0 || levelID >= LevelsTemplate.Length)
+        {
+            return;
+        }
+        ReportLevelStart(CurrentLevel, withProgress: true);
+        Character.EnterInteractiveZone();
+        World.Instances.Get<CrystalObjectPool>()?.DisableAllCrystals();
+        NavMesh.DisableAllAgent();
+        CurrentLevel.Enemies.ChangeStateAll(AIState.Wait);
+        var created = World.Instantiate(LevelsTemplate[levelID], CurrentLevel.Node.Position + LevelSpacing, Rotation.Identity);
+        created.Enemies.Init(NavMesh, Character, CrystalSpawner);
+        Translator.GoToNextLevel(CurrentLevel, created);
+        CurrentLevel = created;
+        World.Store.SetInt(CurrentLevelKey, levelID);
+        World.Instances.Get<UIManager>()?.ChangeUI(false);
+    }
+
+    public void FinishTransition()
+    {
+        if (CurrentLevel == null)
+        {
+            return;
+        }
+        var tutorial = World.Instances.Get<TutorialManager>();
+        if (CurrentLevel.LevelID == 0)
+        {
+            tutorial?.Initialize(CurrentLevel.Cage);
+        }
+        CurrentLevel.StartLevel();
+        NavMesh.BakeSurface();
+        Character.ExitInteractiveZone();
+        World.Instances.Get<UIManager>()?.ChangeUI(true);
+        if (CurrentLevel.LevelID == 3)
+        {
+            var boost = World.Instances.Get<BoostZone>();
+            boost?.Unlock();
+            if (boost != null)
+            {
+                tutorial?.SetTutorialGoTo(boost.Node);
+            }
+        }
+        ReportLevelStart(CurrentLevel, withProgress: false);
+    }
+
+    public void OpenNextLevel()
+    {
+        if (CurrentLevel != null)
+        {
+            World.Store.SetInt(OpenedKey(CurrentLevel.LevelID + 1), 0);
+        }
+    }
+
+    private void ReportLevelStart(Level level, bool withProgress)
+    {
+        var parameters = new Dictionary<string, object>
+        {
+            ["level_number"] = level.LevelID + 1,
+            ["level_name"] = LevelName(level.LevelID),
+        };
+        if (withProgress)
+        {
+            var percent = Character.Progress?.ProgressPercent ?? 0;
+            parameters["level_progress"] = percent.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        World.Analytics.Report(LevelStartEvent, parameters);
+        World.Analytics.Send();
+    }
+}

@@ -1,0 +1,27 @@
+using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Flow;
+
+namespace SquadIsles.Game.Progression;
+
+/// <summary>The level progress bar: damage dealt to the level's enemies fills it. (Stars come with progression.)</summary>
+public sealed class ProgressHandler : Component
+{
+    public LevelController? LevelController;
+
+    public float CurrentValue { get; private set; }
+
+    public float MaxValue { get; private set; }
+
+    /// <summary>Progress in whole percent, truncated toward zero.</summary>
+    public int ProgressPercent => MaxValue > 0 ? (int)(CurrentValue / MaxValue * 100f) : 0;
+
+    protected override void Awake() => World.Instances.TryRegister(this);
+
+    public void AddCurrentLevelData(float total)
+    {
+        MaxValue = total;
+        CurrentValue = 0;
+    }
+
+    public void AddProgress(float value) => CurrentValue += value;
+}

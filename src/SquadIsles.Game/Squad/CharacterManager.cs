@@ -1,0 +1,241 @@
+using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Routines;
+using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Combat;
+using SquadIsles.Game.Economy;
+using SquadIsles.Game.Enemies;
+using SquadIsles.Game.Flow;
+using SquadIsles.Game.Progression;
+
+namespace SquadIsles.Game.Squad;
+
+/// <summary>
+/// The squad: drives the leader from the joystick each physics step (and through the leader's OnMove the
+/// followers), switches zone mode, hands out targets, adds freed prisoners, passes upgrades on, routes hits on
+/// the leader to a follower, and runs the leader's death and rebirth.
+/// </summary>
+public sealed class CharacterManager : Component
+{
+    public const float TargetRangeSquared = 100f;
+    public const float ZoneMoveSeconds = 0.25f;
+
+    public ProgressHandler? Progress;
+    public CollectableManager? CollectableManager;
+    public NavMeshManager? NavMesh;
+    public SceneNode StartPoint = null!;
+    private InputHandler _input = null!;
+    private PointsHandler _points = null!;
+    public int SquadHealth = 10;
+    public int SquadeDamage = 10;
+    public LeadCharacter _leader = null!;
+    public List<FollowCharacter> _attachedCharacters = [];
+    public event Action<Vec3>? OnMove;
+    public EnemyDetector? EnemyDetector;
+    private bool _canMove = true;
+
+    public LeadCharacter Leader => _leader;
+
+    public IReadOnlyList<FollowCharacter> Followers => _attachedCharacters;
+
+    public bool CanMove => _canMove;
+
+    protected override void Awake()
+    {
+        _input = GetComponent<InputHandler>()!;
+        _points = GetComponent<PointsHandler>()!;
+        _leader.Init(this);
+        foreach (var follower in _attachedCharacters)
+        {
+            var offset = _points.GetEmptyPoint();
+            follower.Init(_leader, offset * 0.5f, this, SquadeDamage, SquadHealth);
+            // No authored event wiring exists here, so the followers present at start listen from the outset.
+            OnMove += follower.Move;
+        }
+        if (EnemyDetector != null)
+        {
+            EnemyDetector.OnTransformChanged += CurrentEnemies;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_canMove)
+        {
+            var v = _input.InputVector;
+            _leader.Move(new Vec3(v.X, 0, v.Y));
+        }
+    }
+
+    internal void RaiseOnMove(Vec3 direction) => OnMove?.Invoke(direction);
+
+    // --- zone mode ---
+
+    public void EnterInteractiveZone()
+    {
+        _input.DisableJoystick();
+        _leader.Move(Vec3.Zero);
+        _canMove = false;
+        SetFollowersInvisible(true);
+    }
+
+    public void EnterInteractiveZoneWithMoving(SceneNode target, Vec3 rotation)
+    {
+        _input.DisableJoystick();
+        StartRoutine(SmoothTransitionToPoint(target.Position, rotation));
+        SetFollowersInvisible(true);
+    }
+
+    public void ExitInteractiveZone()
+    {
+        _canMove = true;
+        _input.EnableJoystick();
+        SetFollowersInvisible(false);
+    }
+
+    private void SetFollowersInvisible(bool invisible)
+    {
+        foreach (var follower in _attachedCharacters)
+        {
+            follower.ChangeInvisibility(invisible);
+        }
+    }
+
+    private IEnumerator<Wait> SmoothTransitionToPoint(Vec3 target, Vec3 rotation)
+    {
+        var elapsed = 0f;
+        var start = _leader.Node.Position;
+        while (elapsed <= ZoneMoveSeconds)
+        {
+            elapsed += Time.FixedDeltaTime;
+            _leader.Node.Position = start + (target - start) * MathUtil.Clamp01(elapsed / ZoneMoveSeconds);
+            yield return Wait.NextFrame;
+        }
+        _leader.RotateTowardMovementVector(rotation);
+        _canMove = false;
+    }
+
+    // --- targets ---
+
+    /// <summary>Each member aims at the nearest reported enemy closer than 10 units; an earlier one wins a tie.</summary>
+    public void CurrentEnemies(List<SceneNode> enemies)
+    {
+        if (enemies.Count == 0)
+        {
+            _leader.Target = null;
+            foreach (var follower in _attachedCharacters)
+            {
+                follower.Target = null;
+            }
+            return;
+        }
+        AssignNearest(_leader, enemies);
+        foreach (var follower in _attachedCharacters)
+        {
+            AssignNearest(follower, enemies);
+        }
+    }
+
+    private static void AssignNearest(Character member, List<SceneNode> enemies)
+    {
+        var best = TargetRangeSquared;
+        var position = member.Node.Position;
+        foreach (var enemy in enemies)
+        {
+            if (!enemy.Exists())
+            {
+                continue;
+            }
+            var d = Vec3.SqrDistance(position, enemy.Position);
+            if (d < best)
+            {
+                member.Target = enemy;
+                best = d;
+            }
+        }
+    }
+
+    public void AttachEnemy(SceneNode enemy) => _leader.Target = enemy;
+
+    public void UnAttachedEnemy(SceneNode enemy) { }
+
+    // --- joining and leaving ---
+
+    public void AddUnit(FollowCharacter unit)
+    {
+        NavMesh?.AddAgent(unit.Agent);
+        _attachedCharacters.Add(unit);
+        unit.Node.SetParent(Node);
+        var offset = _points.GetEmptyPoint();
+        unit.Init(_leader, offset, this, SquadeDamage, SquadHealth);
+        OnMove += unit.Move;
+        _leader.HealthBar.Disable();
+    }
+
+    public void RemoveUnit(FollowCharacter unit)
+    {
+        NavMesh?.RemoveAgent(unit.Agent);
+        _attachedCharacters.Remove(unit);
+        _points.SetEmptyPointByVector(unit.OffsetFromLeader);
+        OnMove -= unit.Move;
+        if (_attachedCharacters.Count == 0)
+        {
+            _leader.HealthBar.Enable();
+        }
+    }
+
+    // --- upgrades ---
+
+    public void UpgradeSquadDamage(int value)
+    {
+        SquadeDamage = value;
+        foreach (var follower in _attachedCharacters)
+        {
+            follower.UpgradeDamage(value);
+        }
+    }
+
+    public void UpgradeSquadHealth(int value)
+    {
+        SquadHealth = value;
+        foreach (var follower in _attachedCharacters)
+        {
+            follower.Health += value;
+        }
+    }
+
+    public void UpgradeInventoryCapacity(int value) => CollectableManager?.ChangeTotalCapacity(value);
+
+    public void ChangeHealthAndHelmet(int value, int helmetID) => _leader.ChangeHelmetAndHealth(value, helmetID);
+
+    public void ChangeDamageAndWeapon(int damage, float attackSpeed, int WeaponID) =>
+        _leader.Weapon.UpgradeWeapon(damage, attackSpeed, WeaponID);
+
+    // --- damage, death and rebirth ---
+
+    /// <summary>While any follower is left, a hit on the leader lands on a random follower instead.</summary>
+    public bool CanDamageFollowers(int damage)
+    {
+        if (_attachedCharacters.Count == 0)
+        {
+            return false;
+        }
+        var index = World.Random.Range(0, _attachedCharacters.Count);
+        _attachedCharacters[index].GetHit(damage);
+        return true;
+    }
+
+    public void PlayerDeath()
+    {
+        Progress?.LevelController?.CurrentLevel?.Enemies?.PlayerExit(_leader.Node);
+        _input.DisableJoystick();
+        _leader.Target = null;
+        World.Instances.Get<UIManager>()?.StartFadingScreen(RebirthToStartPoint);
+    }
+
+    public void RebirthToStartPoint()
+    {
+        _input.EnableJoystick();
+        _leader.Node.Position = StartPoint.Position;
+        _leader.Rebirth();
+    }
+}

@@ -1,0 +1,122 @@
+using SquadIsles.Engine.Looks;
+using SquadIsles.Engine.Maths;
+
+namespace SquadIsles.Game.Squad;
+
+/// <summary>The soldier the player steers: walks where the joystick points and dies only when alone.</summary>
+public sealed class LeadCharacter : Character
+{
+    public Vec3 Direction;
+    public List<Mesh> Helmets = [];
+    public MeshHolder? CurrentHelmet;
+    public HealthBar HealthBar = null!;
+    public int MaxHealth;
+    private Vec3 _prevPosition;
+
+    public void Init(CharacterManager characterManager)
+    {
+        _character = characterManager;
+        _prevPosition = Node.Position;
+        MaxHealth = Health;
+        HealthBar.Node.SetActive(false);
+    }
+
+    public override void Move(Vec3 direction)
+    {
+        var movement = MoveTowardTarget(direction);
+        Direction = direction;
+        CheckTarget(movement);
+        if (Vec3.SqrDistance(Node.Position, _prevPosition) >= 1e-10f)
+        {
+            _character.RaiseOnMove(direction);
+        }
+    }
+
+    /// <summary>
+    /// Walks by the stick's vector: any non-zero vector moves, straight up the screen included. The leader is
+    /// placed directly, not path-found; while its agent stands on the surface the agent keeps it there, so the
+    /// leader slides along the shore instead of walking into the sea.
+    /// </summary>
+    public override Vec3 MoveTowardTarget(Vec3 targetVector)
+    {
+        _isMoving = targetVector != Vec3.Zero;
+        if (_isMoving)
+        {
+            var step = targetVector * MovementSpeed * Time.FixedDeltaTime;
+            if (Agent is { IsActiveAndEnabled: true, IsOnSurface: true })
+            {
+                Agent.Move(step);
+            }
+            else
+            {
+                Node.Position += step;
+            }
+        }
+        SetAnimatorBool(IsMovingParameter, _isMoving);
+        return targetVector;
+    }
+
+    public override void GetHit(int damage)
+    {
+        if (_character.CanDamageFollowers(damage))
+        {
+            return;
+        }
+        HealthBar.Enable();
+        if (Health - damage <= 0)
+        {
+            Death();
+        }
+        else
+        {
+            Health -= damage;
+        }
+        HealthBar.RenderHealth(Health, MaxHealth);
+    }
+
+    public override void Death()
+    {
+        _isDeath = true;
+        if (Agent != null)
+        {
+            Agent.Enabled = false;
+        }
+        if (Collider != null)
+        {
+            Collider.Enabled = false;
+        }
+        HittablePlayer.Deactivate();
+        HealthBar.Disable();
+        SetAnimatorBool(IsDeathParameter, true);
+        _character.PlayerDeath();
+    }
+
+    public void Rebirth()
+    {
+        _prevPosition = Node.Position;
+        _isDeath = false;
+        if (Agent != null)
+        {
+            Agent.Enabled = true;
+        }
+        if (Collider != null)
+        {
+            Collider.Enabled = true;
+        }
+        HittablePlayer.Activate();
+        SetAnimatorBool(IsDeathParameter, false);
+        Health = MaxHealth;
+    }
+
+    /// <summary>Armour: health is set, not added, so buying armour also heals fully.</summary>
+    public void ChangeHelmetAndHealth(int value, int helmetID)
+    {
+        Health = value;
+        MaxHealth = value;
+        HealthBar.RenderHealth(value, value);
+        if (helmetID != 0 && CurrentHelmet != null && helmetID <= Helmets.Count)
+        {
+            CurrentHelmet.Mesh = Helmets[helmetID - 1];
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Scene;
+
+namespace SquadIsles.Game.Tests.Squad;
+
+public class TargetAssignmentTests
+{
+    private static List<SceneNode> Enemies(SquadTestWorld t, params float[] eastDistances)
+    {
+        var list = new List<SceneNode>();
+        foreach (var d in eastDistances)
+        {
+            list.Add(t.World.CreateNode($"enemy{d}", t.Leader.Node.Position + new Vec3(d, 0, 0)));
+        }
+        return list;
+    }
+
+    [Fact]
+    public void NearestWithinTenUnitsWinsAndTheEarlierWinsATie()
+    {
+        var t = new SquadTestWorld();
+        var e = Enemies(t, 3, 9.99f, 12);
+        t.Squad.CurrentEnemies(e);
+        Assert.Same(e[0], t.Leader.Target);
+
+        var tie = Enemies(t, 5, -5);
+        t.Squad.CurrentEnemies(tie);
+        Assert.Same(tie[0], t.Leader.Target);
+    }
+
+    [Fact]
+    public void OnlyFarEnemiesKeepThePreviousTargetAndAnEmptyReportClearsAll()
+    {
+        var t = new SquadTestWorld(followers: 2);
+        t.Squad.CurrentEnemies(Enemies(t, 12));
+        Assert.Null(t.Leader.Target);
+
+        var near = Enemies(t, 2);
+        t.Squad.CurrentEnemies(near);
+        t.Squad.CurrentEnemies(Enemies(t, 12));
+        Assert.Same(near[0], t.Leader.Target);
+        Assert.All(t.Squad.Followers, f => Assert.Same(near[0], f.Target));
+
+        t.Squad.CurrentEnemies([]);
+        Assert.Null(t.Leader.Target);
+        Assert.All(t.Squad.Followers, f => Assert.Null(f.Target));
+    }
+
+    [Fact]
+    public void LeaderFacesAndFiresAtItsTargetButNotInZoneModeOrWhenDead()
+    {
+        var t = new SquadTestWorld();
+        t.Squad.CurrentEnemies(Enemies(t, 3));
+        t.Steps(1);
+        Assert.Equal(1, t.Leader.Weapon.ShotsFired);
+        Assert.True(t.Leader.Node.Rotation.Yaw > 0);
+
+        t.Squad.EnterInteractiveZone();
+        var shots = t.Leader.Weapon.ShotsFired;
+        t.Seconds(3);
+        Assert.Equal(shots, t.Leader.Weapon.ShotsFired);
+    }
+
+    [Fact]
+    public void DestroyedEnemyCountsAsNoTarget()
+    {
+        var t = new SquadTestWorld();
+        var e = Enemies(t, 3);
+        t.Squad.CurrentEnemies(e);
+        t.World.Destroy(e[0]);
+        t.Steps(5);
+        Assert.Equal(0, t.Leader.Weapon.ShotsFired);
+    }
+}
