@@ -123,6 +123,10 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             if (!paused)
             {
                 input.Apply(world.Ui, WindowInput.Read());
+                for (var typed = Raylib.GetCharPressed(); typed != 0; typed = Raylib.GetCharPressed())
+                {
+                    scene.OnCharacter(world, (char)typed);
+                }
                 world.Tick(options.FixedFrameTime ? 1f / 60f : Raylib.GetFrameTime());
             }
 

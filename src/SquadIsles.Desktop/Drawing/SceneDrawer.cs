@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SquadIsles.Engine.Animation;
 using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Scene;
 using RlMaterial = Raylib_cs.Material;
@@ -109,7 +110,10 @@ public sealed unsafe class SceneDrawer : IDisposable
         _transparent.Clear();
     }
 
-    private void Visit(SceneNode node)
+    private void Visit(SceneNode node) => Visit(node, Matrix4x4.Identity);
+
+    /// <summary>Visits a node; <paramref name="pose"/> is the animated pose (in world space) of the nearest animator above.</summary>
+    private void Visit(SceneNode node, Matrix4x4 pose)
     {
         if (!node.ActiveInHierarchy)
         {
@@ -118,10 +122,17 @@ public sealed unsafe class SceneDrawer : IDisposable
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
+            if (components[i] is Animator { IsDestroyed: false } animator)
+            {
+                pose = AnimationPose.World(animator, Space.NodeMatrix(node)) * pose;
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
             switch (components[i])
             {
                 case Renderer r when r.Enabled && !r.IsDestroyed:
-                    AddRenderer(r);
+                    AddRenderer(r, pose);
                     break;
                 case ParticleEffect p when p.Enabled && !p.IsDestroyed && p.IsPlaying:
                     AddParticles(p);
@@ -131,11 +142,11 @@ public sealed unsafe class SceneDrawer : IDisposable
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i]);
+            Visit(children[i], pose);
         }
     }
 
-    private void AddRenderer(Renderer r)
+    private void AddRenderer(Renderer r, Matrix4x4 pose)
     {
         var mesh = r.Mesh;
         if (mesh == null)
@@ -144,7 +155,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         }
         var shape = Shapes.Get(mesh);
         var node = r.Node;
-        var placed = Matrix4x4.CreateTranslation(Space.ToNumerics(r.Offset)) * Space.NodeMatrix(node);
+        var placed = Matrix4x4.CreateTranslation(Space.ToNumerics(r.Offset)) * Space.NodeMatrix(node) * pose;
         var material = r.Material;
         var texture = material.Texture is { } picture && _textures.Get(picture.Name) != null ? picture.Name : null;
 

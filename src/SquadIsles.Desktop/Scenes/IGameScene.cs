@@ -13,4 +13,7 @@ public interface IGameScene
     void RegisterModels(ModelRegistry models) { }
 
     void Build(World world);
+
+    /// <summary>A typed character, for the scene's own shortcut keys (a tester's level skip); most scenes ignore it.</summary>
+    void OnCharacter(World world, char typed) { }
 }

@@ -123,7 +123,7 @@ public static class GameScene
         var rig = world.CreateNode("Cameras", parent);
         rig.AddComponent(new CameraSwitcher());
 
-        var follow = world.CreateNode("FollowCam", leader.Position + new Vec3(0, 11.5f, -8.5f), rig);
+        var follow = world.CreateNode("FollowCam", leader.Position + new Vec3(0, 9.5f, -7f), rig);
         var followCam = follow.AddComponent(new VirtualCamera { LookAt = leader, FieldOfView = 50 });
         follow.AddComponent(new CameraFollow { Target = leader });
 
