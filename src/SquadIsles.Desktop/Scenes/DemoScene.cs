@@ -2,13 +2,16 @@ using SquadIsles.Engine.Cameras;
 using SquadIsles.Engine.Interface;
 using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Navigation;
+using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
 
 namespace SquadIsles.Desktop.Scenes;
 
 /// <summary>
 /// A small scene that exercises the whole program until the game's own scene takes over: a platform with
-/// obstacles, a capsule walked by the joystick, a button counting its clicks, a progress bar, a radial timer, a
+/// obstacles, a capsule walked by the joystick around them on the navigation surface, a gem it picks up through a
+/// physics trigger, a button counting its clicks, a progress bar, a radial timer, a
 /// scroll list, a locked button, world-space text, particles, a see-through pane and a scrolling texture.
 /// </summary>
 public sealed class DemoScene : IGameScene
@@ -16,8 +19,11 @@ public sealed class DemoScene : IGameScene
     public void Build(World world)
     {
         var walker = BuildGround(world);
-        var ui = BuildInterface(world, walker);
+        var gem = BuildGem(world, walker);
+        var ui = BuildInterface(world, walker, gem);
         walker.Stick = ui.Stick;
+        world.Navigation.AgentRadius = 0.4f;
+        world.Navigation.Rebuild();
 
         var camNode = world.CreateNode("Camera", walker.Node.Position + new Vec3(0, 12, -9.5f));
         var cam = camNode.AddComponent(new VirtualCamera { LookAt = walker.Node, FieldOfView = 50f });
@@ -39,7 +45,11 @@ public sealed class DemoScene : IGameScene
         sea.AddComponent(new DemoMotion { Scroll = new Vec2(0.05f, 0.12f) });
 
         var platform = world.CreateNode("Platform", new Vec3(0, -0.4f, 0));
-        Renderer.Add(platform, Mesh.Box(new Vec3(12, 0.8f, 18)), grass);
+        var deck = new Vec3(12, 0.8f, 18);
+        Renderer.Add(platform, Mesh.Box(deck), grass);
+        // The walkable area stops a body's radius short of the edge, so the walker never hangs over the water.
+        platform.AddComponent(new NavWalkable { Size = deck - new Vec3(0.8f, 0, 0.8f) });
+        platform.AddComponent(new BoxCollider { Size = deck });
 
         var walkerNode = world.CreateNode("Walker", new Vec3(0, 0, -5));
         var body = Renderer.Add(walkerNode, Mesh.Capsule(0.8f, 1.8f), new Material("hero", new Colour(0.25f, 0.52f, 0.95f)), blobShadow: true);
@@ -48,25 +58,30 @@ public sealed class DemoScene : IGameScene
         Renderer.Add(nose, Mesh.Box(new Vec3(0.5f, 0.18f, 0.2f)), new Material("visor", new Colour(0.12f, 0.14f, 0.2f)));
         var label = world.CreateNode("Name", new Vec3(0, 2.5f, 0), walkerNode);
         label.AddComponent(new WorldText { Text = "You", Size = 0.45f });
+        walkerNode.AddComponent(new NavAgent { Speed = 4f, Radius = 0.4f });
+        walkerNode.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f, Center = new Vec3(0, 0.9f, 0) });
+        walkerNode.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false });
         var walker = walkerNode.AddComponent(new DemoWalker());
 
-        void Obstacle(string name, Vec3 at, Vec3 size, Material material, Mesh? mesh = null)
+        void Obstacle(string name, Vec3 at, Vec3 size, Material material, bool round = false)
         {
             var n = world.CreateNode(name, at + new Vec3(0, size.Y / 2, 0));
-            Renderer.Add(n, mesh ?? Mesh.Box(size), material, blobShadow: mesh != null);
-            walker.Obstacles.Add((new Vec2(at.X, at.Z), new Vec2(size.X / 2, size.Z / 2)));
+            Renderer.Add(n, round ? Mesh.Cylinder(size.X, size.Y) : Mesh.Box(size), material, blobShadow: round);
+            n.AddComponent(round
+                ? new NavObstacle { Shape = NavObstacleShape.Cylinder, Radius = size.X / 2 }
+                : new NavObstacle { Size = size });
         }
         Obstacle("Crate A", new Vec3(-2.5f, 0, -1), new Vec3(1.6f, 1.2f, 1.6f), crate);
         Obstacle("Crate B", new Vec3(2.8f, 0, 1.5f), new Vec3(2.4f, 1f, 1.2f), crate);
         Obstacle("Wall", new Vec3(0, 0, 4), new Vec3(5f, 1.4f, 0.6f), rock);
-        Obstacle("Pillar", new Vec3(-3.5f, 0, 5.5f), new Vec3(1, 2.2f, 1), rock, Mesh.Cylinder(1, 2.2f));
+        Obstacle("Pillar", new Vec3(-3.5f, 0, 5.5f), new Vec3(1, 2.2f, 1), rock, round: true);
 
         var tree = world.CreateNode("Tree", new Vec3(3.8f, 0, -4.5f));
         var trunk = Renderer.Add(tree, Mesh.Cylinder(0.35f, 1f), new Material("bark", new Colour(0.45f, 0.3f, 0.2f)), blobShadow: true);
         trunk.Offset = new Vec3(0, 0.5f, 0);
+        tree.AddComponent(new NavObstacle { Shape = NavObstacleShape.Cylinder, Radius = 0.4f });
         var crown = world.CreateNode("Crown", new Vec3(0, 1.9f, 0), tree);
         Renderer.Add(crown, Mesh.Cone(1.8f, 2.2f), new Material("leaves", new Colour(0.24f, 0.56f, 0.3f)));
-        walker.Obstacles.Add((new Vec2(3.8f, -4.5f), new Vec2(0.4f, 0.4f)));
 
         var glass = world.CreateNode("Glass", new Vec3(-3.5f, 0.9f, 1.8f));
         Renderer.Add(glass, Mesh.Box(new Vec3(0.15f, 1.8f, 2.4f)),
@@ -77,11 +92,9 @@ public sealed class DemoScene : IGameScene
             var guard = world.CreateNode($"Guard {i}", new Vec3(-0.9f + 1.9f * i, 0, 2.3f + 0.4f * i));
             guard.Rotation = Rotation.Euler(0, 180 + (i == 0 ? 20 : -20), 0);
             Renderer.Add(guard, Mesh.Model("soldier"), new Material("squad", new Colour(0.86f, 0.3f, 0.26f)), blobShadow: true);
+            guard.AddComponent(new NavObstacle { Shape = NavObstacleShape.Cylinder, Radius = 0.35f });
         }
 
-        var gem = world.CreateNode("Gem", new Vec3(1.5f, 0.9f, -2.5f));
-        Renderer.Add(gem, Mesh.Sphere(0.6f), new Material("gem", new Colour(0.72f, 0.36f, 0.96f)), blobShadow: true);
-        gem.AddComponent(new DemoMotion { SpinDegreesPerSecond = 90, BobHeight = 0.3f });
         void Decor(string model, Vec3 at, float scale, Colour colour, float yaw, float blocks)
         {
             var n = world.CreateNode(model, at);
@@ -89,7 +102,7 @@ public sealed class DemoScene : IGameScene
             Renderer.Add(n, Mesh.Model(model, scale), new Material(model, colour), blobShadow: true);
             if (blocks > 0)
             {
-                walker.Obstacles.Add((new Vec2(at.X, at.Z), new Vec2(blocks, blocks)));
+                n.AddComponent(new NavObstacle { Shape = NavObstacleShape.Cylinder, Radius = blocks });
             }
         }
         Decor("palm", new Vec3(-3.4f, 0, -8f), 1.1f, Colour.White, 20, 0.3f);
@@ -97,13 +110,31 @@ public sealed class DemoScene : IGameScene
         Decor("cage", new Vec3(4.3f, 0, 6.8f), 1.2f, Colour.White, 10, 0.7f);
         Decor("flower", new Vec3(-1.2f, 0, -7.4f), 1.2f, new Colour(1f, 0.45f, 0.6f), 0, 0);
         Decor("grass", new Vec3(2.2f, 0, -7.8f), 1.4f, Colour.White, 0, 0);
-
-        var gemText = world.CreateNode("Gem label", new Vec3(1.5f, 1.9f, -2.5f));
-        gemText.AddComponent(new WorldText { Text = "+5", Size = 0.4f, Colour = new Colour(1f, 0.9f, 0.4f) });
         return walker;
     }
 
-    private static (Joystick Stick, Image Timer) BuildInterface(World world, DemoWalker walker)
+    /// <summary>The gem: a trigger on its root, the bobbing look, its label and its fountain below it.</summary>
+    private static DemoGem BuildGem(World world, DemoWalker walker)
+    {
+        var gem = world.CreateNode("Gem", new Vec3(1.8f, 0.6f, -3.4f));
+        gem.AddComponent(new SphereCollider { Radius = 0.7f, IsTrigger = true });
+        var look = world.CreateNode("Gem look", new Vec3(0, 0.3f, 0), gem);
+        Renderer.Add(look, Mesh.Model("crystal", 0.8f), new Material("gem", new Colour(0.72f, 0.36f, 0.96f)), blobShadow: true);
+        look.AddComponent(new DemoMotion { SpinDegreesPerSecond = 90, BobHeight = 0.3f });
+        var text = world.CreateNode("Gem label", new Vec3(0, 1.6f, 0), gem);
+        text.AddComponent(new WorldText { Text = "+5", Size = 0.4f, Colour = new Colour(1f, 0.9f, 0.4f) });
+        var sparkle = world.CreateNode("Sparkle").AddComponent(new ParticleEffect
+        {
+            Kind = ParticleKind.Puff,
+            Colour = new Colour(0.85f, 0.6f, 1f),
+            Count = 14,
+            Spread = 1.5f,
+            Duration = 0.8f,
+        });
+        return gem.AddComponent(new DemoGem { Walker = walker.Node, Sparkle = sparkle });
+    }
+
+    private static (Joystick Stick, Image Timer) BuildInterface(World world, DemoWalker walker, DemoGem gem)
     {
         var ui = world.Ui;
         var header = ui.Add("Header", new Image { Colour = new Colour(0.08f, 0.12f, 0.2f, 0.78f) });
@@ -153,8 +184,8 @@ public sealed class DemoScene : IGameScene
         timerBack.AnchorAt(Vec2.Zero, new Vec2(110, 110), new Vec2(40, 270));
         var timer = ui.Add("Timer", new Image { Picture = new Picture("circle"), Colour = new Colour(0.7f, 0.5f, 1f), FillMethod = FillMethod.Radial }, timerBack.Node);
         timer.Stretch(8);
-        ui.Add("Timer text", new TextLabel { Text = "Gems", FontSize = 34, Alignment = TextAlignment.Left }, timerBack.Node)
-            .AnchorAt(new Vec2(1, 0.5f), new Vec2(200, 60), new Vec2(220, 0));
+        gem.Counter = ui.Add("Timer text", new TextLabel { Text = "Gems 0", FontSize = 40, Bold = true, Alignment = TextAlignment.Left }, timerBack.Node);
+        gem.Counter.AnchorAt(new Vec2(1, 0.5f), new Vec2(200, 60), new Vec2(220, 0));
 
         BuildList(ui);
 
@@ -163,7 +194,7 @@ public sealed class DemoScene : IGameScene
         var hint = ui.Add("Hint", new TextLabel { Text = "Drag the pad, or use WASD / arrows", FontSize = 38, Colour = new Colour(1, 1, 1, 0.9f) });
         hint.AnchorAt(new Vec2(0.5f, 1), new Vec2(1000, 60), new Vec2(0, -40));
 
-        var fountain = world.CreateNode("Fountain", new Vec3(1.5f, 0.3f, -2.5f));
+        var fountain = world.CreateNode("Fountain", new Vec3(0, -0.3f, 0), gem.Node);
         fountain.AddComponent(new ParticleEffect { Kind = ParticleKind.Fountain, Colour = new Colour(0.75f, 0.45f, 1f), Count = 18, Spread = 1.4f, Duration = 1.1f });
         fountain.AddComponent(new DemoFountain { Timer = timer });
         var ring = world.CreateNode("Ring", new Vec3(-1.5f, 0.05f, 1.8f));
