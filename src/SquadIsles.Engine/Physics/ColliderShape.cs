@@ -41,9 +41,11 @@ internal struct ColliderShape
 
     public static ColliderShape Box(Vec3 centre, Rotation rotation, Vec3 half)
     {
-        var ax = rotation * Vec3.Right;
-        var ay = rotation * Vec3.Up;
-        var az = rotation * Vec3.Forward;
+        // The rotation's matrix columns, straight from the quaternion: cheaper than turning three unit vectors.
+        float x = rotation.X, y = rotation.Y, z = rotation.Z, w = rotation.W;
+        var ax = new Vec3(1 - 2 * (y * y + z * z), 2 * (x * y + w * z), 2 * (x * z - w * y));
+        var ay = new Vec3(2 * (x * y - w * z), 1 - 2 * (x * x + z * z), 2 * (y * z + w * x));
+        var az = new Vec3(2 * (x * z + w * y), 2 * (y * z - w * x), 1 - 2 * (x * x + y * y));
         var extent = new Vec3(
             MathF.Abs(ax.X) * half.X + MathF.Abs(ay.X) * half.Y + MathF.Abs(az.X) * half.Z,
             MathF.Abs(ax.Y) * half.X + MathF.Abs(ay.Y) * half.Y + MathF.Abs(az.Y) * half.Z,

@@ -11,6 +11,8 @@ internal readonly struct PairFilter(byte[] flags, List<Collider?> colliders, int
     public const byte Dynamic = 2;
     public const byte Changed = 4;
 
+    public bool Active(int slot) => (flags[slot] & (Trigger | Dynamic)) != 0;
+
     public bool Accept(int a, int b)
     {
         var either = flags[a] | flags[b];

@@ -7,6 +7,8 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<CandidatePair> _pairs = [];
     private readonly List<int> _solidPairs = [];
+    private readonly List<int> _settledAt = [];
+    private int _pushClock;
     private Aabb[] _bounds = [];
     private byte[] _flags = [];
     private int _stepMatrixVersion = -1;
@@ -120,6 +122,7 @@ public sealed partial class PhysicsWorld
     private void ResolveSolids()
     {
         _solidPairs.Clear();
+        _settledAt.Clear();
         for (var i = 0; i < _pairs.Count; i++)
         {
             var p = _pairs[i];
@@ -131,26 +134,49 @@ public sealed partial class PhysicsWorld
         var passes = Math.Max(1, SolverIterations);
         for (var pass = 0; pass < passes; pass++)
         {
+            // Later passes only mend what earlier pushes left or caused, and stop once nothing needs it: a pair is
+            // tested again only when one of its bodies was pushed after the pair was last settled.
+            var threshold = pass == 0 ? 0f : 1e-4f;
+            var pushed = false;
             for (var k = 0; k < _solidPairs.Count; k++)
             {
                 var p = _pairs[_solidPairs[k]];
                 var a = _colliders[p.A]!;
                 var b = _colliders[p.B]!;
+                if (pass > 0 && PushedAt(a) <= _settledAt[k] && PushedAt(b) <= _settledAt[k])
+                {
+                    continue;
+                }
                 var depth = ShapeContact.Test(a.EnsureShape(), b.EnsureShape(), out var normal, out var point);
                 if (pass == 0 && depth > -ContactOffset)
                 {
                     NoteContact(a, b, false, point, normal);
                 }
-                if (depth > 0f)
+                if (depth > threshold)
                 {
-                    Separate(a, b, normal, depth);
+                    Separate(a, b, normal, depth, ++_pushClock);
+                    pushed = true;
                 }
+                if (pass == 0)
+                {
+                    _settledAt.Add(_pushClock);
+                }
+                else
+                {
+                    _settledAt[k] = _pushClock;
+                }
+            }
+            if (!pushed)
+            {
+                break;
             }
         }
     }
 
+    private static int PushedAt(Collider c) => c.AttachedBody?.PushedAt ?? 0;
+
     /// <summary>Pushes the dynamic side(s) apart along <paramref name="normal"/> (from b toward a) and stops them closing.</summary>
-    private static void Separate(Collider a, Collider b, Vec3 normal, float depth)
+    private static void Separate(Collider a, Collider b, Vec3 normal, float depth, int clock)
     {
         var ba = a.AttachedBody is { IsDynamic: true } da ? da : null;
         var bb = b.AttachedBody is { IsDynamic: true } db ? db : null;
@@ -164,10 +190,12 @@ public sealed partial class PhysicsWorld
         if (ba != null)
         {
             ba.Node.Position += Vec3.Scale(normal * (depth * wa / total), ba.PositionMask);
+            ba.PushedAt = clock;
         }
         if (bb != null)
         {
             bb.Node.Position -= Vec3.Scale(normal * (depth * wb / total), bb.PositionMask);
+            bb.PushedAt = clock;
         }
         var va = a.AttachedBody?.Velocity ?? Vec3.Zero;
         var vb = b.AttachedBody?.Velocity ?? Vec3.Zero;

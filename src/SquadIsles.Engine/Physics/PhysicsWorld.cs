@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>How far beyond its bounds a collider is filed in the grid, so queries between steps still find it after small moves.</summary>
-    public float GridMargin { get; set; } = 0.5f;
+    public float GridMargin { get; set; } = 0.25f;
 
     /// <summary>Solids this close count as touching, so a body resting on the ground keeps one unbroken contact.</summary>
     public float ContactOffset { get; set; } = 0.01f;

@@ -19,6 +19,9 @@ public sealed class RigidBody : Component
     /// <summary>The velocity the step's contacts started from, before any of them was resolved.</summary>
     internal Vec3 StepVelocity;
 
+    /// <summary>When contacts last pushed this body, on the physics world's push clock.</summary>
+    internal int PushedAt;
+
     /// <summary>Units per second, world space.</summary>
     public Vec3 Velocity
     {

@@ -93,92 +93,176 @@ internal static class ShapeContact
 
     private static float BoxBox(in ColliderShape a, in ColliderShape b, out Vec3 normal, out Vec3 point)
     {
-        var d = a.Center - b.Center;
-        var best = float.MaxValue;
-        var axis = Vec3.Up;
+        // Separating axes in a's frame: r[i, j] = Ai·Bj, so every projection is a few products of table entries.
+        Span<float> r = stackalloc float[9];
+        Span<float> abs = stackalloc float[9];
         for (var i = 0; i < 3; i++)
         {
-            TryAxis(a, b, a.Axis(i), d, false, ref best, ref axis);
-            TryAxis(a, b, b.Axis(i), d, false, ref best, ref axis);
+            var ai = a.Axis(i);
+            for (var j = 0; j < 3; j++)
+            {
+                var v = Vec3.Dot(ai, b.Axis(j));
+                r[i * 3 + j] = v;
+                abs[i * 3 + j] = MathF.Abs(v) + 1e-6f;
+            }
+        }
+        var d = b.Center - a.Center;
+        var t = new Vec3(Vec3.Dot(d, a.AxisX), Vec3.Dot(d, a.AxisY), Vec3.Dot(d, a.AxisZ));
+        var ha = a.Half;
+        var hb = b.Half;
+        var best = float.MaxValue;
+        var axis = Vec3.Up;
+
+        for (var i = 0; i < 3; i++)
+        {
+            var rb = hb.X * abs[i * 3] + hb.Y * abs[i * 3 + 1] + hb.Z * abs[i * 3 + 2];
+            var dist = Get(t, i);
+            if (Better(Get(ha, i) + rb - MathF.Abs(dist), false, ref best))
+            {
+                axis = Facing(a.Axis(i), dist);
+            }
+        }
+        for (var j = 0; j < 3; j++)
+        {
+            var ra = ha.X * abs[j] + ha.Y * abs[3 + j] + ha.Z * abs[6 + j];
+            var dist = t.X * r[j] + t.Y * r[3 + j] + t.Z * r[6 + j];
+            if (Better(ra + Get(hb, j) - MathF.Abs(dist), false, ref best))
+            {
+                axis = Facing(b.Axis(j), dist);
+            }
         }
         for (var i = 0; i < 3; i++)
         {
+            int i1 = (i + 1) % 3, i2 = (i + 2) % 3;
             for (var j = 0; j < 3; j++)
             {
-                var c = Vec3.Cross(a.Axis(i), b.Axis(j));
-                var len = c.SqrMagnitude;
-                if (len > 1e-6f)
+                int j1 = (j + 1) % 3, j2 = (j + 2) % 3;
+                // Ai × Bj has length sqrt(1 - r[i, j]²); parallel edges give no axis of their own.
+                var len = MathF.Sqrt(MathF.Max(0f, 1f - r[i * 3 + j] * r[i * 3 + j]));
+                if (len < 1e-3f)
                 {
-                    TryAxis(a, b, c / MathF.Sqrt(len), d, true, ref best, ref axis);
+                    continue;
+                }
+                var ra = Get(ha, i1) * abs[i2 * 3 + j] + Get(ha, i2) * abs[i1 * 3 + j];
+                var rb = Get(hb, j1) * abs[i * 3 + j2] + Get(hb, j2) * abs[i * 3 + j1];
+                var dist = Get(t, i2) * r[i1 * 3 + j] - Get(t, i1) * r[i2 * 3 + j];
+                if (Better((ra + rb - MathF.Abs(dist)) / len, true, ref best))
+                {
+                    axis = Facing(Vec3.Cross(a.Axis(i), b.Axis(j)) / len, dist);
                 }
             }
         }
+
         normal = axis;
         // The corner of a reaching deepest into b, brought onto b: a fair stand-in for the contact region.
         var deepest = a.Center;
         for (var k = 0; k < 3; k++)
         {
             var ak = a.Axis(k);
-            deepest -= ak * (Get(a.Half, k) * MathF.Sign(Vec3.Dot(ak, normal)));
+            deepest -= ak * (Get(ha, k) * MathF.Sign(Vec3.Dot(ak, normal)));
         }
-        point = b.FromBoxLocal(Clamp(b.ToBoxLocal(deepest), b.Half));
+        point = b.FromBoxLocal(Clamp(b.ToBoxLocal(deepest), hb));
         return best;
     }
 
-    private static void TryAxis(in ColliderShape a, in ColliderShape b, Vec3 l, Vec3 d, bool edge, ref float best, ref Vec3 axis)
+    /// <summary>Whether an axis overlaps less than the best so far (then it becomes the best).</summary>
+    private static bool Better(float overlap, bool edge, ref float best)
     {
-        var ra = Project(a, l);
-        var rb = Project(b, l);
-        var dist = Vec3.Dot(l, d);
-        var overlap = ra + rb - MathF.Abs(dist);
         // Edge axes must win clearly, so a box lying on another keeps the face normal.
         var better = edge && overlap > 0 ? overlap * 1.02f + 1e-4f < best : overlap < best;
         if (better)
         {
             best = overlap;
-            axis = dist >= 0 ? l : -l;
         }
+        return better;
     }
 
-    private static float Project(in ColliderShape box, Vec3 l) =>
-        box.Half.X * MathF.Abs(Vec3.Dot(l, box.AxisX)) +
-        box.Half.Y * MathF.Abs(Vec3.Dot(l, box.AxisY)) +
-        box.Half.Z * MathF.Abs(Vec3.Dot(l, box.AxisZ));
+    /// <summary>The axis turned to point from b toward a; dist is measured along it from a toward b.</summary>
+    private static Vec3 Facing(Vec3 l, float dist) => dist > 0 ? -l : l;
 
     /// <summary>The parameter along a..b (box-local) of the point closest to the box [-h, h].</summary>
     private static float ClosestParameterToBox(Vec3 a, Vec3 b, Vec3 h)
     {
-        if ((b - a).SqrMagnitude < Tiny * Tiny)
+        var d = b - a;
+        if (d.SqrMagnitude < Tiny * Tiny)
         {
             return 0f;
         }
-        // The distance to a convex box is convex along the segment, so a golden-section search finds its minimum.
-        const float G = 0.618034f;
-        float lo = 0f, hi = 1f;
-        var x1 = hi - G * (hi - lo);
-        var x2 = lo + G * (hi - lo);
-        var f1 = SqrDistance(a + (b - a) * x1, h);
-        var f2 = SqrDistance(a + (b - a) * x2, h);
-        for (var i = 0; i < 30; i++)
+        // The squared distance to a box is convex along the segment and a plain quadratic between the places where
+        // the segment crosses a face plane, so find where its slope turns from falling to rising and solve there.
+        Span<float> cuts = stackalloc float[8];
+        var n = 0;
+        cuts[n++] = 0f;
+        for (var k = 0; k < 3; k++)
         {
-            if (f1 <= f2)
+            var dk = Get(d, k);
+            if (MathF.Abs(dk) < Tiny)
             {
-                hi = x2;
-                x2 = x1;
-                f2 = f1;
-                x1 = hi - G * (hi - lo);
-                f1 = SqrDistance(a + (b - a) * x1, h);
+                continue;
             }
-            else
+            var ak = Get(a, k);
+            var hk = Get(h, k);
+            var t1 = (-hk - ak) / dk;
+            var t2 = (hk - ak) / dk;
+            if (t1 > 0f && t1 < 1f)
             {
-                lo = x1;
-                x1 = x2;
-                f1 = f2;
-                x2 = lo + G * (hi - lo);
-                f2 = SqrDistance(a + (b - a) * x2, h);
+                cuts[n++] = t1;
+            }
+            if (t2 > 0f && t2 < 1f)
+            {
+                cuts[n++] = t2;
             }
         }
-        return (lo + hi) * 0.5f;
+        cuts[n++] = 1f;
+        for (var i = 1; i < n; i++)
+        {
+            var v = cuts[i];
+            var j = i - 1;
+            while (j >= 0 && cuts[j] > v)
+            {
+                cuts[j + 1] = cuts[j];
+                j--;
+            }
+            cuts[j + 1] = v;
+        }
+        if (Slope(a, d, h, 0f) >= 0f)
+        {
+            return 0f;
+        }
+        for (var i = 1; i < n; i++)
+        {
+            if (Slope(a, d, h, cuts[i]) < 0f)
+            {
+                continue;
+            }
+            // Within (cuts[i-1], cuts[i]) each axis stays below, inside or above the box: the slope is linear there.
+            var lo = cuts[i - 1];
+            var hi = cuts[i];
+            var mid = (lo + hi) * 0.5f;
+            float constant = 0f, rate = 0f;
+            for (var k = 0; k < 3; k++)
+            {
+                var ak = Get(a, k);
+                var dk = Get(d, k);
+                var hk = Get(h, k);
+                var x = ak + dk * mid;
+                var bound = x > hk ? hk : x < -hk ? -hk : float.NaN;
+                if (!float.IsNaN(bound))
+                {
+                    constant += (ak - bound) * dk;
+                    rate += dk * dk;
+                }
+            }
+            return rate > 0f ? Math.Clamp(-constant / rate, lo, hi) : lo;
+        }
+        return 1f;
+    }
+
+    /// <summary>Half the slope of the squared distance to the box at parameter t.</summary>
+    private static float Slope(Vec3 a, Vec3 d, Vec3 h, float t)
+    {
+        var p = a + d * t;
+        return Vec3.Dot(p - Clamp(p, h), d);
     }
 
     private static float SqrDistance(Vec3 p, Vec3 h) => (p - Clamp(p, h)).SqrMagnitude;

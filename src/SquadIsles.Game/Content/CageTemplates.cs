@@ -15,7 +15,7 @@ public sealed class CageTemplates(Palette palette, SoldierTemplates soldiers)
     public FollowCharacter Build(World world, SceneNode parent, Vec3 localPosition, bool tutorialCage = false)
     {
         var cageNode = world.CreateNode("Cage", localPosition, parent);
-        Renderer.Add(cageNode, Mesh.Model("cage"), _palette.Cage, blobShadow: true);
+        Renderer.Add(cageNode, Mesh.Model("cage", 0.75f), _palette.Cage, blobShadow: true);
         var prison = cageNode.AddComponent(new Prison { VFX = BreakEffect(), IsTutorialCage = tutorialCage });
         var prisoner = _soldiers.BuildFollower(world, parent, localPosition, prison);
         prisoner.Node.Rotation = Rotation.Euler(0, 180, 0);

@@ -91,15 +91,15 @@ public static class GameScene
         var sensors = world.CreateNode("Sensors", leader.Node);
         sensors.Layer = GameLayers.SquadSense;
         var detector = sensors.AddComponent(new EnemyDetector());
-        sensors.AddComponent(new SphereCollider { Radius = 9.5f, IsTrigger = true, Center = new Vec3(0, 0.6f, 0) });
+        sensors.AddComponent(new SphereCollider { Radius = 9.5f / SoldierTemplates.Scale, IsTrigger = true, Center = new Vec3(0, 1f, 0) });
 
         var followers = new List<FollowCharacter>
         {
             soldiers.BuildFollower(world, squad, start.LocalPosition + new Vec3(0.6f, 0, -0.4f)),
             soldiers.BuildFollower(world, squad, start.LocalPosition + new Vec3(-0.6f, 0, -0.4f)),
         };
-        cages.Build(world, platform, new Vec3(4.5f, 0, 3.5f), tutorialCage: true);
-        cages.Build(world, platform, new Vec3(-4.5f, 0, 3.5f));
+        cages.Build(world, platform, new Vec3(3.5f, 0, 3f), tutorialCage: true);
+        cages.Build(world, platform, new Vec3(-3.5f, 0, 3f));
 
         var manager = squad.AddComponent(new CharacterManager
         {
@@ -114,7 +114,7 @@ public static class GameScene
 
         var prisonSensor = world.CreateNode("PrisonSensor", leader.Node);
         prisonSensor.Layer = GameLayers.SquadSense;
-        prisonSensor.AddComponent(new SphereCollider { Radius = 0.8f, IsTrigger = true, Center = new Vec3(0, 0.6f, 0) });
+        prisonSensor.AddComponent(new SphereCollider { Radius = 0.8f / SoldierTemplates.Scale, IsTrigger = true, Center = new Vec3(0, 1f, 0) });
         prisonSensor.AddComponent(new PrisonDetector { Character = manager });
         _ = points;
         return manager;
@@ -125,8 +125,8 @@ public static class GameScene
         var rig = world.CreateNode("Cameras", parent);
         rig.AddComponent(new CameraSwitcher());
 
-        var follow = world.CreateNode("FollowCam", leader.Position + new Vec3(0, 12f, -8.5f), rig);
-        var followCam = follow.AddComponent(new VirtualCamera { LookAt = leader, FieldOfView = 48 });
+        var follow = world.CreateNode("FollowCam", leader.Position + new Vec3(0, 9.5f, -7f), rig);
+        var followCam = follow.AddComponent(new VirtualCamera { LookAt = leader, FieldOfView = 50 });
         follow.AddComponent(new CameraFollow { Target = leader });
 
         var transition = world.CreateNode("LevelTransitionCam", new Vec3(-6, 26, -24), platform);

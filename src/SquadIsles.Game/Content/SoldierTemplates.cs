@@ -16,7 +16,13 @@ public sealed class SoldierTemplates(Palette palette)
 {
     public const float BodyRadius = 0.3f;
     public const float BodyHeight = 1.2f;
-    public const float HelmetHeight = 1.22f;
+    public const float HelmetHeight = 1.5f;
+
+    /// <summary>
+    /// Soldiers are drawn at this scale: the formation's first ring is only half a unit from the leader, and
+    /// smaller soldiers fit their slots instead of standing in one clump.
+    /// </summary>
+    public const float Scale = 0.6f;
 
     private readonly Palette _palette = palette;
 
@@ -59,9 +65,10 @@ public sealed class SoldierTemplates(Palette palette)
     private Renderer BuildBody(World world, SceneNode node, Character character, Material body, AnimatorController controller)
     {
         node.Layer = GameLayers.Squad;
+        node.LocalScale = new Vec3(Scale, Scale, Scale);
         var renderer = Renderer.Add(node, Mesh.Model("soldier"), body, blobShadow: true);
         node.AddComponent(new Animator { Controller = controller });
-        node.AddComponent(new NavAgent { Speed = 5.5f, Radius = 0.3f, UpdateRotation = false });
+        node.AddComponent(new NavAgent { Speed = 5.5f, Radius = 0.12f, UpdateRotation = false });
         node.AddComponent(new CapsuleCollider { Radius = BodyRadius, Height = BodyHeight, Center = new Vec3(0, BodyHeight / 2, 0) });
 
         var helmet = world.CreateNode("Helmet", new Vec3(0, HelmetHeight, 0), node);

@@ -3,15 +3,21 @@ using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Game.Enemies;
 
-/// <summary>A level's enemies as one group. (The enemies themselves arrive with the enemy AI.)</summary>
+/// <summary>
+/// A level's enemies as one group: initialises them with the level's collaborators, starts them with the level
+/// (sizing the progress bar to their total health), wakes, calms and freezes them together, and hears of each death.
+/// The list never shrinks; enemies already removed from the scene are skipped.
+/// </summary>
 public sealed class EnemyGroupManager : Component
 {
+    public List<AIEnemy> Enemies = [];
     public NavMeshManager? NavMesh;
+    public readonly List<Callback> OnInitialization = [];
+    public GameConfigSO? Config;
+    public PlayerExitHandler? exitHandler;
     public CharacterManager? character;
     public CrystalSpawner? Crystals;
     public AIState state = AIState.Idle;
-
-    public int PlayerExits { get; private set; }
 
     public void Init(NavMeshManager navMesh, CharacterManager characterManager, CrystalSpawner crystals)
     {
@@ -19,15 +25,94 @@ public sealed class EnemyGroupManager : Component
         character = characterManager;
         Crystals = crystals;
         state = AIState.Idle;
+        foreach (var enemy in Enemies)
+        {
+            if (enemy.Exists())
+            {
+                enemy.Init(this);
+                NavMesh.AddAgent(enemy.Agent);
+            }
+        }
     }
 
-    public void StartLevel() => character?.Progress?.AddCurrentLevelData(0);
+    /// <summary>Every enemy idles at home; the progress bar is sized to the group's health; listeners run last.</summary>
+    public void StartLevel()
+    {
+        var total = 0;
+        foreach (var enemy in Enemies)
+        {
+            if (enemy.Exists())
+            {
+                enemy.Enable();
+            }
+        }
+        foreach (var enemy in Enemies)
+        {
+            if (enemy.Exists())
+            {
+                total += enemy.Health;
+            }
+        }
+        character?.Progress?.AddCurrentLevelData(total);
+        for (var i = 0; i < OnInitialization.Count; i++)
+        {
+            OnInitialization[i]();
+        }
+    }
 
+    public void AddListener(Callback initalize) => OnInitialization.Add(initalize);
+
+    /// <summary>Each call flips the group between chasing <paramref name="target"/> and idling.</summary>
+    public void DetectPlayer(SceneNode target)
+    {
+        state = state == AIState.Idle ? AIState.Following : AIState.Idle;
+        PushToAll(target);
+    }
+
+    /// <summary>A squad member left (or the leader fell): the whole group calms down and walks home.</summary>
     public void PlayerExit(SceneNode target)
     {
         state = AIState.Idle;
-        PlayerExits++;
+        PushToAll(target);
     }
 
-    public void ChangeStateAll(AIState newState) { }
+    private void PushToAll(SceneNode target)
+    {
+        foreach (var enemy in Enemies)
+        {
+            if (enemy.Exists())
+            {
+                enemy.Target = target;
+                enemy.ChangeState(state);
+            }
+        }
+    }
+
+    /// <summary>Puts every living enemy into <paramref name="newState"/>; the group's own state stays.</summary>
+    public void ChangeStateAll(AIState newState)
+    {
+        foreach (var enemy in Enemies)
+        {
+            if (enemy.Exists())
+            {
+                enemy.ChangeState(newState);
+            }
+        }
+    }
+
+    /// <summary>The fallen enemy's agent leaves the registry and the squad's sensor forgets it at once.</summary>
+    public void UnitDied(AIEnemy enemy)
+    {
+        NavMesh?.RemoveAgent(enemy.Agent);
+        var detector = character?.EnemyDetector;
+        if (detector == null)
+        {
+            return;
+        }
+        if (enemy.BodyCollider != null)
+        {
+            detector.RemoveHit(enemy.BodyCollider);
+        }
+        detector.DetectEnemies(false);
+    }
 }

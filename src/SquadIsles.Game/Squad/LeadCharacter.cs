@@ -32,13 +32,25 @@ public sealed class LeadCharacter : Character
         }
     }
 
-    /// <summary>Walks by the stick's vector: any non-zero vector moves, straight up the screen included.</summary>
+    /// <summary>
+    /// Walks by the stick's vector: any non-zero vector moves, straight up the screen included. The leader is
+    /// placed directly, not path-found; while its agent stands on the surface the agent keeps it there, so the
+    /// leader slides along the shore instead of walking into the sea.
+    /// </summary>
     public override Vec3 MoveTowardTarget(Vec3 targetVector)
     {
         _isMoving = targetVector != Vec3.Zero;
         if (_isMoving)
         {
-            Node.Position += targetVector * MovementSpeed * Time.FixedDeltaTime;
+            var step = targetVector * MovementSpeed * Time.FixedDeltaTime;
+            if (Agent is { IsActiveAndEnabled: true, IsOnSurface: true })
+            {
+                Agent.Move(step);
+            }
+            else
+            {
+                Node.Position += step;
+            }
         }
         SetAnimatorBool(IsMovingParameter, _isMoving);
         return targetVector;

@@ -30,7 +30,7 @@ public class BodyTests
         }
         var body = Body(falling);
         var fallerProbe = Probe(falling, _log);
-        Probe(ground, _log);
+        var groundProbe = Probe(ground, _log);
 
         Steps(_world, 100);
         var p = falling.Node.Position;
@@ -41,11 +41,13 @@ public class BodyTests
         Assert.Equal(["ground hit faller", "faller hit ground"], _log);
 
         // The faller's side: the ground's normal points up at it, and the ground rushed up at it relative to its fall.
-        var hit = fallerProbe.LastCollision!;
+        var hit = fallerProbe.LastHit;
         Assert.Equal(Vec3.Up, hit.Normal);
-        Assert.Same(ground, hit.Collider);
+        Assert.Same(ground, hit.Other);
         Assert.True(hit.RelativeVelocity.Y > 5f, $"relative velocity {hit.RelativeVelocity}");
         Assert.InRange(hit.Point.Y, -0.05f, 0.05f);
+        Assert.Equal(Vec3.Down, groundProbe.LastHit.Normal);
+        Assert.Equal(-hit.RelativeVelocity, groundProbe.LastHit.RelativeVelocity);
     }
 
     [Fact]

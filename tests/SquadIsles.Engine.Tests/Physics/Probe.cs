@@ -1,3 +1,4 @@
+using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
 
@@ -7,7 +8,8 @@ namespace SquadIsles.Engine.Tests.Physics;
 internal sealed class Probe : Component
 {
     public List<string> Log = null!;
-    public Collision? LastCollision;
+    /// <summary>The last collision, copied out: the physics world reuses the Collision it hands over.</summary>
+    public (Collider Other, Vec3 Point, Vec3 Normal, Vec3 RelativeVelocity) LastHit;
     public Action<Collider>? OnEnter;
 
     protected override void OnTriggerEnter(Collider other)
@@ -21,7 +23,7 @@ internal sealed class Probe : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         Log.Add($"{Name} hit {collision.Collider.Name}");
-        LastCollision = collision;
+        LastHit = (collision.Collider, collision.Point, collision.Normal, collision.RelativeVelocity);
         OnEnter?.Invoke(collision.Collider);
     }
 }

@@ -37,6 +37,16 @@ public class LeaderMovementTests
     }
 
     [Fact]
+    public void LeaderStaysOnTheGroundAtItsEdge()
+    {
+        var t = new SquadTestWorld();
+        t.Joystick.SetKeyDeflection(new Vec2(1, 0.2f));
+        t.Seconds(10);
+        Assert.InRange(t.Leader.Node.Position.X, 28f, 30.01f);
+        Assert.True(t.World.Navigation.IsWalkable(t.Leader.Node.Position));
+    }
+
+    [Fact]
     public void ZoneModeFreezesTheLeaderUntilItEnds()
     {
         var t = new SquadTestWorld(followers: 1);

@@ -1,0 +1,36 @@
+namespace SquadIsles.Desktop.App;
+
+/// <summary>
+/// Tells, before the window library is touched, whether a window can be opened at all. The library's Linux build
+/// speaks X11 (on a Wayland desktop through XWayland) and crashes outright when it finds no display, so the
+/// display is named and then probed first.
+/// </summary>
+public static class DisplayCheck
+{
+    /// <summary>Null when a display looks reachable, else why no window can open.</summary>
+    public static string? Problem(Func<string, string?> environment)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+        if (!string.IsNullOrEmpty(environment("DISPLAY")))
+        {
+            return null;
+        }
+        return string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
+            ? "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); run it on a desktop, or under xvfb-run"
+            : "no X display to open a window on (DISPLAY is unset; the game needs XWayland on a Wayland desktop)";
+    }
+
+    /// <summary>The named checks, then a real connection to the X display with OpenGL on it.</summary>
+    public static string? Probe()
+    {
+        var problem = Problem(Environment.GetEnvironmentVariable);
+        if (problem != null || !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()))
+        {
+            return problem;
+        }
+        return X11Probe.Problem(Environment.GetEnvironmentVariable("DISPLAY")!);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace SquadIsles.Desktop.Drawing;
+
+/// <summary>
+/// The one shader every solid is drawn with: instanced placement, a directional light with a sky-to-ground
+/// ambient, an optional scrolled texture, and a switch for unlit glow.
+/// </summary>
+public sealed unsafe class LitShader : IDisposable
+{
+    private const string VertexCode = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec2 texOffset;
+        uniform float worldUv;
+        out vec2 uv;
+        out vec3 normal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // The inverse transpose keeps normals right under uneven scale and the mirrored axis.
+            normal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            // Surface textures are laid on in world space, one repeat per two units, along the face's main
+            // axis: they tile the same on a crate and on the sea, whatever their size. Decals use the mesh's own.
+            vec3 a = abs(normal);
+            vec2 planar = (a.y >= a.x && a.y >= a.z) ? world.xz : ((a.x >= a.z) ? world.zy : world.xy);
+            uv = mix(vertexTexCoord, planar * 0.5, worldUv) + texOffset;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentCode = """
+        #version 330
+        in vec2 uv;
+        in vec3 normal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, uv) * colDiffuse;
+            vec3 n = normalize(normal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 ambient = mix(vec3(0.34, 0.32, 0.36), vec3(0.50, 0.56, 0.66), n.y * 0.5 + 0.5);
+            vec3 lit = base.rgb * (ambient + vec3(0.72, 0.70, 0.64) * diffuse);
+            finalColor = vec4(mix(lit, base.rgb, unlit), base.a);
+        }
+        """;
+
+    private readonly int _texOffsetLoc;
+    private readonly int _unlitLoc;
+    private readonly int _lightDirLoc;
+    private readonly int _worldUvLoc;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
+        // Instanced draws feed the per-instance matrix through the model-matrix slot.
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        _texOffsetLoc = Raylib.GetShaderLocation(Shader, "texOffset");
+        _unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
+        _lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
+        _worldUvLoc = Raylib.GetShaderLocation(Shader, "worldUv");
+    }
+
+    public Shader Shader { get; }
+
+    public bool Valid => Raylib.IsShaderValid(Shader);
+
+    /// <summary>The direction the light travels, in drawing space.</summary>
+    public void SetLight(Vector3 direction)
+    {
+        var d = Vector3.Normalize(direction);
+        Raylib.SetShaderValue(Shader, _lightDirLoc, &d, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Surface settings for the next draw; <paramref name="worldUv"/> tiles the texture in world space.</summary>
+    public void SetSurface(Vector2 textureOffset, bool unlit, bool worldUv = true)
+    {
+        // The pointer overloads: the generic ones box their value on every call.
+        var world = worldUv ? 1f : 0f;
+        var glow = unlit ? 1f : 0f;
+        Raylib.SetShaderValue(Shader, _worldUvLoc, &world, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _texOffsetLoc, &textureOffset, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _unlitLoc, &glow, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

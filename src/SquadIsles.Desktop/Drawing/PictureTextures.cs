@@ -1,0 +1,96 @@
+using Raylib_cs;
+
+namespace SquadIsles.Desktop.Drawing;
+
+/// <summary>
+/// Surface textures by picture name, made here from patterns on first use: "stripes", "checker", "noise",
+/// "grid", "dots". A name with no pattern gets no texture (the plain colour shows).
+/// </summary>
+public sealed class PictureTextures : IDisposable
+{
+    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+
+    /// <summary>A soft dark disc that fades to nothing at its rim: the blob shadow.</summary>
+    public Texture2D Shadow { get; } = Load(Raylib.GenImageGradientRadial(64, 64, 0.15f,
+        new Color(0, 0, 0, 150), new Color(0, 0, 0, 0)));
+
+    public Texture2D? Get(string name)
+    {
+        if (!_textures.TryGetValue(name, out var texture))
+        {
+            texture = Make(name);
+            _textures[name] = texture;
+        }
+        return texture;
+    }
+
+    private static Texture2D? Make(string name)
+    {
+        var white = new Color(255, 255, 255, 255);
+        var light = new Color(200, 200, 200, 255);
+        switch (name)
+        {
+            case "stripes":
+                return Load(Stripes(64, 16, white, new Color(212, 218, 226, 255)));
+            case "checker":
+                return Load(Raylib.GenImageChecked(64, 64, 16, 16, white, light));
+            case "noise":
+                return Load(Raylib.GenImagePerlinNoise(128, 128, 0, 0, 4f));
+            case "grid":
+                return Load(Grid(64, 2, white, new Color(205, 205, 205, 255)));
+            case "dots":
+                var dots = Raylib.GenImageColor(32, 32, white);
+                Raylib.ImageDrawCircle(ref dots, 16, 16, 7, light);
+                return Load(dots);
+            default:
+                return null;
+        }
+    }
+
+    private static Image Stripes(int size, int width, Color a, Color b)
+    {
+        var image = Raylib.GenImageColor(size, size, a);
+        // Diagonal bands that tile seamlessly, so a scrolled offset shows motion.
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                if ((x + y) % (width * 2) < width)
+                {
+                    Raylib.ImageDrawPixel(ref image, x, y, b);
+                }
+            }
+        }
+        return image;
+    }
+
+    private static Image Grid(int size, int line, Color fill, Color lines)
+    {
+        var image = Raylib.GenImageColor(size, size, fill);
+        Raylib.ImageDrawRectangle(ref image, 0, 0, size, line, lines);
+        Raylib.ImageDrawRectangle(ref image, 0, 0, line, size, lines);
+        return image;
+    }
+
+    private static Texture2D Load(Image image)
+    {
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values)
+        {
+            if (t is { } texture)
+            {
+                Raylib.UnloadTexture(texture);
+            }
+        }
+        Raylib.UnloadTexture(Shadow);
+    }
+}

@@ -1,0 +1,237 @@
+using System.Numerics;
+using Raylib_cs;
+using SquadIsles.Engine.Animation;
+using SquadIsles.Engine.Looks;
+using SquadIsles.Engine.Scene;
+using RlMaterial = Raylib_cs.Material;
+
+namespace SquadIsles.Desktop.Drawing;
+
+/// <summary>
+/// Draws every active renderer and playing particle effect of a world. Solids go first, one instanced draw per
+/// solid and surface; then the blob shadows in one draw; then see-through surfaces one by one, farthest first.
+/// Nothing here allocates once the scene's batches exist.
+/// </summary>
+public sealed unsafe class SceneDrawer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const float ShadowLift = 0.03f;
+
+    private static readonly Vector3 LightTravel = new(-0.45f, -1f, 0.35f);
+
+    private readonly PrimitiveMeshes _meshes = new();
+    private readonly LitShader _shader = new();
+    private readonly PictureTextures _textures = new();
+    private readonly BatchSet _solids = new();
+    private readonly InstanceBatch _shadows = new();
+    private readonly List<TransparentItem> _transparent = [];
+    private readonly Matrix4x4[] _single = new Matrix4x4[1];
+    private RlMaterial _material;
+    private readonly Texture2D _white;
+    private Vector3 _eye;
+
+    public SceneDrawer(ShapeLibrary shapes)
+    {
+        Shapes = shapes;
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+    }
+
+    public ShapeLibrary Shapes { get; }
+
+    /// <summary>Height of the ground that blob shadows fall on; something above it casts a smaller, fainter one.</summary>
+    public float GroundHeight { get; set; }
+
+    public PictureTextures Textures => _textures;
+
+    public bool Ready => _shader.Valid;
+
+    /// <summary>Instances sent to the GPU and draw calls made in the latest frame.</summary>
+    public (int Instances, int DrawCalls) LastFrame { get; private set; }
+
+    public static Camera3D CameraOf(SceneView view) => new(
+        Space.ToScreenSpace(view.Position), Space.ToScreenSpace(view.Target), Vector3.UnitY,
+        view.FieldOfView, CameraProjection.Perspective);
+
+    public void Draw(World world, SceneView view)
+    {
+        _eye = Space.ToNumerics(view.Position);
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Visit(roots[i]);
+        }
+
+        var instances = 0;
+        var calls = 0;
+        Raylib.BeginMode3D(CameraOf(view));
+        // The mirrored z axis turns every triangle's winding round; cull the other face to match.
+        Rlgl.SetCullFace(CullFront);
+        _shader.SetLight(new Vector3(LightTravel.X, LightTravel.Y, -LightTravel.Z));
+
+        var batches = _solids.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.Count > 0)
+            {
+                DrawInstances(b.Key, b.Transforms, b.Count);
+                instances += b.Count;
+                calls++;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        if (_shadows.Count > 0)
+        {
+            SetSurface(new BatchKey(Primitive.Plane, Colour.White, null, default, true), _textures.Shadow, worldUv: false);
+            Instanced(Primitive.Plane, _shadows.Transforms, _shadows.Count);
+            instances += _shadows.Count;
+            calls++;
+        }
+        _transparent.Sort(FarthestFirst.Instance);
+        for (var i = 0; i < _transparent.Count; i++)
+        {
+            _single[0] = _transparent[i].GpuTransform;
+            DrawInstances(_transparent[i].Key, _single, 1);
+        }
+        instances += _transparent.Count;
+        calls += _transparent.Count;
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+
+        LastFrame = (instances, calls);
+        _solids.EndFrame();
+        _shadows.Clear();
+        _transparent.Clear();
+    }
+
+    private void Visit(SceneNode node) => Visit(node, Matrix4x4.Identity);
+
+    /// <summary>Visits a node; <paramref name="pose"/> is the animated pose (in world space) of the nearest animator above.</summary>
+    private void Visit(SceneNode node, Matrix4x4 pose)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Animator { IsDestroyed: false } animator)
+            {
+                pose = AnimationPose.World(animator, Space.NodeMatrix(node)) * pose;
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Renderer r when r.Enabled && !r.IsDestroyed:
+                    AddRenderer(r, pose);
+                    break;
+                case ParticleEffect p when p.Enabled && !p.IsDestroyed && p.IsPlaying:
+                    AddParticles(p);
+                    break;
+            }
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i], pose);
+        }
+    }
+
+    private void AddRenderer(Renderer r, Matrix4x4 pose)
+    {
+        var mesh = r.Mesh;
+        if (mesh == null)
+        {
+            return;
+        }
+        var shape = Shapes.Get(mesh);
+        var node = r.Node;
+        var placed = Matrix4x4.CreateTranslation(Space.ToNumerics(r.Offset)) * Space.NodeMatrix(node) * pose;
+        var material = r.Material;
+        var texture = material.Texture is { } picture && _textures.Get(picture.Name) != null ? picture.Name : null;
+
+        foreach (var part in shape.Parts)
+        {
+            var world = _meshes.Centring(part.Primitive) * part.Local * placed;
+            var colour = part.Colour is { } own ? own with { A = own.A * material.Colour.A } : material.Colour;
+            var key = new BatchKey(part.Primitive, colour, part.Colour == null ? texture : null,
+                material.TextureOffset, material.Unlit);
+            if (material.Transparent)
+            {
+                var centre = world.Translation;
+                _transparent.Add(new TransparentItem(key, Space.ToGpu(world), Vector3.DistanceSquared(centre, _eye)));
+            }
+            else
+            {
+                _solids.Add(key, Space.ToGpu(world));
+            }
+        }
+
+        if (r.BlobShadow)
+        {
+            var p = node.Position;
+            var scale = node.LossyScale;
+            var ground = MathF.Min(p.Y, GroundHeight);
+            var lift = Math.Clamp((p.Y - ground) / 4f, 0f, 0.6f);
+            var diameter = (2f * shape.Footprint * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * 1.3f + 0.2f) * (1f - lift);
+            var m = Matrix4x4.CreateScale(diameter, 1, diameter) * Matrix4x4.CreateTranslation(p.X, ground + ShadowLift, p.Z);
+            _shadows.Add(Space.ToGpu(m));
+        }
+    }
+
+    private void AddParticles(ParticleEffect e)
+    {
+        var origin = Space.ToNumerics(e.Node.Position);
+        var primitive = ParticleMotion.PrimitiveOf(e.Kind);
+        var key = new BatchKey(primitive, e.Colour with { A = 1f }, null, default, true);
+        var progress = e.Progress;
+        for (var i = 0; i < e.Count; i++)
+        {
+            var (offset, size) = ParticleMotion.At(e.Kind, e.Seed, i, e.Count, e.Spread, progress);
+            if (size <= 0.001f)
+            {
+                continue;
+            }
+            var m = _meshes.Centring(primitive) * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(origin + offset);
+            _solids.Add(key, Space.ToGpu(m));
+        }
+    }
+
+    private void DrawInstances(in BatchKey key, Matrix4x4[] transforms, int count)
+    {
+        SetSurface(key, key.Texture != null && _textures.Get(key.Texture) is { } t ? t : _white);
+        Instanced(key.Primitive, transforms, count);
+    }
+
+    private void Instanced(Primitive primitive, Matrix4x4[] transforms, int count)
+    {
+        // The pointer overload: the array one allocates on every call.
+        fixed (Matrix4x4* p = transforms)
+        {
+            Raylib.DrawMeshInstanced(_meshes[primitive], _material, p, count);
+        }
+    }
+
+    private void SetSurface(in BatchKey key, Texture2D texture, bool worldUv = true)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToColor(key.Colour);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        _shader.SetSurface(new Vector2(key.TextureOffset.X, key.TextureOffset.Y), key.Unlit, worldUv);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,58 @@
+using SquadIsles.Engine.Interface;
+using SquadIsles.Engine.Maths;
+
+namespace SquadIsles.Desktop.Input;
+
+/// <summary>
+/// Hands one frame's input to the interface model: the pointer goes to the model's hit testing (buttons, scroll
+/// views, the joystick's drag), the movement keys deflect every shown joystick. No window calls here, so the
+/// whole mapping runs in tests.
+/// </summary>
+public sealed class InputRouter
+{
+    /// <summary>Where a release is reported when it happened unseen: off every widget, so it clicks nothing.</summary>
+    public static readonly Vec2 Nowhere = new(-1, -1);
+
+    private readonly List<Widget> _widgets = [];
+    private Vec2 _last = new(float.NaN, float.NaN);
+
+    /// <summary>A deflection held for the whole run instead of the keys' (the --stick option).</summary>
+    public Vec2? HeldStick { get; init; }
+
+    public void Apply(InterfaceModel ui, in InputSnapshot input)
+    {
+        var p = input.Pointer;
+        if (input.PointerPressed)
+        {
+            ui.PointerDown(p);
+        }
+        else if (p != _last)
+        {
+            ui.PointerMove(p);
+        }
+        if (input.PointerReleased)
+        {
+            ui.PointerUp(p);
+        }
+        else if (ui.PointerHeld && !input.PointerDown)
+        {
+            // The button came up while input was not forwarded (paused, or off the window).
+            ui.PointerUp(Nowhere);
+        }
+        _last = p;
+        if (input.Wheel != 0f)
+        {
+            ui.Scroll(p, input.Wheel);
+        }
+
+        var keys = HeldStick ?? KeyboardStick.Deflection(input.Up, input.Down, input.Left, input.Right);
+        ui.CollectVisible(_widgets);
+        for (var i = 0; i < _widgets.Count; i++)
+        {
+            if (_widgets[i] is Joystick j)
+            {
+                j.SetKeyDeflection(keys);
+            }
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using SquadIsles.Engine.Maths;
+
+namespace SquadIsles.Desktop.Options;
+
+/// <summary>What the player or a tester asked for on the command line.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Run this many frames, then exit; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG written after the last frame (only with <see cref="Frames"/>).</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Where the store, the log and analytics live; null means the user's data folder.</summary>
+    public string? DataDir { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>A joystick deflection held for the whole run, each axis -1 to 1 (a tester's walking squad).</summary>
+    public Vec2? Stick { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Frame runs use a fixed frame time so the same command draws the same picture.</summary>
+    public bool FixedFrameTime => Frames.HasValue;
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Raylib_cs;
+using SquadIsles.Desktop.Drawing;
+using SquadIsles.Engine.Interface;
+using SquadIsles.Engine.Looks;
+using Color = Raylib_cs.Color;
+using UiImage = SquadIsles.Engine.Interface.Image;
+
+namespace SquadIsles.Desktop.Overlay;
+
+/// <summary>
+/// Draws the interface model's visible widgets, scaled from reference pixels to the window, in the model's order,
+/// clipped by scroll views. Pictures: none is a plain rectangle, "rounded" a rounded one, "circle" a disc, a
+/// pattern name ("stripes", ...) that texture tiled; anything else a plain rectangle.
+/// </summary>
+public sealed class InterfaceDrawer(TextPainter text, PictureTextures textures)
+{
+    private readonly List<Widget> _widgets = [];
+    private readonly List<WorldText> _worldTexts = [];
+    private readonly WidgetPainter _painter = new(text, textures);
+
+    public TextPainter Text { get; } = text;
+
+    public void Draw(InterfaceModel ui)
+    {
+        ui.CollectVisible(_widgets);
+        var scale = ui.Scale;
+        var clipping = false;
+        var clip = default(UiRect);
+        for (var i = 0; i < _widgets.Count; i++)
+        {
+            var w = _widgets[i];
+            var hasClip = w.TryGetClip(out var c);
+            if (hasClip != clipping || (hasClip && c != clip))
+            {
+                if (clipping)
+                {
+                    Raylib.EndScissorMode();
+                }
+                if (hasClip)
+                {
+                    var s = ui.CanvasToScreen(c);
+                    Raylib.BeginScissorMode((int)MathF.Floor(s.X), (int)MathF.Floor(s.Y),
+                        (int)MathF.Ceiling(s.Width), (int)MathF.Ceiling(s.Height));
+                }
+                clipping = hasClip;
+                clip = c;
+            }
+            var rect = ToScreen(ui.CanvasToScreen(w.Rect));
+            switch (w)
+            {
+                case Joystick j:
+                    _painter.Joystick(j, ui, scale);
+                    break;
+                case Button b:
+                    _painter.Button(b, rect, scale);
+                    break;
+                case UiImage image:
+                    _painter.Image(image.Picture, image.DrawColour, rect, image.FillAmount, image.FillMethod);
+                    break;
+                case TextLabel label:
+                    _painter.Label(label, rect, scale);
+                    break;
+            }
+        }
+        if (clipping)
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    /// <summary>World texts at their place in the scene, upright and sized by their distance, nearest on top.</summary>
+    public void DrawWorldTexts(InterfaceModel ui, Camera3D camera, int screenWidth, int screenHeight)
+    {
+        ui.CollectWorldTexts(_worldTexts);
+        var forward = Vector3.Normalize(camera.Target - camera.Position);
+        var focal = screenHeight / (2f * MathF.Tan(camera.FovY * MathF.PI / 360f));
+        for (var i = 0; i < _worldTexts.Count; i++)
+        {
+            var t = _worldTexts[i];
+            if (t.Text.Length == 0)
+            {
+                continue;
+            }
+            var at = Space.ToScreenSpace(t.Position);
+            var depth = Vector3.Dot(at - camera.Position, forward);
+            if (depth < 0.1f)
+            {
+                continue;
+            }
+            var size = t.Size * focal / depth;
+            if (size < 4f)
+            {
+                continue;
+            }
+            var screen = Raylib.GetWorldToScreenEx(at, camera, screenWidth, screenHeight);
+            Text.DrawOutlinedCentred(t.Text, screen, size, bold: true, Space.ToColor(t.DrawColour));
+        }
+    }
+
+    private static Rectangle ToScreen(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    /// <summary>Colour with the lightness of <paramref name="c"/> and no hue: how a disabled control looks.</summary>
+    public static Colour Greyed(Colour c)
+    {
+        var l = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+        l = 0.35f + 0.4f * l;
+        return new Colour(l, l, l, c.A);
+    }
+
+    internal static Color Darker(Color c, float f) =>
+        new((byte)(c.R * f), (byte)(c.G * f), (byte)(c.B * f), c.A);
+}

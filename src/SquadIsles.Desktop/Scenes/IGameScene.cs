@@ -1,0 +1,19 @@
+using SquadIsles.Desktop.Drawing;
+using SquadIsles.Engine.Scene;
+
+namespace SquadIsles.Desktop.Scenes;
+
+/// <summary>
+/// What the program plays: it builds its nodes, components and interface into a fresh world. The program owns
+/// the window, the loop and the drawing; the scene owns everything the player sees and does.
+/// </summary>
+public interface IGameScene
+{
+    /// <summary>Adds composed models the scene's renderers name (<c>Mesh.Model("crate")</c>); called once, before <see cref="Build"/>.</summary>
+    void RegisterModels(ModelRegistry models) { }
+
+    void Build(World world);
+
+    /// <summary>A typed character, for the scene's own shortcut keys (a tester's level skip); most scenes ignore it.</summary>
+    void OnCharacter(World world, char typed) { }
+}

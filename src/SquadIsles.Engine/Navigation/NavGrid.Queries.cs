@@ -1,0 +1,276 @@
+using SquadIsles.Engine.Maths;
+
+namespace SquadIsles.Engine.Navigation;
+
+// Queries on the grid: paths, nearest surface points, line of sight and moves kept on the surface.
+public sealed partial class NavGrid
+{
+    /// <summary>
+    /// Plans a path from <paramref name="from"/> to <paramref name="to"/> and fills <paramref name="corners"/> with
+    /// its corner points at surface height, the (snapped) start first and the end last. Either end off the surface
+    /// snaps to the nearest walkable cell. Returns false, with no corners, when there is no surface or the target
+    /// lies on a part of the surface the start cannot reach (known at once: the grid labels its connected parts).
+    /// Once warm, a search allocates nothing; see <see cref="HeuristicWeight"/> for its speed and path length.
+    /// </summary>
+    public bool FindPath(Vec3 from, Vec3 to, List<Vec3> corners) =>
+        Plan(from, to, corners, allowPartial: false) == NavPathStatus.Complete;
+
+    /// <summary>
+    /// Like <see cref="FindPath"/>, but when the target cannot be reached the path leads to the reachable point
+    /// nearest to it instead (<see cref="NavPathStatus.Partial"/>).
+    /// </summary>
+    public NavPathStatus FindPathOrNearest(Vec3 from, Vec3 to, List<Vec3> corners) =>
+        Plan(from, to, corners, allowPartial: true);
+
+    private NavPathStatus Plan(Vec3 from, Vec3 to, List<Vec3> corners, bool allowPartial)
+    {
+        corners.Clear();
+        if (!TryNearest(from, float.PositiveInfinity, 0, out var start, out var startPoint))
+        {
+            return NavPathStatus.None;
+        }
+        var region = RegionOf(start);
+        TryNearest(to, float.PositiveInfinity, 0, out var goal, out var endPoint);
+        var status = NavPathStatus.Complete;
+        if (_region[goal] != region)
+        {
+            if (!allowPartial)
+            {
+                return NavPathStatus.None;
+            }
+            TryNearest(to, float.PositiveInfinity, region, out goal, out endPoint);
+            status = NavPathStatus.Partial;
+        }
+        if (goal == start)
+        {
+            corners.Add(startPoint);
+            corners.Add(endPoint);
+            return status;
+        }
+        var finder = _pathfinder ??= new GridPathfinder();
+        if (!finder.Search(this, start, goal))
+        {
+            return NavPathStatus.None;
+        }
+        finder.Smooth(this, startPoint, endPoint, corners);
+        return status;
+    }
+
+    /// <summary>
+    /// The surface point nearest to <paramref name="p"/> within <paramref name="maxDistance"/> (measured in 3D to
+    /// the closest point of a walkable cell), or false when there is none that close. A point over a walkable cell
+    /// maps straight onto it.
+    /// </summary>
+    public bool SamplePosition(Vec3 p, float maxDistance, out Vec3 onSurface) =>
+        TryNearest(p, maxDistance, 0, out _, out onSurface);
+
+    /// <summary>Whether the straight line between two points stays on walkable cells, never squeezing between two diagonal blocked ones.</summary>
+    public bool HasLineOfSight(Vec3 a, Vec3 b) =>
+        LineClear(ToCellX(a.X), ToCellZ(a.Z), ToCellX(b.X), ToCellZ(b.Z));
+
+    /// <summary>
+    /// Moves from a surface point toward <paramref name="to"/> and stays on the surface: a move into a blocked
+    /// cell slides along it, axis by axis. The result has the surface height of the cell it ends in.
+    /// </summary>
+    public Vec3 SlideMove(Vec3 from, Vec3 to)
+    {
+        var dx = to.X - from.X;
+        var dz = to.Z - from.Z;
+        // Short sub-steps, so a long move cannot hop over a wall one cell thick.
+        var steps = (int)MathF.Ceiling(MathF.Sqrt(dx * dx + dz * dz) / (CellSize * 0.45f));
+        var x = from.X;
+        var z = from.Z;
+        if (steps > 0)
+        {
+            dx /= steps;
+            dz /= steps;
+        }
+        for (var i = 0; i < steps; i++)
+        {
+            if (WalkableAt(x + dx, z + dz))
+            {
+                x += dx;
+                z += dz;
+            }
+            else if (dx != 0 && WalkableAt(x + dx, z))
+            {
+                x += dx;
+            }
+            else if (dz != 0 && WalkableAt(x, z + dz))
+            {
+                z += dz;
+            }
+            else
+            {
+                break;
+            }
+        }
+        var p = new Vec3(x, from.Y, z);
+        return TryGetCell(p, out var cx, out var cz) ? p with { Y = _height[cz * Width + cx] } : p;
+    }
+
+    private bool WalkableAt(float x, float z)
+    {
+        var cx = (int)MathF.Floor((x - Origin.X) / CellSize);
+        var cz = (int)MathF.Floor((z - Origin.Z) / CellSize);
+        return InBounds(cx, cz) && _walkable[cz * Width + cx];
+    }
+
+    internal float ToCellX(float x) => (x - Origin.X) / CellSize;
+
+    internal float ToCellZ(float z) => (z - Origin.Z) / CellSize;
+
+    /// <summary>
+    /// Walks every cell the segment touches (coordinates in cells). Passing exactly through a cell corner needs both
+    /// cells beside it walkable, as a diagonal step does.
+    /// </summary>
+    internal bool LineClear(float u0, float v0, float u1, float v1)
+    {
+        var x = (int)MathF.Floor(u0);
+        var z = (int)MathF.Floor(v0);
+        var ex = (int)MathF.Floor(u1);
+        var ez = (int)MathF.Floor(v1);
+        if (!IsWalkable(x, z) || !IsWalkable(ex, ez))
+        {
+            return false;
+        }
+        var du = u1 - u0;
+        var dv = v1 - v0;
+        var sx = du > 0 ? 1 : du < 0 ? -1 : 0;
+        var sz = dv > 0 ? 1 : dv < 0 ? -1 : 0;
+        var deltaX = sx != 0 ? 1f / MathF.Abs(du) : float.PositiveInfinity;
+        var deltaZ = sz != 0 ? 1f / MathF.Abs(dv) : float.PositiveInfinity;
+        var maxX = sx > 0 ? (x + 1 - u0) * deltaX : sx < 0 ? (u0 - x) * deltaX : float.PositiveInfinity;
+        var maxZ = sz > 0 ? (z + 1 - v0) * deltaZ : sz < 0 ? (v0 - z) * deltaZ : float.PositiveInfinity;
+        var guard = Math.Abs(ex - x) + Math.Abs(ez - z);
+        while ((x != ex || z != ez) && guard-- > 0)
+        {
+            if (MathF.Abs(maxX - maxZ) < 1e-5f)
+            {
+                if (!IsWalkable(x + sx, z) || !IsWalkable(x, z + sz))
+                {
+                    return false;
+                }
+                x += sx;
+                z += sz;
+                maxX += deltaX;
+                maxZ += deltaZ;
+                guard--;
+            }
+            else if (maxX < maxZ)
+            {
+                x += sx;
+                maxX += deltaX;
+            }
+            else
+            {
+                z += sz;
+                maxZ += deltaZ;
+            }
+            if (!IsWalkable(x, z))
+            {
+                return false;
+            }
+        }
+        return x == ex && z == ez;
+    }
+
+    /// <summary>
+    /// The walkable cell nearest to <paramref name="p"/> (within <paramref name="region"/> unless it is 0) and the
+    /// closest point of that cell, searched ring by ring outward and stopped once no farther ring can be closer.
+    /// </summary>
+    internal bool TryNearest(Vec3 p, float maxDistance, int region, out int cell, out Vec3 point)
+    {
+        cell = -1;
+        point = p;
+        if (CellCount == 0)
+        {
+            return false;
+        }
+        if (region != 0)
+        {
+            EnsureRegions();
+        }
+        var cx = Math.Clamp((int)MathF.Floor(ToCellX(p.X)), 0, Width - 1);
+        var cz = Math.Clamp((int)MathF.Floor(ToCellZ(p.Z)), 0, Height - 1);
+        if (TryGetCell(p, out var ox, out var oz))
+        {
+            // Over a walkable cell already: only the height changes, so a point on the surface stays where it is.
+            var own = oz * Width + ox;
+            var dy = p.Y - _height[own];
+            if (_walkable[own] && (region == 0 || _region[own] == region) && dy * dy <= maxDistance * maxDistance)
+            {
+                cell = own;
+                point = p with { Y = _height[own] };
+                return true;
+            }
+        }
+        var best = maxDistance * maxDistance;
+        var found = false;
+        var maxRing = Math.Max(Math.Max(cx, Width - 1 - cx), Math.Max(cz, Height - 1 - cz));
+        for (var r = 0; r <= maxRing; r++)
+        {
+            // Every cell of ring r is at least r - 1 cells from p, wherever p lies in (or beyond) its own cell.
+            var near = (r - 1) * CellSize;
+            if (r > 1 && near * near > best)
+            {
+                break;
+            }
+            var x0 = Math.Max(cx - r, 0);
+            var x1 = Math.Min(cx + r, Width - 1);
+            if (cz - r >= 0)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    Consider(p, x, cz - r, region, ref best, ref found, ref cell, ref point);
+                }
+            }
+            if (r > 0 && cz + r < Height)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    Consider(p, x, cz + r, region, ref best, ref found, ref cell, ref point);
+                }
+            }
+            var z0 = Math.Max(cz - r + 1, 0);
+            var z1 = Math.Min(cz + r - 1, Height - 1);
+            for (var z = z0; r > 0 && z <= z1; z++)
+            {
+                if (cx - r >= 0)
+                {
+                    Consider(p, cx - r, z, region, ref best, ref found, ref cell, ref point);
+                }
+                if (cx + r < Width)
+                {
+                    Consider(p, cx + r, z, region, ref best, ref found, ref cell, ref point);
+                }
+            }
+        }
+        return found;
+    }
+
+    private void Consider(Vec3 p, int x, int z, int region, ref float best, ref bool found, ref int cell, ref Vec3 point)
+    {
+        var i = z * Width + x;
+        if (!_walkable[i] || (region != 0 && _region[i] != region))
+        {
+            return;
+        }
+        // The closest point of the cell, held a hair inside so it maps back to this cell.
+        var inset = CellSize * 1e-3f;
+        var minX = Origin.X + x * CellSize;
+        var minZ = Origin.Z + z * CellSize;
+        var q = new Vec3(
+            Math.Clamp(p.X, minX + inset, minX + CellSize - inset),
+            _height[i],
+            Math.Clamp(p.Z, minZ + inset, minZ + CellSize - inset));
+        var d = Vec3.SqrDistance(p, q);
+        if (d < best || (!found && d <= best))
+        {
+            best = d;
+            found = true;
+            cell = i;
+            point = q;
+        }
+    }
+}

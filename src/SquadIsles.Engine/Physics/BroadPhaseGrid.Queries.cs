@@ -1,0 +1,175 @@
+using SquadIsles.Engine.Maths;
+
+namespace SquadIsles.Engine.Physics;
+
+// Queries through the grid as last built: a box gather and a cell-by-cell walk along a ray.
+internal sealed partial class BroadPhaseGrid
+{
+    /// <summary>
+    /// Adds, once each, the gridded or oversized slots whose bounds as filed (widened by the margin) meet
+    /// <paramref name="box"/>. Returns false, adding nothing, when the box spans so many cells that a plain scan is cheaper.
+    /// </summary>
+    public bool Gather(Aabb box, List<int> into)
+    {
+        int x0 = Cell(box.Min.X), y0 = Cell(box.Min.Y), z0 = Cell(box.Min.Z);
+        int x1 = Cell(box.Max.X), y1 = Cell(box.Max.Y), z1 = Cell(box.Max.Z);
+        var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+        if (cells > 4 * MaxCellsPerCollider)
+        {
+            return false;
+        }
+        var stamp = ++_stampValue;
+        for (var k = 0; k < _oversized.Count; k++)
+        {
+            if (_bounds[_oversized[k]].Overlaps(box, _margin))
+            {
+                into.Add(_oversized[k]);
+            }
+        }
+        // Locals, so the loop does not reload fields after every call to Add.
+        var entries = _entries;
+        var starts = _bucketStart;
+        var stamps = _stamp;
+        var margin = _margin;
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var y = y0; y <= y1; y++)
+            {
+                for (var z = z0; z <= z1; z++)
+                {
+                    var key = Key(x, y, z);
+                    var bucket = Bucket(x, y, z);
+                    for (var k = starts[bucket]; k < starts[bucket + 1]; k++)
+                    {
+                        ref readonly var entry = ref entries[k];
+                        if (entry.Key == key && entry.Bounds.Overlaps(box, margin) && stamps[entry.Slot] != stamp)
+                        {
+                            stamps[entry.Slot] = stamp;
+                            into.Add(entry.Slot);
+                        }
+                    }
+                }
+            }
+        }
+        return true;
+    }
+
+    private void GatherCell(int x, int y, int z, int stamp, List<int> into)
+    {
+        var key = Key(x, y, z);
+        var bucket = Bucket(x, y, z);
+        for (var k = _bucketStart[bucket]; k < _bucketStart[bucket + 1]; k++)
+        {
+            var j = _entries[k].Slot;
+            if (_entries[k].Key == key && _stamp[j] != stamp)
+            {
+                _stamp[j] = stamp;
+                into.Add(j);
+            }
+        }
+    }
+
+    /// <summary>Starts a walk along origin + t·dir (unit dir), t in [0, maxDistance], clipped to the filled cells.</summary>
+    public GridRay BeginRay(Vec3 origin, Vec3 dir, float maxDistance)
+    {
+        var ray = new GridRay { Done = true };
+        _stampValue++;
+        if (_gridEmpty || !Clip(origin, dir, maxDistance, out var t0, out var t1))
+        {
+            return ray;
+        }
+        var p = origin + dir * t0;
+        ray.Done = false;
+        ray.End = t1;
+        ray.X = Cell(p.X);
+        ray.Y = Cell(p.Y);
+        ray.Z = Cell(p.Z);
+        Setup(origin.X, dir.X, ray.X, out ray.StepX, out ray.NextX, out ray.DeltaX);
+        Setup(origin.Y, dir.Y, ray.Y, out ray.StepY, out ray.NextY, out ray.DeltaY);
+        Setup(origin.Z, dir.Z, ray.Z, out ray.StepZ, out ray.NextZ, out ray.DeltaZ);
+        return ray;
+    }
+
+    /// <summary>Adds the slots of the ray's current cell (each once per walk) and moves on; <paramref name="exit"/> is where the ray leaves that cell.</summary>
+    public bool NextRayCell(ref GridRay ray, List<int> into, out float exit)
+    {
+        exit = 0f;
+        if (ray.Done)
+        {
+            return false;
+        }
+        GatherCell(ray.X, ray.Y, ray.Z, _stampValue, into);
+        exit = MathF.Min(ray.NextX, MathF.Min(ray.NextY, ray.NextZ));
+        if (exit >= ray.End)
+        {
+            ray.Done = true;
+            exit = ray.End;
+            return true;
+        }
+        if (ray.NextX <= ray.NextY && ray.NextX <= ray.NextZ)
+        {
+            ray.X += ray.StepX;
+            ray.NextX += ray.DeltaX;
+        }
+        else if (ray.NextY <= ray.NextZ)
+        {
+            ray.Y += ray.StepY;
+            ray.NextY += ray.DeltaY;
+        }
+        else
+        {
+            ray.Z += ray.StepZ;
+            ray.NextZ += ray.DeltaZ;
+        }
+        return true;
+    }
+
+    private void Setup(float origin, float dir, int cell, out int step, out float next, out float delta)
+    {
+        if (MathF.Abs(dir) < 1e-9f)
+        {
+            step = 0;
+            next = float.PositiveInfinity;
+            delta = float.PositiveInfinity;
+            return;
+        }
+        step = dir > 0 ? 1 : -1;
+        var boundary = (cell + (dir > 0 ? 1 : 0)) * _cellSize;
+        next = (boundary - origin) / dir;
+        delta = _cellSize / MathF.Abs(dir);
+    }
+
+    private bool Clip(Vec3 origin, Vec3 dir, float maxDistance, out float t0, out float t1)
+    {
+        t0 = 0f;
+        t1 = maxDistance;
+        for (var k = 0; k < 3; k++)
+        {
+            var o = ShapeContact.Get(origin, k);
+            var d = ShapeContact.Get(dir, k);
+            var lo = ShapeContact.Get(_gridMin, k);
+            var hi = ShapeContact.Get(_gridMax, k);
+            if (MathF.Abs(d) < 1e-9f)
+            {
+                if (o < lo || o > hi)
+                {
+                    return false;
+                }
+                continue;
+            }
+            var a = (lo - o) / d;
+            var b = (hi - o) / d;
+            if (a > b)
+            {
+                (a, b) = (b, a);
+            }
+            t0 = MathF.Max(t0, a);
+            t1 = MathF.Min(t1, b);
+            if (t0 > t1)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+}

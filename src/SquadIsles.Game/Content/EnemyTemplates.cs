@@ -1,0 +1,117 @@
+using SquadIsles.Engine.Animation;
+using SquadIsles.Engine.Looks;
+using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Navigation;
+using SquadIsles.Engine.Physics;
+using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Enemies;
+using SquadIsles.Game.Shared;
+
+namespace SquadIsles.Game.Content;
+
+/// <summary>
+/// Builds enemy soldiers: red-clad brawlers with a dark visor and a club, unlike the blue squad at a glance;
+/// sergeants are bigger and wear a gold band. Each has a solid body on the enemy layer, a close-contact trigger
+/// that starts its attack, a wide detection trigger, an agent and its animator.
+/// </summary>
+public sealed class EnemyTemplates
+{
+    public const float BodyRadius = 0.32f;
+    public const float BodyHeight = 1.2f;
+    public const float ContactRadius = 0.55f;
+    public const float SenseRadius = 6f;
+    public const float Speed = 3f;
+    public const float SergeantScale = 1.3f;
+
+    /// <summary>Enemies are drawn at the squad's size; a sergeant is bigger again.</summary>
+    public const float Scale = SoldierTemplates.Scale;
+
+    // Materials are mutable assets: one set per builder, and a builder per world.
+    public readonly Material Body = new("enemy.body", Colour.Hex("#d9432b"));
+    public readonly Material SergeantBody = new("enemy.sergeant", Colour.Hex("#e8701f"));
+    public readonly Material Hit = new("enemy.hit", Colour.White) { Unlit = true };
+    public readonly Material Dead = new("enemy.death", Colour.Hex("#3b3d42"));
+    public readonly Material Skin = new("enemy.skin", Colour.Hex("#e7b48f"));
+    public readonly Material Band = new("enemy.band", Colour.Hex("#f2c230"));
+
+    private readonly Palette _palette;
+    private readonly AnimatorController _controller = EnemyControllers.Soldier();
+
+    public EnemyTemplates(Palette palette) => _palette = palette;
+
+    /// <summary>An enemy of <paramref name="spawn"/>'s kind standing at (x, 0, z) under <paramref name="parent"/>.</summary>
+    public AIEnemy Build(World world, SceneNode parent, EnemySpawn spawn)
+    {
+        var node = world.CreateNode(spawn.Sergeant ? "Sergeant" : "Enemy", spawn.Position, parent);
+        node.Layer = GameLayers.Enemy;
+        var scale = spawn.Sergeant ? Scale * SergeantScale : Scale;
+        node.LocalScale = new Vec3(scale, scale, scale);
+        // Facing -x: toward the bridge the squad comes over.
+        node.LocalRotation = Rotation.Euler(0, -90, 0);
+
+        var body = BuildLook(world, node, spawn.Sergeant);
+        node.AddComponent(new Animator { Controller = _controller });
+        var agent = node.AddComponent(new NavAgent { Speed = Speed, Radius = 0.2f, UpdateRotation = true });
+        node.AddComponent(new CapsuleCollider { Radius = BodyRadius, Height = BodyHeight, Center = new Vec3(0, BodyHeight / 2, 0) });
+
+        var enemy = new AIEnemy
+        {
+            IsSergeant = spawn.Sergeant,
+            Renderer = body,
+            HitMaterial = Hit,
+            DeathMaterial = Dead,
+        };
+
+        var contact = world.CreateNode("Contact", node);
+        contact.Layer = GameLayers.EnemySense;
+        contact.AddComponent(new CapsuleCollider
+        {
+            Radius = ContactRadius,
+            Height = BodyHeight,
+            Center = new Vec3(0, BodyHeight / 2, 0),
+            IsTrigger = true,
+        });
+        contact.AddComponent(new EnemyAttackTrigger { AI = enemy });
+
+        var sense = world.CreateNode("Sense", node);
+        sense.Layer = GameLayers.EnemySense;
+        // Sizes follow the node's scale; every enemy, sergeant or not, notices the squad from the same distance.
+        sense.AddComponent(new SphereCollider { Radius = SenseRadius / scale, Center = new Vec3(0, BodyHeight / 2, 0), IsTrigger = true });
+        enemy.Detector = sense.AddComponent(new PlayedDetector { AI = enemy, TargetLayer = GameLayers.Mask(GameLayers.Squad) });
+
+        node.AddComponent(enemy);
+        // The agent wakes when the level starts.
+        agent.Enabled = false;
+        return enemy;
+    }
+
+    /// <summary>The figure from primitives: torso, head, visor, club in hand, and a sergeant's band.</summary>
+    private Renderer BuildLook(World world, SceneNode node, bool sergeant)
+    {
+        var parts = new List<Renderer>();
+        var torso = world.CreateNode("Body", node);
+        var body = Renderer.Add(torso, Mesh.Capsule(BodyRadius * 2, 1.05f), sergeant ? SergeantBody : Body, blobShadow: true);
+        body.Offset = new Vec3(0, 0.55f, 0);
+
+        var head = world.CreateNode("Head", new Vec3(0, 1.27f, 0), torso);
+        parts.Add(Renderer.Add(head, Mesh.Sphere(0.4f), Skin));
+        var visor = world.CreateNode("Visor", new Vec3(0, 1.3f, 0.15f), torso);
+        parts.Add(Renderer.Add(visor, Mesh.Box(new Vec3(0.36f, 0.11f, 0.14f)), _palette.Gun));
+
+        var hand = world.CreateNode("Hand", new Vec3(0.33f, 0.72f, 0.18f), torso);
+        hand.LocalRotation = Rotation.Euler(-35, 0, 0);
+        var club = world.CreateNode("Club", new Vec3(0, 0, 0.22f), hand);
+        parts.Add(Renderer.Add(club, Mesh.Box(new Vec3(0.1f, 0.1f, 0.55f)), _palette.Wood));
+
+        if (sergeant)
+        {
+            var band = world.CreateNode("Band", new Vec3(0, 0.92f, 0), torso);
+            parts.Add(Renderer.Add(band, Mesh.Cylinder(BodyRadius * 2 + 0.06f, 0.1f), Band));
+            var crest = world.CreateNode("Crest", new Vec3(0, 1.5f, 0), torso);
+            parts.Add(Renderer.Add(crest, Mesh.Box(new Vec3(0.06f, 0.12f, 0.3f)), Band));
+        }
+        torso.AddComponent(new BodyPartsLook { Body = body, Parts = parts });
+        return body;
+    }
+}

@@ -1,0 +1,118 @@
+using SquadIsles.Engine.Looks;
+using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Navigation;
+using SquadIsles.Engine.Physics;
+using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Enemies;
+using SquadIsles.Game.Flow;
+using SquadIsles.Game.Shared;
+
+namespace SquadIsles.Game.Content;
+
+/// <summary>
+/// Turns a level file into a level template: an island of grass on sand standing in the water, its rocks and
+/// crates, its enemies as one group, its exit zone, its cage and its decoration. The island is laid out from
+/// where the bridge lands, beyond the home platform.
+/// </summary>
+public sealed class LevelBuilder(Palette palette, CageTemplates cages, EnemyTemplates enemies, GameConfigSO config)
+{
+    /// <summary>Where, in the level's own space, the bridge lands: past the platform's edge and the bridge.</summary>
+    public static readonly Vec3 Landing = new(GameScene.PlatformSize / 2 + GameScene.BridgeLength, 0, 0);
+
+    private readonly Palette _palette = palette;
+    private readonly CageTemplates _cages = cages;
+    private readonly EnemyTemplates _enemies = enemies;
+    private readonly GameConfigSO _config = config;
+
+    public Template<Level> Template(LevelData data) => new($"Level{data.Id + 1:00}", w => Build(w, data));
+
+    private Level Build(World world, LevelData data)
+    {
+        var root = world.CreateNode($"Level{data.Id + 1:00}");
+        var island = world.CreateNode("Island", Landing, root);
+        foreach (var box in data.Ground)
+        {
+            BuildGround(world, island, box);
+        }
+        foreach (var obstacle in data.Obstacles)
+        {
+            BuildObstacle(world, island, obstacle);
+        }
+        foreach (var decor in data.Decor)
+        {
+            BuildDecor(world, island, decor);
+        }
+
+        var group = root.AddComponent(new EnemyGroupManager { Config = _config });
+        foreach (var spawn in data.Enemies)
+        {
+            group.Enemies.Add(_enemies.Build(world, island, spawn));
+        }
+        group.exitHandler = BuildExitZone(world, island, data.ExitZone, group);
+
+        SceneNode? cage = null;
+        if (data.Cage is { } c)
+        {
+            cage = _cages.Build(world, island, new Vec3(c.X, 0, c.Z), tutorialCage: data.Id == 0).prison!.Node;
+        }
+        return root.AddComponent(new Level { LevelID = data.Id, Enemies = group, Cage = cage });
+    }
+
+    private void BuildGround(World world, SceneNode island, GroundBox box)
+    {
+        var node = world.CreateNode("Ground", new Vec3(box.X, 0, box.Z), island);
+        node.Layer = GameLayers.Ground;
+        var turf = world.CreateNode("Turf", new Vec3(0, -0.15f, 0), node);
+        Renderer.Add(turf, Mesh.Box(new Vec3(box.Width, 0.3f, box.Depth)), _palette.Grass);
+        // A sand rim below the turf, a little wider, so the island reads as a beach rising from the water.
+        var sand = world.CreateNode("Beach", new Vec3(0, -0.3f - box.Height / 2, 0), node);
+        Renderer.Add(sand, Mesh.Box(new Vec3(box.Width + 1.2f, box.Height, box.Depth + 1.2f)), _palette.Sand);
+        node.AddComponent(new BoxCollider { Size = new Vec3(box.Width, box.Height, box.Depth), Center = new Vec3(0, -box.Height / 2, 0) });
+        node.AddComponent(new NavWalkable { Size = new Vec3(box.Width, 0, box.Depth) });
+    }
+
+    private void BuildObstacle(World world, SceneNode island, ObstacleData o)
+    {
+        var node = world.CreateNode(o.Kind.ToString(), new Vec3(o.X, 0, o.Z), island);
+        node.Layer = GameLayers.Ground;
+        var centre = new Vec3(0, o.Height / 2, 0);
+        if (o.Shape == ObstacleShape.Cylinder)
+        {
+            Renderer.Add(node, Mesh.Model("rock", 1f), _palette.Rock).Offset = centre;
+            node.LocalScale = new Vec3(o.Radius * 2, o.Height, o.Radius * 2);
+            node.AddComponent(new CapsuleCollider { Radius = 0.5f, Height = 1f, Center = new Vec3(0, 0.5f, 0) });
+            node.AddComponent(new NavObstacle { Shape = NavObstacleShape.Cylinder, Radius = 0.5f });
+            return;
+        }
+        var look = o.Kind == ObstacleKind.Crate || o.Kind == ObstacleKind.Barrel ? _palette.Wood : _palette.Rock;
+        var mesh = o.Kind == ObstacleKind.Barrel ? Mesh.Cylinder(o.Width, o.Height) : Mesh.Box(o.Size);
+        Renderer.Add(node, mesh, look, blobShadow: false).Offset = centre;
+        node.AddComponent(new BoxCollider { Size = o.Size, Center = centre });
+        node.AddComponent(new NavObstacle { Shape = NavObstacleShape.Box, Size = o.Size, Center = centre });
+    }
+
+    private void BuildDecor(World world, SceneNode island, DecorData d)
+    {
+        var node = world.CreateNode(d.Kind.ToString(), new Vec3(d.X, 0, d.Z), island);
+        node.LocalScale = new Vec3(d.Scale, d.Scale, d.Scale);
+        node.LocalRotation = Rotation.Euler(0, (d.X * 37 + d.Z * 11) % 360, 0);
+        var model = d.Kind switch
+        {
+            DecorKind.Palm => "palm",
+            DecorKind.Grass => "grass",
+            DecorKind.Bush => "bush",
+            DecorKind.Flower => "flower",
+            _ => "shell",
+        };
+        Renderer.Add(node, Mesh.Model(model), _palette.Grass, blobShadow: d.Kind == DecorKind.Palm);
+    }
+
+    private static PlayerExitHandler BuildExitZone(World world, SceneNode island, ZoneData zone, EnemyGroupManager group)
+    {
+        var node = world.CreateNode("ExitZone", new Vec3(zone.X, 0, zone.Z), island);
+        node.Layer = GameLayers.Zone;
+        node.AddComponent(new BoxCollider { Size = new Vec3(zone.Width, 4, zone.Depth), Center = new Vec3(0, 2, 0), IsTrigger = true });
+        return node.AddComponent(new PlayerExitHandler { Manager = group });
+    }
+}

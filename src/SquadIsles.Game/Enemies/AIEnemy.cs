@@ -1,0 +1,325 @@
+using SquadIsles.Engine.Animation;
+using SquadIsles.Engine.Looks;
+using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Navigation;
+using SquadIsles.Engine.Physics;
+using SquadIsles.Engine.Routines;
+using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Shared;
+using SquadIsles.Game.Squad;
+
+namespace SquadIsles.Game.Enemies;
+
+/// <summary>
+/// One enemy soldier: a five-state machine stepped every physics step, walked by its agent and mirrored into its
+/// animator, and a hit reaction that drops a crystal, fills the level progress and flashes the body. Ranged
+/// enemies and bosses derive from it and replace the virtual operations.
+/// </summary>
+public class AIEnemy : Component, IHittable
+{
+    public const string IsMovingParameter = "isMoving";
+    public const string IsDeathParameter = "isDeath";
+
+    /// <summary>Within this distance of its start point an idle enemy stands still.</summary>
+    public const float HomeTolerance = 0.1f;
+
+    public const float HitFlashSeconds = 0.2f;
+    public const float SergeantRangeFactor = 1.5f;
+
+    public PlayedDetector? Detector;
+    public NavAgent? Agent;
+    public int playerLayer = GameLayers.Mask(GameLayers.SquadHit);
+    public int Health = 50;
+    public int Damage = 5;
+    public SceneNode? Target;
+    protected HittablePlayer? _currentHitable;
+    protected EnemyGroupManager? _manager;
+    protected Vec3 _startPosition;
+    public float AttackRange = 1f;
+    protected AIState _state = AIState.Wait;
+    protected Animator? _animator;
+    protected Collider? _collider;
+    public Renderer? Renderer;
+    public Material? DeathMaterial;
+    public Material? HitMaterial;
+    public Material? StandratMaterial;
+    public bool IsAttacking;
+    public bool IsMoving;
+    public string AttackString = "isAttacking";
+    public bool IsDeath;
+    public bool IsSergeant;
+
+    public AIState State => _state;
+
+    public EnemyGroupManager? Manager => _manager;
+
+    public Vec3 StartPosition => _startPosition;
+
+    /// <summary>The hit receiver of the squad member that touched this enemy last: the victim of the next strike.</summary>
+    public HittablePlayer? CurrentHitable => _currentHitable;
+
+    /// <summary>The enemy's own body collider, switched off when it dies.</summary>
+    public Collider? BodyCollider => _collider;
+
+    // --- set-up and state ---
+
+    /// <summary>Takes the group's tuning (doubled for a sergeant) and freezes the enemy until the level starts.</summary>
+    public virtual void Init(EnemyGroupManager manager)
+    {
+        var config = manager.Config;
+        if (IsSergeant)
+        {
+            if (config != null)
+            {
+                Health = 2 * config.EnemyStartHealth;
+                Damage = 2 * config.EnemyStartDamage;
+            }
+            // The current range grows, so a second Init would grow it again.
+            AttackRange *= SergeantRangeFactor;
+        }
+        else if (config != null)
+        {
+            Health = config.EnemyStartHealth;
+            Damage = config.EnemyStartDamage;
+        }
+        _manager = manager;
+        _state = AIState.Wait;
+        Agent = GetComponent<NavAgent>();
+        _animator = GetComponent<Animator>();
+        _collider = GetComponent<Collider>();
+        StandratMaterial = Renderer?.Material;
+    }
+
+    /// <summary>The level has started: here is home, and the agent walks again.</summary>
+    public void Enable()
+    {
+        // Home is taken first: a level starts before its surface is rebuilt, and the agent may briefly settle on
+        // the old surface nearby; it walks back home once the new one is built.
+        _startPosition = Node.Position;
+        if (Agent != null)
+        {
+            Agent.Enabled = true;
+        }
+        _state = AIState.Idle;
+    }
+
+    /// <summary>Every state change but the way out of death goes through here.</summary>
+    public void ChangeState(AIState state)
+    {
+        if (_state != AIState.Death)
+        {
+            _state = state;
+        }
+    }
+
+    public void AttachTarget(SceneNode target) => Target = target;
+
+    /// <summary>Switches the enemy off inside a hiding place: no contacts, no detection, frozen.</summary>
+    public void FullDisable()
+    {
+        if (_collider != null)
+        {
+            _collider.Enabled = false;
+        }
+        Detector?.Deactivate();
+        ChangeState(AIState.Wait);
+    }
+
+    public void FullActivate()
+    {
+        Node.SetActive(true);
+        if (_collider != null)
+        {
+            _collider.Enabled = true;
+        }
+        Detector?.Activate();
+        ChangeState(AIState.Idle);
+    }
+
+    // --- the physics step ---
+
+    protected override void FixedUpdate()
+    {
+        switch (_state)
+        {
+            case AIState.Idle:
+                Stay();
+                break;
+            case AIState.Following:
+            case AIState.Attack:
+                if (!Target.Exists())
+                {
+                    // The one chased is gone (a fallen follower removed): give up and walk home.
+                    Target = null;
+                    IsAttacking = false;
+                    _state = AIState.Idle;
+                    Stay();
+                }
+                else if (_state == AIState.Following)
+                {
+                    Follow();
+                }
+                else
+                {
+                    Attack();
+                }
+                break;
+            case AIState.Death:
+                Died();
+                break;
+        }
+        SetAnimatorBool(IsMovingParameter, IsMoving);
+        SetAnimatorBool(AttackString, IsAttacking);
+    }
+
+    private void Stay()
+    {
+        if (Vec3.Distance(Node.Position, _startPosition) > HomeTolerance)
+        {
+            IsMoving = true;
+            if (Agent != null)
+            {
+                Agent.IsStopped = false;
+                Agent.Destination = _startPosition;
+            }
+        }
+        else
+        {
+            IsMoving = false;
+            Halt();
+        }
+        IsAttacking = false;
+    }
+
+    /// <summary>Chases the target every step; the base enemy turns to attack only on contact.</summary>
+    protected virtual void Follow()
+    {
+        IsAttacking = false;
+        IsMoving = true;
+        if (Agent != null)
+        {
+            Agent.IsStopped = false;
+            Agent.Destination = Target!.Position;
+        }
+    }
+
+    /// <summary>Stands and swings while the target is in range (the swing's frame strikes), else chases again.</summary>
+    protected virtual void Attack()
+    {
+        if (Vec3.Distance(Node.Position, Target!.Position) < AttackRange)
+        {
+            IsAttacking = true;
+            IsMoving = false;
+            Halt();
+        }
+        else
+        {
+            IsAttacking = false;
+            ChangeState(AIState.Following);
+        }
+    }
+
+    private void Died()
+    {
+        if (Agent != null)
+        {
+            Agent.Velocity = Vec3.Zero;
+        }
+    }
+
+    protected void Halt()
+    {
+        if (Agent != null)
+        {
+            Agent.IsStopped = true;
+            Agent.Velocity = Vec3.Zero;
+        }
+    }
+
+    protected void SetAnimatorBool(string parameter, bool value) => _animator?.SetBool(parameter, value);
+
+    // --- contact and strikes ---
+
+    protected override void OnTriggerEnter(Collider other) => TouchedBy(other);
+
+    /// <summary>A squad member's hit receiver touching the enemy starts an attack on it, whatever the enemy was doing.</summary>
+    public void TouchedBy(Collider other)
+    {
+        if (!LayersExtension.Contains(playerLayer, other.Node.Layer))
+        {
+            return;
+        }
+        ChangeState(AIState.Attack);
+        _currentHitable = other.GetComponent<HittablePlayer>();
+    }
+
+    /// <summary>The striking frame of the attack animation.</summary>
+    public virtual void PerformAttack()
+    {
+        if (_currentHitable.Exists())
+        {
+            _currentHitable!.Character.GetHit(Damage);
+        }
+    }
+
+    // --- taking hits and dying ---
+
+    /// <summary>Every hit drops a crystal and fills the progress by the damage taken, up to the health left.</summary>
+    public void GetHit(int damage)
+    {
+        if (!Target.Exists() || _state == AIState.Idle)
+        {
+            Detector?.TryFindPlayer();
+        }
+        _manager?.Crystals?.SpawnCrystal(Node.Position);
+        var dealt = Math.Min(Health, damage);
+        _manager?.character?.Progress?.AddProgress(dealt);
+        StartRoutine(QuickChangeMaterial());
+        if (Health - dealt <= 0)
+        {
+            Death();
+        }
+        else
+        {
+            Health -= dealt;
+        }
+    }
+
+    private IEnumerator<Wait> QuickChangeMaterial()
+    {
+        SetMaterial(HitMaterial);
+        yield return Wait.Seconds(HitFlashSeconds);
+        SetMaterial(IsDeath ? DeathMaterial : StandratMaterial);
+    }
+
+    private void SetMaterial(Material? material)
+    {
+        if (Renderer != null && material != null)
+        {
+            Renderer.Material = material;
+        }
+    }
+
+    /// <summary>Falls: dark body, death flag, agent off, the group told, no more hits or contacts.</summary>
+    public virtual void Death()
+    {
+        SetMaterial(DeathMaterial);
+        IsDeath = true;
+        SetAnimatorBool(IsDeathParameter, true);
+        _state = AIState.Death;
+        if (Agent != null)
+        {
+            Agent.Enabled = false;
+        }
+        _manager?.UnitDied(this);
+        if (_collider != null)
+        {
+            _collider.Enabled = false;
+        }
+    }
+
+    /// <summary>Removes the body; the end of the fall animation calls it.</summary>
+    public void DestroyThis() => World.Destroy(Node);
+
+    protected override void OnDestroy() => _manager?.NavMesh?.RemoveAgent(Agent);
+}

@@ -1,0 +1,84 @@
+using SquadIsles.Desktop.Options;
+
+namespace SquadIsles.Desktop.Tests.Options;
+
+public class OptionParserTests
+{
+    private static LaunchOptions Parsed(params string[] args)
+    {
+        var result = OptionParser.Parse(args);
+        Assert.True(result.Ok, result.Error);
+        return result.Options!;
+    }
+
+    [Fact]
+    public void NoArgumentsGivesAPortraitWindowThatRunsUntilClosed()
+    {
+        var o = Parsed();
+        Assert.Equal((540, 960, 1), (o.Width, o.Height, o.Seed));
+        Assert.Null(o.Frames);
+        Assert.Null(o.DataDir);
+        Assert.False(o.Fullscreen || o.Help || o.FixedFrameTime);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var o = Parsed("--frames", "300", "--screenshot", "/tmp/a b/shot.PNG", "--data-dir", "/tmp/data",
+            "--seed", "-7", "--width", "960", "--height=540", "--fullscreen");
+        Assert.Equal(300, o.Frames);
+        Assert.Equal("/tmp/a b/shot.PNG", o.Screenshot);
+        Assert.Equal("/tmp/data", o.DataDir);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal((960, 540), (o.Width, o.Height));
+        Assert.True(o.Fullscreen);
+        Assert.True(o.FixedFrameTime);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpIsRecognised(string arg) => Assert.True(Parsed(arg).Help);
+
+    [Theory]
+    [InlineData("unknown option '--frame'", "--frame", "3")]
+    [InlineData("unknown option '-x'", "-x")]
+    [InlineData("unexpected argument 'play'", "play")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a value", "--frames", "--fullscreen")]
+    [InlineData("--frames needs a whole number of at least 1, not '0'", "--frames", "0")]
+    [InlineData("--frames needs a whole number of at least 1, not 'ten'", "--frames", "ten")]
+    [InlineData("--frames needs a whole number of at least 1, not '1.5'", "--frames=1.5")]
+    [InlineData("--seed needs a whole number, not '99999999999'", "--seed", "99999999999")]
+    [InlineData("--width needs a number of pixels from 160 to 16384, not '100'", "--width", "100")]
+    [InlineData("--height needs a number of pixels from 160 to 16384, not '-960'", "--height", "-960")]
+    [InlineData("--screenshot needs a file name ending in .png, not 'shot.jpg'", "--frames", "2", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot needs --frames N, so that it knows which frame to save", "--screenshot", "shot.png")]
+    [InlineData("--data-dir needs a folder name", "--data-dir", " ")]
+    [InlineData("--seed is given more than once", "--seed", "1", "--seed=2")]
+    [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
+    [InlineData("--stick needs two numbers from -1 to 1 as X,Y, not '2,0'", "--stick", "2,0")]
+    [InlineData("--stick needs two numbers from -1 to 1 as X,Y, not '0.5'", "--stick", "0.5")]
+    public void BadCommandLinesAreRefusedWithTheReason(string error, params string[] args)
+    {
+        var result = OptionParser.Parse(args);
+        Assert.False(result.Ok);
+        Assert.Equal(error, result.Error);
+    }
+
+    [Fact]
+    public void StickIsHeldAndADiagonalIsKeptWithinReach()
+    {
+        Assert.Equal(new SquadIsles.Engine.Maths.Vec2(0, 1), Parsed("--stick", "0,1").Stick);
+        Assert.Equal(1f, Parsed("--stick=1,1").Stick!.Value.Magnitude, 4);
+    }
+
+    [Fact]
+    public void UsageNamesEveryOption()
+    {
+        foreach (var name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--width", "--height", "--fullscreen", "--help", "--stick" })
+        {
+            Assert.Contains(name, OptionParser.Usage, StringComparison.Ordinal);
+        }
+    }
+}

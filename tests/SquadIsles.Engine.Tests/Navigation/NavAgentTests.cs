@@ -1,0 +1,190 @@
+using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Scene;
+
+namespace SquadIsles.Engine.Tests.Navigation;
+
+public class NavAgentTests
+{
+    /// <summary>A 20 × 20 flat area round the origin, its surface built.</summary>
+    private static World Ground(Action<World>? extra = null)
+    {
+        var world = new World();
+        NavScene.Area(world, Vec3.Zero, 20, 20);
+        extra?.Invoke(world);
+        world.Navigation.Rebuild();
+        return world;
+    }
+
+    [Fact]
+    public void AgentWalksItsPathRoundAnObstacleFacingAheadAndStopsAtTheDestination()
+    {
+        var world = Ground(w => NavScene.Box(w, Vec3.Zero, new Vec3(2, 1, 6)));
+        var agent = NavScene.Agent(world, new Vec3(-5, 0, 0));
+        var target = new Vec3(5, 0, 0);
+
+        Assert.True(agent.SetDestination(target));
+        var steps = 0;
+        var facingAhead = 0;
+        while (agent.HasPath && steps < 400)
+        {
+            NavScene.Steps(world, 1);
+            steps++;
+            var p = agent.Node.Position;
+            Assert.True(world.Navigation.IsWalkable(p), $"off the surface at {p}");
+            Assert.True(MathF.Abs(p.X) > 1.3f || MathF.Abs(p.Z) > 3.3f, $"inside the obstacle at {p}");
+            if (Vec3.Dot(agent.Node.Forward, agent.Velocity.Normalized) > 0.99f)
+            {
+                facingAhead++;
+            }
+        }
+
+        // Round the box is at least 2 · √(5² + 3.3²) ≈ 12 units: some 3.4 s at 3.5 units a second.
+        Assert.InRange(steps, 170, 230);
+        Assert.True(facingAhead > steps * 0.9f, $"facing ahead {facingAhead} of {steps} steps");
+        Assert.Equal(0f, NavScene.Flat(agent.Node.Position, target), 0.01f);
+        Assert.Equal(0f, agent.RemainingDistance);
+        NavScene.Steps(world, 10);
+        Assert.Equal(0f, NavScene.Flat(agent.Node.Position, target), 0.01f);
+        Assert.Equal(Vec3.Zero, agent.Velocity);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.5f)]
+    public void AgentStopsItsStoppingDistanceShort(float stoppingDistance)
+    {
+        var world = Ground();
+        var agent = NavScene.Agent(world, new Vec3(-5, 0, 0));
+        agent.StoppingDistance = stoppingDistance;
+        agent.Destination = new Vec3(5, 0, 0);
+
+        NavScene.Steps(world, 250);
+
+        Assert.Equal(5f - stoppingDistance, agent.Node.Position.X, 0.02f);
+        Assert.Equal(Vec3.Zero, agent.Velocity);
+        Assert.True(agent.RemainingDistance <= stoppingDistance + 0.02f);
+    }
+
+    [Fact]
+    public void StopFlagHoldsTheAgentAndZeroVelocityRestartsItFromRest()
+    {
+        var world = Ground();
+        var agent = NavScene.Agent(world, new Vec3(-5, 0, 0));
+        agent.Destination = new Vec3(5, 0, 0);
+        NavScene.Steps(world, 30);
+        Assert.Equal(3.5f, agent.Velocity.Magnitude, 0.01f);
+
+        agent.IsStopped = true;
+        agent.Velocity = Vec3.Zero;
+        var held = agent.Node.Position;
+        NavScene.Steps(world, 20);
+        Assert.Equal(held, agent.Node.Position);
+        Assert.Equal(Vec3.Zero, agent.Velocity);
+        Assert.True(agent.HasPath);
+
+        agent.IsStopped = false;
+        NavScene.Steps(world, 1);
+        Assert.InRange(NavScene.Flat(agent.Node.Position, held), 0.001f, 20f * 0.02f * 0.02f + 1e-4f);
+        NavScene.Steps(world, 200);
+        Assert.Equal(5f, agent.Node.Position.X, 0.01f);
+    }
+
+    [Fact]
+    public void DisabledAgentStaysAndSnapsOntoTheSurfaceWhenEnabled()
+    {
+        var world = Ground();
+        var agent = NavScene.Agent(world, Vec3.Zero);
+        agent.Enabled = false;
+        agent.Destination = new Vec3(5, 0, 0);
+        NavScene.Steps(world, 50);
+        Assert.Equal(Vec3.Zero, agent.Node.Position);
+        Assert.False(agent.HasPath);
+
+        agent.Node.Position = new Vec3(11, 0, 2);
+        agent.Enabled = true;
+        Assert.Equal(10f, agent.Node.Position.X, 0.01f);
+        Assert.True(agent.IsOnSurface);
+
+        NavScene.Steps(world, 150);
+        Assert.Equal(0f, NavScene.Flat(agent.Node.Position, new Vec3(5, 0, 0)), 0.01f);
+    }
+
+    [Fact]
+    public void TwoAgentsSentToOnePointEndSideBySideAtRest()
+    {
+        var world = Ground();
+        var a = NavScene.Agent(world, new Vec3(-3, 0, 1));
+        var b = NavScene.Agent(world, new Vec3(-3, 0, -1));
+        var target = new Vec3(3, 0, 0);
+
+        for (var i = 0; i < 300; i++)
+        {
+            a.Destination = target;
+            b.Destination = target;
+            NavScene.Steps(world, 1);
+        }
+
+        Assert.True(NavScene.Flat(a.Node.Position, b.Node.Position) >= a.Radius + b.Radius - 0.05f);
+        Assert.True(NavScene.Flat(a.Node.Position, target) < 1f);
+        Assert.True(NavScene.Flat(b.Node.Position, target) < 1f);
+        Assert.Equal(Vec3.Zero, a.Velocity);
+        Assert.Equal(Vec3.Zero, b.Velocity);
+    }
+
+    [Fact]
+    public void AgentOnAnIslandMovedIntoPlaceWalksOnceTheSurfaceIsRebuilt()
+    {
+        var world = new World();
+        NavScene.Area(world, Vec3.Zero, 10, 10);
+        var island = NavScene.Area(world, new Vec3(30, 0, 0), 10, 10);
+        world.Navigation.Rebuild();
+        var agent = NavScene.Agent(world, new Vec3(32, 0, 0), island.Node);
+        NavScene.Steps(world, 1);
+
+        island.Node.Position = new Vec3(10, 0, 0);
+        agent.Destination = new Vec3(-2, 0, 0);
+        NavScene.Steps(world, 10);
+        Assert.False(agent.IsOnSurface);
+        Assert.Equal(new Vec3(12, 0, 0), agent.Node.Position);
+
+        world.Navigation.Rebuild();
+        NavScene.Steps(world, 250);
+        Assert.True(agent.IsOnSurface);
+        Assert.Equal(0f, NavScene.Flat(agent.Node.Position, new Vec3(-2, 0, 0)), 0.01f);
+    }
+
+    [Fact]
+    public void MoveKeepsToTheSurfaceAndItsHeight()
+    {
+        var world = new World();
+        NavScene.Area(world, new Vec3(0, 0.5f, 0), 10, 10);
+        world.Navigation.Rebuild();
+        var agent = NavScene.Agent(world, new Vec3(4, 0, 0));
+        Assert.Equal(new Vec3(4, 0.5f, 0), agent.Node.Position);
+
+        agent.Move(new Vec3(3, 0, 1));
+        Assert.InRange(agent.Node.Position.X, 4.9f, 5f);
+        Assert.Equal(1f, agent.Node.Position.Z, 0.001f);
+        Assert.Equal(0.5f, agent.Node.Position.Y);
+
+        agent.Move(new Vec3(-1, 7, 2));
+        Assert.Equal(new Vec3(agent.NextPosition.X, 0.5f, 3f), agent.Node.Position);
+    }
+
+    [Fact]
+    public void SmallDestinationChangesKeepThePathAndLargerOnesReplan()
+    {
+        var world = Ground();
+        var agent = NavScene.Agent(world, new Vec3(-5, 0, 0));
+        agent.Destination = new Vec3(5, 0, 0);
+        NavScene.Steps(world, 10);
+        var start = agent.Corners[0];
+
+        agent.Destination = new Vec3(5, 0, 0.05f);
+        Assert.Equal(start, agent.Corners[0]);
+
+        agent.Destination = new Vec3(5, 0, 1f);
+        Assert.Equal(agent.NextPosition, agent.Corners[0]);
+        Assert.Equal(new Vec3(5, 0, 1f), agent.Corners[^1]);
+    }
+}

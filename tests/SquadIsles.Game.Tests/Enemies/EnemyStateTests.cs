@@ -1,0 +1,194 @@
+using SquadIsles.Engine.Maths;
+using SquadIsles.Game.Enemies;
+
+namespace SquadIsles.Game.Tests.Enemies;
+
+public class EnemyStateTests
+{
+    // The agent keeps off cell edges by a hair; a home set by hand keeps the distances below exact.
+    private static readonly Vec3 Home = new(0, 0, 12);
+
+    /// <summary>An enemy started with the level and put into <paramref name="state"/> the way the game gets it there.</summary>
+    private static (EnemyTestWorld T, AIEnemy E) EnemyIn(AIState state)
+    {
+        var t = new EnemyTestWorld();
+        t.Start();
+        var e = t[0];
+        e.Node.Position = Home;
+        e.Enable();
+        switch (state)
+        {
+            case AIState.Wait:
+                e.ChangeState(AIState.Wait);
+                break;
+            case AIState.Following:
+            case AIState.Attack:
+                e.Target = t.Leader.Node;
+                e.ChangeState(state);
+                break;
+            case AIState.Death:
+                e.GetHit(1000);
+                break;
+        }
+        Assert.Equal(state, e.State);
+        return (t, e);
+    }
+
+    [Theory]
+    [InlineData("init", AIState.Following, AIState.Wait)]
+    [InlineData("init", AIState.Death, AIState.Wait)]
+    [InlineData("enable", AIState.Wait, AIState.Idle)]
+    [InlineData("enable", AIState.Death, AIState.Idle)]
+    [InlineData("contact", AIState.Wait, AIState.Attack)]
+    [InlineData("contact", AIState.Idle, AIState.Attack)]
+    [InlineData("contact", AIState.Death, AIState.Death)]
+    [InlineData("change", AIState.Idle, AIState.Following)]
+    [InlineData("change", AIState.Death, AIState.Death)]
+    [InlineData("disable", AIState.Attack, AIState.Wait)]
+    [InlineData("disable", AIState.Death, AIState.Death)]
+    [InlineData("activate", AIState.Wait, AIState.Idle)]
+    [InlineData("activate", AIState.Death, AIState.Death)]
+    [InlineData("lethal hit", AIState.Following, AIState.Death)]
+    [InlineData("lethal hit", AIState.Wait, AIState.Death)]
+    [InlineData("hit, squad near", AIState.Idle, AIState.Following)]
+    [InlineData("hit, squad near", AIState.Attack, AIState.Attack)]
+    public void Transitions(string trigger, AIState from, AIState to)
+    {
+        var (t, e) = EnemyIn(from);
+        switch (trigger)
+        {
+            case "init":
+                e.Init(t.Group);
+                break;
+            case "enable":
+                e.Enable();
+                break;
+            case "contact":
+                e.TouchedBy(t.Leader.HittablePlayer.Collider!);
+                break;
+            case "change":
+                e.ChangeState(AIState.Following);
+                break;
+            case "disable":
+                e.FullDisable();
+                break;
+            case "activate":
+                e.FullActivate();
+                break;
+            case "lethal hit":
+                e.GetHit(e.Health);
+                break;
+            case "hit, squad near":
+                t.PlaceLeader(e.Node.Position + new Vec3(0, 0, -8));
+                t.Steps(1);
+                e.ChangeState(from);
+                e.GetHit(1);
+                break;
+        }
+        Assert.Equal(to, e.State);
+    }
+
+    [Fact]
+    public void ContactWithAnythingButAHitReceiverIsIgnoredAndContactNamesTheVictim()
+    {
+        var (t, e) = EnemyIn(AIState.Idle);
+        e.TouchedBy(t.Leader.Collider!); // the body, not the hit receiver
+        Assert.Equal(AIState.Idle, e.State);
+        e.TouchedBy(t.Leader.HittablePlayer.Collider!);
+        Assert.Same(t.Leader.HittablePlayer, e.CurrentHitable);
+    }
+
+    [Theory]
+    [InlineData(0.1f, false)]
+    [InlineData(0.12f, true)]
+    public void IdleEnemyStopsWithinATenthOfItsHome(float away, bool walks)
+    {
+        var (t, e) = EnemyIn(AIState.Idle);
+        e.Node.Position = Home + new Vec3(away, 0, 0);
+        t.Steps(1);
+        Assert.Equal(walks, e.IsMoving);
+        Assert.Equal(!walks, e.Agent!.IsStopped);
+        Assert.False(e.IsAttacking);
+        if (walks)
+        {
+            Assert.Equal(Home, e.Agent.Destination);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.99f, AIState.Attack)]
+    [InlineData(1f, AIState.Following)]
+    public void AttackHoldsOnlyWhileTheTargetIsCloserThanTheRange(float distance, AIState after)
+    {
+        var (t, e) = EnemyIn(AIState.Attack);
+        e.Target = t.World.CreateNode("target", Home + new Vec3(distance, 0, 0));
+        e.IsMoving = true;
+        t.Steps(1);
+        Assert.Equal(after, e.State);
+        Assert.Equal(after == AIState.Attack, e.IsAttacking);
+        // Only a swing stops the legs; leaving the attack leaves the moving flag as it was.
+        Assert.Equal(after != AIState.Attack, e.IsMoving);
+        Assert.Equal(after == AIState.Attack, e.Agent!.IsStopped);
+    }
+
+    [Fact]
+    public void FollowingChasesEveryStepButNeverStartsAnAttackByDistance()
+    {
+        var (t, e) = EnemyIn(AIState.Following);
+        var target = t.World.CreateNode("target", e.Node.Position + new Vec3(4, 0, 0));
+        e.Target = target;
+        t.Steps(1);
+        Assert.True(e.IsMoving);
+        Assert.Equal(target.Position, e.Agent!.Destination);
+        target.Position = e.Node.Position + new Vec3(0.3f, 0, 0.2f);
+        t.Steps(30);
+        Assert.Equal(AIState.Following, e.State);
+        Assert.Equal(target.Position, e.Agent.Destination);
+        Assert.True(Vec3.Distance(e.Node.Position, target.Position) < 1f);
+    }
+
+    [Theory]
+    [InlineData(AIState.Following)]
+    [InlineData(AIState.Attack)]
+    public void EnemyWhoseTargetIsGoneIdlesAndWalksHome(AIState state)
+    {
+        var (t, e) = EnemyIn(AIState.Idle);
+        var home = e.StartPosition;
+        var prey = t.World.CreateNode("fallen follower", home + new Vec3(3, 0, 0));
+        e.Target = prey;
+        e.ChangeState(AIState.Following);
+        t.Seconds(0.4f);
+        e.ChangeState(state);
+        t.World.Destroy(prey);
+
+        t.Steps(1);
+        Assert.Equal(AIState.Idle, e.State);
+        Assert.Null(e.Target);
+        Assert.False(e.IsAttacking);
+        Assert.True(e.IsMoving);
+        Assert.Equal(home, e.Agent!.Destination);
+
+        t.Seconds(2f);
+        Assert.True(Vec3.Distance(home, e.Node.Position) <= AIEnemy.HomeTolerance);
+        Assert.False(e.IsMoving);
+    }
+
+    [Theory]
+    [InlineData(false, 2f, 40, 6, 2f)]
+    [InlineData(true, 2f, 80, 12, 3f)]
+    public void InitTakesTheTuningAndASergeantDoublesIt(bool sergeant, float range, int health, int damage, float expectedRange)
+    {
+        var t = new EnemyTestWorld(spawns: EnemyTestWorld.Soldier(0, 12, sergeant));
+        var e = t[0];
+        e.AttackRange = range;
+        e.Init(t.Group);
+        Assert.Equal((health, damage, expectedRange), (e.Health, e.Damage, e.AttackRange));
+        Assert.Equal(AIState.Wait, e.State);
+        Assert.NotNull(e.Agent);
+        Assert.Same(e.Renderer!.Material, e.StandratMaterial);
+
+        // The range is multiplied each time, so initialising again grows a sergeant's reach again.
+        e.Init(t.Group);
+        Assert.Equal(sergeant ? expectedRange * 1.5f : expectedRange, e.AttackRange, 4);
+    }
+}

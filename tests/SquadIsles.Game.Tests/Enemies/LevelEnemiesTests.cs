@@ -1,0 +1,56 @@
+using SquadIsles.Engine.Maths;
+using SquadIsles.Game.Content;
+using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Enemies;
+
+namespace SquadIsles.Game.Tests.Enemies;
+
+public class LevelEnemiesTests
+{
+    [Fact]
+    public void FirstIslandsEnemiesChaseTheSquadThatWalksUpAndAFallenOneIsRemovedAfterItsFall()
+    {
+        var content = ContentPaths.Find();
+        var data = LevelFileLoader.Load(Path.Combine(ContentPaths.Levels(content), "level01.json"));
+        var config = GameConfigSO.From(LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(content)));
+        var t = EnemyTestWorld.WithLevel(data, config);
+        Assert.Equal(data.Enemies.Count, t.Group.Enemies.Count);
+        Assert.NotNull(t.Group.exitHandler);
+        Assert.Same(config, t.Group.Config);
+
+        t.Start();
+        Assert.Equal(data.Enemies.Count * config.EnemyStartHealth, t.Progress.MaxValue);
+        var first = t[0];
+        var home = first.Node.Position;
+        Assert.True(Vec3.Distance(LevelBuilder.Landing + data.Enemies[0].Position, home) < 0.01f);
+        Assert.All(t.Group.Enemies, e => Assert.Equal(AIState.Idle, e.State));
+
+        // The squad walks along the island toward the first enemies.
+        t.Squad.Joystick.SetKeyDeflection(new Vec2(1, 0));
+        var steps = 0;
+        while (first.State != AIState.Following && steps++ < 400)
+        {
+            t.Steps(1);
+        }
+        t.Squad.Joystick.SetKeyDeflection(Vec2.Zero);
+        Assert.Equal(AIState.Following, first.State);
+        Assert.Same(t.Leader.Node, first.Target);
+        var gap = Vec3.Distance(home, t.Leader.Node.Position);
+        t.Seconds(0.5f);
+        Assert.True(Vec3.Distance(first.Node.Position, t.Leader.Node.Position) < gap - 1f, "the enemy closes in");
+        Assert.Equal(AIState.Idle, t[3].State);
+
+        var hits = 0;
+        while (!first.IsDeath)
+        {
+            first.GetHit(15);
+            hits++;
+        }
+        Assert.Equal(3, hits);
+        Assert.Equal(hits, t.CrystalsOut);
+        Assert.Equal(config.EnemyStartHealth, t.Progress.CurrentValue);
+        t.Seconds(EnemyControllers.FallSeconds + 0.1f);
+        Assert.True(first.Node.IsDestroyed);
+        Assert.DoesNotContain(first.Agent!, t.Nav.Agents);
+    }
+}
