@@ -38,6 +38,14 @@ Console.WriteLine($"{q.Colliders,10} {Us(q.MedianUs),10} {Us(q.P99Us),10} {q.Hit
 Console.WriteLine();
 
 NavigationReport.Print(Us, Check);
+Console.WriteLine();
+
+var fight = SquadFightBench.Run();
+Console.WriteLine($"Squad fight: {SquadFightBench.Members} members firing pooled shots into {SquadFightBench.Dummies} training dummies, one step a tick");
+Console.WriteLine($"{"median",10} {"p99",10} {"B/step",8} {"shots/s",8} {"hits/s",8} {"pooled",8}   target");
+Console.WriteLine($"{Us(fight.MedianUs),10} {Us(fight.P99Us),10} {fight.BytesPerStep,8:0.#} {fight.ShotsPerSecond,8:0.0} "
+    + $"{fight.HitsPerSecond,8:0.0} {fight.PooledObjects,8}   {Check(fight.BytesPerStep == 0, "0 B/step")}, "
+    + $"{Check(fight.GrownWhileTimed == 0, "no pool growth")}");
 
 static string Us(double us) => us >= 1000 ? $"{us / 1000:0.000} ms" : $"{us:0.00} us";
 

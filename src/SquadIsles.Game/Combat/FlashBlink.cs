@@ -1,28 +1,39 @@
+using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Scene;
 
 namespace SquadIsles.Game.Combat;
 
 /// <summary>
 /// A muzzle flash stays on its muzzle for a whole second, far longer than a flash should glow: its glow shows only
-/// for the first moment after each time it is shown.
+/// for the first moment after each time it is shown. Switching renderers, not nodes, keeps that cheap.
 /// </summary>
 public sealed class FlashBlink : Component
 {
-    public SceneNode Glow = null!;
+    public Renderer[] Glow = [];
     public float Seconds = 0.07f;
     private float _shownAt;
+    private bool _glowing;
 
     protected override void OnEnable()
     {
         _shownAt = Time.Now;
-        Glow.SetActive(true);
+        SetGlow(true);
     }
 
     protected override void Update()
     {
-        if (Glow.ActiveSelf && Time.Now - _shownAt >= Seconds)
+        if (_glowing && Time.Now - _shownAt >= Seconds)
         {
-            Glow.SetActive(false);
+            SetGlow(false);
+        }
+    }
+
+    private void SetGlow(bool on)
+    {
+        _glowing = on;
+        for (var i = 0; i < Glow.Length; i++)
+        {
+            Glow[i].Enabled = on;
         }
     }
 }

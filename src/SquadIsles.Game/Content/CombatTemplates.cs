@@ -32,13 +32,16 @@ public sealed class CombatTemplates
     {
         _shots = new ShotLook[5];
         _shots[(int)BulletType.Standard] = new(Mesh.Sphere(0.14f), Glow("shot.standard", "#ffe070"), 0.07f, 0.6f, Trail("trail.standard", "#fff2b0", 0.4f), 0.1f);
-        _shots[(int)BulletType.FireBullet] = new(Mesh.Capsule(0.13f, 0.34f), Glow("shot.fire", "#ff7a1a"), 0.12f, 0.9f, Trail("trail.fire", "#ff4d12", 0.5f), 0.1f);
+        _shots[(int)BulletType.FireBullet] = new(Stretched(0.13f, 0.34f), Glow("shot.fire", "#ff7a1a"), 0.12f, 0.9f, Trail("trail.fire", "#ff4d12", 0.5f), 0.1f);
         _shots[(int)BulletType.BlueTrails] = new(Mesh.Sphere(0.12f), Glow("shot.blue", "#d6f0ff"), 0.1f, 1.6f, Trail("trail.blue", "#2f8cff", 0.55f), 0.1f);
         _shots[(int)BulletType.RedTrails] = new(Mesh.Sphere(0.14f), Glow("shot.red", "#ffd0d0"), 0.11f, 1.6f, Trail("trail.red", "#e8203c", 0.55f), 0.1f);
         _shots[(int)BulletType.FireSphere] = new(Mesh.Sphere(0.34f), Glow("shot.sphere", "#ff9a2e"), 0.3f, 0.8f, Trail("trail.sphere", "#ff5a1a", 0.35f), 0.17f);
     }
 
-    /// <summary>A projectile of <paramref name="type"/> (an unknown kind looks and flies as a standard shot but keeps its kind).</summary>
+    /// <summary>
+    /// A projectile of <paramref name="type"/> (an unknown kind looks and flies as a standard shot but keeps its kind).
+    /// Everything sits on one node, so taking and returning a shot switches a single node.
+    /// </summary>
     public Template<BulletObject> Bullet(BulletType type) => new($"Bullet.{type}", w =>
     {
         var look = (uint)type < (uint)_shots.Length ? _shots[(int)type] : _shots[0];
@@ -46,32 +49,28 @@ public sealed class CombatTemplates
         node.Layer = GameLayers.Projectile;
         node.AddComponent(new RigidBody { UseGravity = false, Mass = 0.05f });
         node.AddComponent(new SphereCollider { Radius = look.Radius, IsTrigger = true });
-        var core = w.CreateNode("Core", node);
-        // Capsules stand along y; tip them over so they lie along the flight.
-        var lying = Rotation.Euler(90, 0, 0);
-        core.LocalRotation = lying;
-        Renderer.Add(core, look.Core, look.CoreMaterial);
-        var trail = w.CreateNode("Trail", new Vec3(0, 0, -look.TrailLength / 2), node);
-        trail.LocalRotation = lying;
-        Renderer.Add(trail, Mesh.Capsule(look.TrailWidth, look.TrailLength), look.Trail);
+        Renderer.Add(node, look.Core, look.CoreMaterial);
+        // The trail: a see-through streak stretched out behind the shot along its flight.
+        node.AddComponent(new Renderer
+        {
+            OwnMesh = Stretched(look.TrailWidth, look.TrailLength),
+            Material = look.Trail,
+            Offset = new Vec3(0, 0, -look.TrailLength / 2),
+        });
         if (type == BulletType.FireSphere)
         {
-            var halo = w.CreateNode("Halo", node);
-            Renderer.Add(halo, Mesh.Sphere(0.5f), _halo);
+            Renderer.Add(node, Mesh.Sphere(0.5f), _halo);
         }
-        return node.AddComponent(new BulletObject { Type = type, flash = trail });
+        return node.AddComponent(new BulletObject { Type = type });
     });
 
     /// <summary>A bright blink on the muzzle with a few sparks; the object itself stays on the muzzle for a second.</summary>
     public Template<DisablingObject> MuzzleFlash() => new("MuzzleFlash", w =>
     {
         var node = w.CreateNode("MuzzleFlash");
-        var glow = w.CreateNode("Glow", node);
-        Renderer.Add(glow, Mesh.Sphere(0.2f), _flash);
-        var cone = w.CreateNode("Cone", new Vec3(0, 0, 0.12f), glow);
-        cone.LocalRotation = Rotation.Euler(90, 0, 0);
-        Renderer.Add(cone, Mesh.Cone(0.14f, 0.3f), _flash);
-        node.AddComponent(new FlashBlink { Glow = glow, Seconds = 0.07f });
+        var ball = Renderer.Add(node, Mesh.Sphere(0.2f), _flash);
+        var tongue = node.AddComponent(new Renderer { OwnMesh = Stretched(0.12f, 0.34f), Material = _flash, Offset = new Vec3(0, 0, 0.16f) });
+        node.AddComponent(new FlashBlink { Glow = [ball, tongue], Seconds = 0.07f });
         node.AddComponent(new ParticleEffect { Kind = ParticleKind.Burst, Colour = _sparkColour, Count = 6, Spread = 0.35f, Duration = 0.12f, PlayOnEnable = true });
         return node.AddComponent(new DisablingObject());
     });
@@ -80,9 +79,8 @@ public sealed class CombatTemplates
     public Template<DisablingObject> HitSpark() => new("HitSpark", w =>
     {
         var node = w.CreateNode("HitSpark");
-        var glow = w.CreateNode("Glow", node);
-        Renderer.Add(glow, Mesh.Sphere(0.28f), _sparkGlow);
-        node.AddComponent(new FlashBlink { Glow = glow, Seconds = 0.06f });
+        var glow = Renderer.Add(node, Mesh.Sphere(0.28f), _sparkGlow);
+        node.AddComponent(new FlashBlink { Glow = [glow], Seconds = 0.06f });
         node.AddComponent(new ParticleEffect { Kind = ParticleKind.Burst, Colour = _sparkColour, Count = 10, Spread = 0.7f, Duration = 0.35f, PlayOnEnable = true });
         return node.AddComponent(new DisablingObject());
     });
@@ -107,6 +105,9 @@ public sealed class CombatTemplates
         node.AddComponent(new FloatingTextDisplay { Owner = owner, Seconds = 1.0f, RiseSpeed = 1.2f });
         return owner;
     });
+
+    /// <summary>A ball drawn out along the node's forward axis.</summary>
+    private static Mesh Stretched(float width, float length) => new("sphere", MeshShape.Sphere, new Vec3(width, width, length));
 
     private static Material Glow(string name, string hex) => new(name, Colour.Hex(hex)) { Unlit = true };
 

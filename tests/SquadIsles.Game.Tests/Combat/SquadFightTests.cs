@@ -17,12 +17,9 @@ public class SquadFightTests
         var sensor = squad.World.CreateNode("Sensor", squad.Leader.Node);
         sensor.Layer = GameLayers.SquadSense;
         var detector = sensor.AddComponent(new EnemyDetector());
-        sensor.AddComponent(new SphereCollider { Radius = 9.5f, IsTrigger = true });
+        sensor.AddComponent(new SphereCollider { Radius = 9.5f / SoldierTemplates.Scale, IsTrigger = true });
         detector.OnTransformChanged += squad.Squad.CurrentEnemies;
         var dummy = t.Dummy(squad.Leader.Node.Position + new Vec3(2, 0, 6));
-        // The leader walks by moving itself; with its agent on, the followers' agents, whose slots lie closer than
-        // two agent radii, keep shoving it along and the squad drifts out of range within seconds.
-        squad.Leader.Agent!.Enabled = false;
 
         // The followers chase their slots only while the leader walks: a short walk brings them into the fight.
         squad.Joystick.SetKeyDeflection(new Vec2(0, 0.2f));
