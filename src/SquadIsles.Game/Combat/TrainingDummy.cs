@@ -69,7 +69,8 @@ public sealed class TrainingDummy : Component, IHittable
     {
         if (Label != null)
         {
-            Label.Text = Numbers?.Get(Counter) ?? Counter.ToString();
+            // Blank until the first hit, so an untouched dummy carries no number.
+            Label.Text = Hits == 0 ? "" : Numbers?.Get(Counter) ?? Counter.ToString();
         }
     }
 }

@@ -14,11 +14,11 @@ namespace SquadIsles.Game.Content;
 /// </summary>
 public sealed class TrainingDummies
 {
-    public const float BodyRadius = 0.35f;
-    public const float BodyHeight = 1.5f;
+    public const float BodyRadius = 0.26f;
+    public const float BodyHeight = 1.1f;
 
     /// <summary>Where the dummies stand on the home platform: in a row near its far edge, facing the squad.</summary>
-    public static readonly Vec3[] PlatformSpots = [new(-3, 0, 5.5f), new(-1, 0, 5.5f), new(1, 0, 5.5f), new(3, 0, 5.5f)];
+    public static readonly Vec3[] PlatformSpots = [new(-3, 0, 5), new(-1, 0, 5), new(1, 0, 5), new(3, 0, 5)];
 
     private readonly Material _straw = new("dummy.straw", Colour.Hex("#d8b25c"));
     private readonly Material _hit = new("dummy.hit", Colour.White) { Unlit = true };
@@ -50,16 +50,16 @@ public sealed class TrainingDummies
         node.Layer = GameLayers.Enemy;
         node.AddComponent(new CapsuleCollider { Radius = BodyRadius, Height = BodyHeight, Center = new Vec3(0, BodyHeight / 2, 0) });
 
-        var post = world.CreateNode("Post", new Vec3(0, 0.2f, 0), node);
-        Renderer.Add(post, Mesh.Cylinder(0.14f, 0.4f), _post);
-        var bodyNode = world.CreateNode("Body", new Vec3(0, 0.25f + (BodyHeight - 0.25f) / 2, 0), node);
-        var body = Renderer.Add(bodyNode, Mesh.Capsule(BodyRadius * 2, BodyHeight - 0.25f), _straw, blobShadow: true);
-        var target = world.CreateNode("Target", new Vec3(0, 1.0f, BodyRadius), node);
+        var post = world.CreateNode("Post", new Vec3(0, 0.15f, 0), node);
+        Renderer.Add(post, Mesh.Cylinder(0.1f, 0.3f), _post);
+        var bodyNode = world.CreateNode("Body", new Vec3(0, 0.2f + (BodyHeight - 0.2f) / 2, 0), node);
+        var body = Renderer.Add(bodyNode, Mesh.Capsule(BodyRadius * 2, BodyHeight - 0.2f), _straw, blobShadow: true);
+        var target = world.CreateNode("Target", new Vec3(0, 0.72f, BodyRadius), node);
         target.LocalRotation = Rotation.Euler(90, 0, 0);
-        Renderer.Add(target, Mesh.Cylinder(0.4f, 0.03f), _target);
+        Renderer.Add(target, Mesh.Cylinder(0.3f, 0.03f), _target);
 
-        var labelNode = world.CreateNode("Damage", new Vec3(0, BodyHeight + 0.45f, 0), node);
-        var label = labelNode.AddComponent(new WorldText { Size = 0.4f, Font = _font });
+        var labelNode = world.CreateNode("Damage", new Vec3(0, BodyHeight + 0.35f, 0), node);
+        var label = labelNode.AddComponent(new WorldText { Size = 0.35f, Font = _font });
         var puff = world.CreateNode("Puff", new Vec3(0, BodyHeight / 2, 0), node).AddComponent(new ParticleEffect
         {
             Kind = ParticleKind.Puff,
