@@ -193,7 +193,7 @@ public static class GameScene
     {
         var ui = world.Ui;
         var joystick = ui.Add("Joystick", new Joystick());
-        joystick.AnchorAt(new Vec2(0.5f, 1f), new Vec2(320, 320), new Vec2(0, -300));
+        joystick.AnchorAt(new Vec2(0.5f, 1f), new Vec2(320, 320), new Vec2(0, -110));
         var black = ui.Add("Fade", new Image { Colour = Colour.Clear });
         black.Stretch();
         black.Node.SetActive(false);
