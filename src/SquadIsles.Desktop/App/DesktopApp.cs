@@ -8,6 +8,7 @@ using SquadIsles.Engine.Analytics;
 using SquadIsles.Engine.Diagnostics;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Engine.Storage;
+using SquadIsles.Game.Content.Data;
 
 namespace SquadIsles.Desktop.App;
 
@@ -88,7 +89,17 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         var input = new InputRouter { HeldStick = options.Stick };
 
         world.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        scene.Build(world);
+        try
+        {
+            scene.Build(world);
+        }
+        catch (ContentException e)
+        {
+            // A broken level or tuning file: say which file and field, and stop cleanly.
+            world.Log.Line(e.Message);
+            Console.Error.WriteLine($"SquadIsles: {e.Message}");
+            return ExitFailed;
+        }
 
         var paused = false;
         bool focused = Raylib.IsWindowFocused();

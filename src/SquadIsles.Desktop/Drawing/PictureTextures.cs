@@ -4,7 +4,7 @@ namespace SquadIsles.Desktop.Drawing;
 
 /// <summary>
 /// Surface textures by picture name, made here from patterns on first use: "stripes", "checker", "noise",
-/// "grid", "dots". A name with no pattern gets no texture (the plain colour shows).
+/// "grid", "dots", "waves", "planks". A name with no pattern gets no texture (the plain colour shows).
 /// </summary>
 public sealed class PictureTextures : IDisposable
 {
@@ -42,6 +42,10 @@ public sealed class PictureTextures : IDisposable
                 var dots = Raylib.GenImageColor(32, 32, white);
                 Raylib.ImageDrawCircle(ref dots, 16, 16, 7, light);
                 return Load(dots);
+            case "waves":
+                return Load(Waves(128));
+            case "planks":
+                return Load(Planks(64, 16, white, new Color(226, 214, 196, 255)));
             default:
                 return null;
         }
@@ -60,6 +64,34 @@ public sealed class PictureTextures : IDisposable
                     Raylib.ImageDrawPixel(ref image, x, y, b);
                 }
             }
+        }
+        return image;
+    }
+
+    private static Image Waves(int size)
+    {
+        // Soft light crests on the water, tiling seamlessly, so a scrolling sea shows which way it moves.
+        var image = Raylib.GenImageColor(size, size, new Color(232, 240, 246, 255));
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var a = MathF.Sin((x + 6f * MathF.Sin(y * MathF.Tau / size * 2f)) * MathF.Tau / size * 4f);
+                if (a > 0.82f)
+                {
+                    Raylib.ImageDrawPixel(ref image, x, y, new Color(255, 255, 255, 255));
+                }
+            }
+        }
+        return image;
+    }
+
+    private static Image Planks(int size, int width, Color a, Color seam)
+    {
+        var image = Raylib.GenImageColor(size, size, a);
+        for (var x = 0; x < size; x += width)
+        {
+            Raylib.ImageDrawRectangle(ref image, x, 0, 1, size, seam);
         }
         return image;
     }

@@ -7,7 +7,23 @@ namespace SquadIsles.Desktop.Scenes;
 /// <summary>The game itself: the home platform with the squad, the levels and the interface.</summary>
 public sealed class SquadIslesScene : IGameScene
 {
+    private GameSceneRoot? _root;
+
     public void RegisterModels(ModelRegistry models) => GameModels.AddTo(models);
 
-    public void Build(World world) => GameScene.Build(world);
+    public void Build(World world) => _root = GameScene.Build(world);
+
+    /// <summary>N travels to the next level and B back to the one before: a tester's shortcut until the level map.</summary>
+    public void OnCharacter(World world, char typed)
+    {
+        switch (char.ToLowerInvariant(typed))
+        {
+            case 'n':
+                _root?.TravelBy(1);
+                break;
+            case 'b':
+                _root?.TravelBy(-1);
+                break;
+        }
+    }
 }

@@ -120,7 +120,10 @@ public sealed partial class InterfaceModel(World world)
 
     private void Fit()
     {
-        Scale = MathF.Min(_screenWidth / _reference.X, _screenHeight / _reference.Y);
+        // A landscape window fits the reference turned on its side, so text keeps its size when the phone turns
+        // instead of shrinking to fit the portrait height into the short side.
+        var reference = _screenWidth > _screenHeight == _reference.X > _reference.Y ? _reference : new Vec2(_reference.Y, _reference.X);
+        Scale = MathF.Min(_screenWidth / reference.X, _screenHeight / reference.Y);
         CanvasSize = new Vec2(_screenWidth / Scale, _screenHeight / Scale);
     }
 }

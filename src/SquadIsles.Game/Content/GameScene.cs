@@ -6,6 +6,7 @@ using SquadIsles.Engine.Navigation;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
+using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Economy;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Flow;
@@ -24,13 +25,23 @@ public static class GameScene
     public const float PlatformSize = 14f;
     public const float BridgeLength = 3f;
 
-    public static GameSceneRoot Build(World world) => world.Instantiate(new Template<GameSceneRoot>("GameScene", BuildTree));
+    /// <summary>Builds the scene from the content folder found beside the program (or up from the working folder).</summary>
+    public static GameSceneRoot Build(World world) => Build(world, ContentPaths.Find());
 
-    private static GameSceneRoot BuildTree(World world)
+    /// <summary>Builds the scene; a missing or malformed content file stops here with a <see cref="ContentException"/>.</summary>
+    public static GameSceneRoot Build(World world, string contentFolder)
+    {
+        var levels = LevelFileLoader.LoadAll(ContentPaths.Levels(contentFolder));
+        var config = GameConfigSO.From(LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(contentFolder)));
+        return world.Instantiate(new Template<GameSceneRoot>("GameScene", w => BuildTree(w, levels, config)));
+    }
+
+    private static GameSceneRoot BuildTree(World world, IReadOnlyList<LevelData> levels, GameConfigSO config)
     {
         var palette = new Palette();
         var soldiers = new SoldierTemplates(palette);
         var cages = new CageTemplates(palette, soldiers);
+        var levelBuilder = new LevelBuilder(palette, cages, new EnemyTemplates(palette), config);
         var rootNode = world.CreateNode("Scene");
         var root = new GameSceneRoot { Palette = palette };
 
@@ -52,7 +63,30 @@ public static class GameScene
         TrainingDummies.PlaceOnPlatform(world, platform, palette);
 
         root.Squad = BuildSquad(world, platform, soldiers, cages, ui.Joystick, progress, navMesh);
-        BuildCameras(world, rootNode, platform, root.Squad.Leader.Node);
+        var cameras = BuildCameras(world, rootNode, platform, root.Squad.Leader.Node);
+
+        // The level flow: the start marker the first level is placed from, the bridge and the journey.
+        var startMarker = world.CreateNode("StartMarker", rootNode);
+        var bridge = FlowScene.BuildBridge(world, platform, palette);
+        var translator = services.AddComponent(new LevelTranslator { Camera = cameras, Bridge = bridge, BasePlatform = platform });
+        var templates = new Template<Level>[levels.Count];
+        for (var i = 0; i < levels.Count; i++)
+        {
+            templates[i] = levelBuilder.Template(levels[i]);
+        }
+        var controller = services.AddComponent(new LevelController
+        {
+            LevelsTemplate = templates,
+            NavMesh = navMesh,
+            Character = root.Squad,
+            CrystalSpawner = services.AddComponent(new CrystalSpawner()),
+            Translator = translator,
+            StartTransform = startMarker,
+        });
+        translator.Controller = controller;
+        progress.LevelController = controller;
+        root.Levels = controller;
+
         rootNode.AddComponent(root);
         return root;
     }
@@ -112,6 +146,13 @@ public static class GameScene
             CollectableManager = squad.AddComponent(new CollectableManager()),
         });
 
+        // The agents of the soldiers present from the start are listed from the outset, so journeys switch them off too.
+        navMesh.AddAgent(leader.Agent);
+        foreach (var follower in followers)
+        {
+            navMesh.AddAgent(follower.Agent);
+        }
+
         var prisonSensor = world.CreateNode("PrisonSensor", leader.Node);
         prisonSensor.Layer = GameLayers.SquadSense;
         prisonSensor.AddComponent(new SphereCollider { Radius = 0.8f / SoldierTemplates.Scale, IsTrigger = true, Center = new Vec3(0, 1f, 0) });
@@ -120,10 +161,10 @@ public static class GameScene
         return manager;
     }
 
-    private static void BuildCameras(World world, SceneNode parent, SceneNode platform, SceneNode leader)
+    private static CameraSwitcher BuildCameras(World world, SceneNode parent, SceneNode platform, SceneNode leader)
     {
         var rig = world.CreateNode("Cameras", parent);
-        rig.AddComponent(new CameraSwitcher());
+        var switcher = rig.AddComponent(new CameraSwitcher());
 
         var follow = world.CreateNode("FollowCam", leader.Position + new Vec3(0, 9.5f, -7f), rig);
         var followCam = follow.AddComponent(new VirtualCamera { LookAt = leader, FieldOfView = 50 });
@@ -145,6 +186,7 @@ public static class GameScene
         director.DefaultBlend = 1.0f;
         director.SetBlend(CameraDirector.AnyState, "LevelTransitionCam", 1.5f);
         director.Play("FollowCam");
+        return switcher;
     }
 
     private readonly record struct InterfaceParts(Joystick Joystick, Image Black);
@@ -153,7 +195,7 @@ public static class GameScene
     {
         var ui = world.Ui;
         var joystick = ui.Add("Joystick", new Joystick());
-        joystick.AnchorAt(new Vec2(0.5f, 1f), new Vec2(320, 320), new Vec2(0, -300));
+        joystick.AnchorAt(new Vec2(0.5f, 1f), new Vec2(320, 320), new Vec2(0, -110));
         var black = ui.Add("Fade", new Image { Colour = Colour.Clear });
         black.Stretch();
         black.Node.SetActive(false);

@@ -13,7 +13,16 @@ public sealed class GameSceneRoot : Component
     public CharacterManager Squad = null!;
     public Joystick Joystick = null!;
     public UIManager UIManager = null!;
+    public LevelController Levels = null!;
 
-    /// <summary>Until levels arrive, the home platform's walkable surface is built once the scene has started.</summary>
-    protected override void Start() => World.Navigation.Rebuild();
+    /// <summary>Travels to the next level (or back), wrapping round; a tester's shortcut until the level map exists.</summary>
+    public void TravelBy(int step)
+    {
+        var count = Levels.LevelsTemplate.Length;
+        if (Levels.CurrentLevel == null || count == 0)
+        {
+            return;
+        }
+        Levels.GoToLevel(((Levels.CurrentLevel.LevelID + step) % count + count) % count);
+    }
 }

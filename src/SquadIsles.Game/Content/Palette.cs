@@ -23,7 +23,7 @@ public sealed class Palette
     public readonly Material HealthBack = new("health.back", Colour.Hex("#1b1b1b").WithAlpha(0.85f)) { Transparent = true, Unlit = true };
     public readonly Material HealthFill = new("health.fill", Colour.Hex("#4cd964")) { Unlit = true };
     public readonly Material Cage = new("cage", Colour.Hex("#b0b6bd"));
-    public readonly Material Platform = new("platform", Colour.Hex("#c8a16a"));
+    public readonly Material Platform = new("platform", Colour.Hex("#c8a16a")) { Texture = new Picture("planks") };
     public readonly Material PlatformEdge = new("platform.edge", Colour.Hex("#8a6238"));
     public readonly Material Water = new("water", Colour.Hex("#3aa6d8")) { Texture = new Picture("waves") };
     public readonly Material Grass = new("grass", Colour.Hex("#6cc24a"));

@@ -12,7 +12,9 @@ public class LayoutTests
     [InlineData(540, 960, 0.5f, 1080, 1920)]
     [InlineData(1080, 2400, 1f, 1080, 2400)] // a tall phone gains height
     [InlineData(1200, 1920, 1f, 1200, 1920)]
-    [InlineData(1920, 1080, 0.5625f, 3413.333f, 1920)] // landscape keeps the reference height and widens
+    [InlineData(1920, 1080, 1f, 1920, 1080)] // landscape holds the reference turned on its side
+    [InlineData(960, 540, 0.5f, 1920, 1080)]
+    [InlineData(2400, 1080, 1f, 2400, 1080)]
     public void CanvasAlwaysHoldsTheReferenceAndGrowsAlongTheLongerSide(int w, int h, float scale, float cw, float ch)
     {
         var ui = new World().Ui;
@@ -31,13 +33,13 @@ public class LayoutTests
     [Theory]
     // anchor min, anchor max, pivot, position, size, landscape -> expected rect
     [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 200, 100, false, 440, 910, 200, 100)]
-    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 200, 100, true, 1606.667f, 910, 200, 100)]
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 200, 100, true, 860, 490, 200, 100)]
     [InlineData(0.5f, 1, 0.5f, 1, 0.5f, 1, 0, -100, 300, 300, false, 390, 1520, 300, 300)] // bottom centre, like the joystick
-    [InlineData(0.5f, 1, 0.5f, 1, 0.5f, 1, 0, -100, 300, 300, true, 1556.667f, 1520, 300, 300)]
+    [InlineData(0.5f, 1, 0.5f, 1, 0.5f, 1, 0, -100, 300, 300, true, 810, 680, 300, 300)]
     [InlineData(1, 0, 1, 0, 1, 0, -20, 20, 200, 80, false, 860, 20, 200, 80)] // top right, like the coin counter
-    [InlineData(1, 0, 1, 0, 1, 0, -20, 20, 200, 80, true, 3193.333f, 20, 200, 80)]
+    [InlineData(1, 0, 1, 0, 1, 0, -20, 20, 200, 80, true, 1700, 20, 200, 80)]
     [InlineData(0, 0, 1, 0, 0.5f, 0, 0, 10, -40, 120, false, 20, 10, 1040, 120)] // stretched across the top
-    [InlineData(0, 0, 1, 0, 0.5f, 0, 0, 10, -40, 120, true, 20, 10, 3373.333f, 120)]
+    [InlineData(0, 0, 1, 0, 0.5f, 0, 0, 10, -40, 120, true, 20, 10, 1880, 120)]
     [InlineData(0, 0, 1, 1, 0, 0, 30, 0, 0, -100, false, 30, 0, 1080, 1820)] // stretched both ways, pivot top-left
     public void AnchorsPivotPositionAndSizePlaceTheRect(
         float minX, float minY, float maxX, float maxY, float pivotX, float pivotY, float posX, float posY,
@@ -74,8 +76,8 @@ public class LayoutTests
 
         ui.SetScreenSize(1920, 1080);
         var left = ui.CanvasSize.X / 2 - 400;
-        AssertRect(new UiRect(left, 1270, 800, 600), panel.Rect);
-        AssertRect(new UiRect(left + 590, 1760, 200, 100), buy.Rect);
+        AssertRect(new UiRect(left, 430, 800, 600), panel.Rect);
+        AssertRect(new UiRect(left + 590, 920, 200, 100), buy.Rect);
     }
 
     [Fact]
