@@ -51,10 +51,12 @@ public class SquadFightTests
     {
         var world = new World(seed: 11);
         var scene = GameScene.Build(world);
-        for (var i = 0; i < 150; i++)
+        // The squad stands in zone mode while the first island glides in, then is free to fight.
+        for (var i = 0; i < 9 * 60; i++)
         {
-            world.Tick(0.02f);
+            world.Tick(1 / 60f);
         }
+        Assert.True(scene.Squad.CanMove);
         var dummies = new List<TrainingDummy>();
         world.Roots[0].GetComponentsInChildren(dummies);
         Assert.InRange(dummies.Count, 3, 5);
