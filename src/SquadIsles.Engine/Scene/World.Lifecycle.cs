@@ -123,13 +123,16 @@ public sealed partial class World
         }
         node.ActiveInHierarchy = active;
         var into = active ? on : off;
-        foreach (var c in node.Components)
+        // Indexed loops: a foreach over the read-only views would box an enumerator on every show and hide.
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            into.Add(c);
+            into.Add(components[i]);
         }
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Propagate(child, active, on, off);
+            Propagate(children[i], active, on, off);
         }
     }
 

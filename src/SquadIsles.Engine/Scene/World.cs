@@ -310,21 +310,24 @@ public sealed partial class World
     {
         node.IsDestroyed = true;
         node.ActiveInHierarchy = false;
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            MarkDestroyed(child);
+            MarkDestroyed(children[i]);
         }
     }
 
     private static void CollectSubtree(SceneNode node, List<Component> into)
     {
-        foreach (var c in node.Components)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            into.Add(c);
+            into.Add(components[i]);
         }
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            CollectSubtree(child, into);
+            CollectSubtree(children[i], into);
         }
     }
 }
