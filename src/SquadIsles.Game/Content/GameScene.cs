@@ -60,7 +60,6 @@ public static class GameScene
         var navMesh = services.AddComponent(new NavMeshManager());
         root.UIManager = uiManager;
         CombatScene.Build(world, rootNode);
-        TrainingDummies.PlaceOnPlatform(world, platform, palette);
 
         root.Squad = BuildSquad(world, platform, soldiers, cages, ui.Joystick, progress, navMesh);
         var cameras = BuildCameras(world, rootNode, platform, root.Squad.Leader.Node);

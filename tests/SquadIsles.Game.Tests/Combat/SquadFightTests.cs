@@ -47,24 +47,23 @@ public class SquadFightTests
     }
 
     [Fact]
-    public void OnTheHomePlatformTheSquadPractisesOnTheDummies()
+    public void OnTheFirstIslandTheSquadShootsTheEnemiesAndCrystalsDrop()
     {
         var world = new World(seed: 11);
         var scene = GameScene.Build(world);
-        // The squad stands in zone mode while the first island glides in, then is free to fight.
-        for (var i = 0; i < 9 * 60; i++)
+        // The squad stands in zone mode while the first island glides in, then walks over to fight.
+        for (var i = 0; i < 14 * 60; i++)
         {
+            scene.Joystick.SetKeyDeflection(i < 9 * 60 ? new Vec2(1, 0.05f) : Vec2.Zero);
             world.Tick(1 / 60f);
         }
-        Assert.True(scene.Squad.CanMove);
-        var dummies = new List<TrainingDummy>();
-        world.Roots[0].GetComponentsInChildren(dummies);
-        Assert.InRange(dummies.Count, 3, 5);
-        Assert.All(dummies, d => Assert.Equal(GameLayers.Enemy, d.Node.Layer));
-        Assert.Contains(dummies, d => d.TotalDamage > 0);
-        Assert.NotNull(scene.Squad.Leader.Target);
+        var enemies = scene.Levels.CurrentLevel!.Enemies.Enemies;
+        var config = scene.Levels.CurrentLevel.Enemies.Config!;
+        Assert.Contains(enemies, e => e.IsDeath || e.Health < config.EnemyStartHealth);
+        Assert.True(scene.Squad.Progress!.CurrentValue > 0);
+        var crystals = world.Instances.Get<CrystalObjectPool>()!;
+        Assert.Contains(crystals.pooledObjects, c => c.ActiveInHierarchy);
         Assert.NotNull(world.Instances.Get<BulletObjectPool>());
-        Assert.NotNull(world.Instances.Get<CrystalObjectPool>());
         Assert.NotNull(world.Instances.Get<FloatingTextPool>());
     }
 }
