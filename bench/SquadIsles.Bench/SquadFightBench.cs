@@ -6,6 +6,7 @@ using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
 using SquadIsles.Game.Content;
+using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 
@@ -37,7 +38,7 @@ public static class SquadFightBench
         world.Instantiate(new Template<CharacterManager>("fight", w =>
         {
             var palette = new Palette();
-            var soldiers = new SoldierTemplates(palette);
+            var soldiers = new SoldierTemplates(palette, WeaponCatalog.Load(ContentPaths.Find()));
             w.CreateNode("Ground").AddComponent(new NavWalkable { Size = new Vec3(80, 0, 80) });
             joystick = w.Ui.Add("Joystick", new Joystick());
             pools = CombatScene.Build(w);

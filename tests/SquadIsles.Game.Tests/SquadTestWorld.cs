@@ -4,6 +4,7 @@ using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Navigation;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Content;
+using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Flow;
 using SquadIsles.Game.Squad;
 
@@ -34,7 +35,7 @@ public sealed class SquadTestWorld
     private CharacterManager Build(World w, int followers, int circleCounts)
     {
         Palette = new Palette();
-        Soldiers = new SoldierTemplates(Palette);
+        Soldiers = new SoldierTemplates(Palette, WeaponCatalog.Load(ContentPaths.Find()));
         var ground = w.CreateNode("Ground");
         ground.AddComponent(new NavWalkable { Size = new Vec3(60, 0, 60) });
         Joystick = w.Ui.Add("Joystick", new Joystick());

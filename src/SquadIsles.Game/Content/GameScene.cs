@@ -33,13 +33,14 @@ public static class GameScene
     {
         var levels = LevelFileLoader.LoadAll(ContentPaths.Levels(contentFolder));
         var config = GameConfigSO.From(LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(contentFolder)));
-        return world.Instantiate(new Template<GameSceneRoot>("GameScene", w => BuildTree(w, levels, config)));
+        var weapons = WeaponCatalog.Load(contentFolder);
+        return world.Instantiate(new Template<GameSceneRoot>("GameScene", w => BuildTree(w, levels, config, weapons)));
     }
 
-    private static GameSceneRoot BuildTree(World world, IReadOnlyList<LevelData> levels, GameConfigSO config)
+    private static GameSceneRoot BuildTree(World world, IReadOnlyList<LevelData> levels, GameConfigSO config, WeaponCatalog weapons)
     {
         var palette = new Palette();
-        var soldiers = new SoldierTemplates(palette);
+        var soldiers = new SoldierTemplates(palette, weapons);
         var cages = new CageTemplates(palette, soldiers);
         var levelBuilder = new LevelBuilder(palette, cages, new EnemyTemplates(palette), config);
         var rootNode = world.CreateNode("Scene");

@@ -12,7 +12,7 @@ using SquadIsles.Game.Squad;
 namespace SquadIsles.Game.Content;
 
 /// <summary>Builds soldiers: the leader, followers present at start and prisoners in cages.</summary>
-public sealed class SoldierTemplates(Palette palette)
+public sealed class SoldierTemplates(Palette palette, WeaponCatalog weapons)
 {
     public const float BodyRadius = 0.3f;
     public const float BodyHeight = 1.2f;
@@ -24,7 +24,11 @@ public sealed class SoldierTemplates(Palette palette)
     /// </summary>
     public const float Scale = 0.6f;
 
+    /// <summary>How far ahead of the hands shots leave: about the tip of a mid-length gun.</summary>
+    public const float MuzzleReach = 0.7f;
+
     private readonly Palette _palette = palette;
+    private readonly WeaponCatalog _weapons = weapons;
 
     /// <summary>The leader, with its helmet, health bar and the squad's sensors.</summary>
     public LeadCharacter BuildLeader(World world, SceneNode parent, Vec3 localPosition)
@@ -95,12 +99,12 @@ public sealed class SoldierTemplates(Palette palette)
     {
         var handler = new WeaponHandler { TargetLayer = GameLayers.Mask(GameLayers.Enemy) };
         var hands = world.CreateNode("Hands", new Vec3(0.22f, 0.75f, 0.25f), node);
-        for (var id = 0; id < WeaponLooks.Count; id++)
+        for (var id = 0; id < _weapons.Count; id++)
         {
-            var look = WeaponLooks.Get(id);
+            var look = _weapons.Get(id);
             var gun = world.CreateNode($"Gun{id}", hands);
             Renderer.Add(gun, look.Mesh, _palette.Gun);
-            var muzzle = world.CreateNode("Muzzle", new Vec3(0, 0.02f, look.Mesh.Size.Z / 2 + 0.05f), gun);
+            var muzzle = world.CreateNode("Muzzle", new Vec3(0, 0.02f, MuzzleReach), gun);
             handler.weapons.Add(gun.AddComponent(new Weapon { data = look.Data, ShootPoint = muzzle, BulletType = look.Bullet }));
             gun.SetActive(id == 0);
         }

@@ -7,6 +7,7 @@ using SquadIsles.Engine.Navigation;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Engine.Storage;
 using SquadIsles.Game.Content;
+using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Flow;
 using SquadIsles.Game.Progression;
@@ -38,7 +39,7 @@ public sealed class FlowTestWorld
     private LevelController Build(World w, int levels)
     {
         var palette = new Palette();
-        var soldiers = new SoldierTemplates(palette);
+        var soldiers = new SoldierTemplates(palette, WeaponCatalog.Load(ContentPaths.Find()));
         Platform = w.CreateNode("Platform");
         Platform.AddComponent(new NavWalkable { Size = new Vec3(14, 0, 14) });
         StartMarker = w.CreateNode("Start");
