@@ -116,7 +116,7 @@ public static class GameScene
         World world, SceneNode platform, SoldierTemplates soldiers, CageTemplates cages, Joystick joystick,
         ProgressHandler progress, NavMeshManager navMesh)
     {
-        var start = world.CreateNode("StartPoint", new Vec3(0, 0, -2), platform);
+        var start = world.CreateNode("StartPoint", new Vec3(-2, 0, 0), platform);
         var squad = world.CreateNode("Squad", platform);
         var points = squad.AddComponent(new PointsHandler { CircleCounts = 2 });
         squad.AddComponent(new InputHandler { _joystick = joystick });
