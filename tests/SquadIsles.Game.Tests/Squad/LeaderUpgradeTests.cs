@@ -1,0 +1,34 @@
+using SquadIsles.Game.Content;
+
+namespace SquadIsles.Game.Tests.Squad;
+
+public class LeaderUpgradeTests
+{
+    [Theory]
+    [InlineData(150, 0, 0)]
+    [InlineData(200, 2, 1)]
+    public void ArmourSetsHealthAndMaximumAndWearsItsHelmet(int value, int helmet, int expectedMesh)
+    {
+        var t = new SquadTestWorld();
+        t.Leader.GetHit(30);
+        t.Squad.ChangeHealthAndHelmet(value, helmet);
+        Assert.Equal(value, t.Leader.Health);
+        Assert.Equal(value, t.Leader.MaxHealth);
+        Assert.Equal(1f, t.Leader.HealthBar.Health.FillAmount);
+        Assert.Same(Palette.HelmetMeshes[expectedMesh], t.Leader.CurrentHelmet!.Mesh);
+    }
+
+    [Fact]
+    public void WeaponUpgradeSwitchesTheLeadersGunAndLogsIt()
+    {
+        var t = new SquadTestWorld();
+        t.Squad.ChangeDamageAndWeapon(40, 0.3f, 2);
+        var weapon = t.Leader.Weapon.currentWeapon!;
+        Assert.Same(t.Leader.Weapon.weapons[2], weapon);
+        Assert.Equal(40, weapon.Damage);
+        Assert.Equal(0.3f, weapon.AttackSpeed);
+        Assert.True(weapon.Node.ActiveSelf);
+        Assert.False(t.Leader.Weapon.weapons[0].Node.ActiveSelf);
+        Assert.Equal(["Upgrade Weapon", "ChangeWeapon"], t.Log.Lines[^2..]);
+    }
+}
