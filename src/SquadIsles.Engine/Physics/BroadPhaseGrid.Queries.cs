@@ -38,7 +38,7 @@ internal sealed partial class BroadPhaseGrid
                 for (var z = z0; z <= z1; z++)
                 {
                     var key = Key(x, y, z);
-                    var bucket = Bucket(x, y, z);
+                    var bucket = Bucket(key);
                     for (var k = starts[bucket]; k < starts[bucket + 1]; k++)
                     {
                         ref readonly var entry = ref entries[k];
@@ -57,7 +57,7 @@ internal sealed partial class BroadPhaseGrid
     private void GatherCell(int x, int y, int z, int stamp, List<int> into)
     {
         var key = Key(x, y, z);
-        var bucket = Bucket(x, y, z);
+        var bucket = Bucket(key);
         for (var k = _bucketStart[bucket]; k < _bucketStart[bucket + 1]; k++)
         {
             var j = _entries[k].Slot;

@@ -1,8 +1,17 @@
 namespace SquadIsles.Engine.Physics;
 
-/// <summary>Two collider slots whose bounds meet, the lower slot first; ordered by slots, which is registration order.</summary>
-internal readonly record struct CandidatePair(int A, int B) : IComparable<CandidatePair>
+/// <summary>
+/// Two collider slots whose bounds meet, the lower slot first, packed in one number whose order is the slots'
+/// order (registration order), so a step's pairs sort as plain integers.
+/// </summary>
+internal readonly record struct CandidatePair(long Packed)
 {
-    // Sorting through IComparable keeps List.Sort from wrapping a comparer in a fresh delegate each step.
-    public int CompareTo(CandidatePair other) => A != other.A ? A.CompareTo(other.A) : B.CompareTo(other.B);
+    public CandidatePair(int a, int b)
+        : this(((long)a << 32) | (uint)b)
+    {
+    }
+
+    public int A => (int)(Packed >> 32);
+
+    public int B => (int)Packed;
 }
