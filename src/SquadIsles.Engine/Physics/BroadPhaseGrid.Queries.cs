@@ -11,8 +11,8 @@ internal sealed partial class BroadPhaseGrid
     /// </summary>
     public bool Gather(Aabb box, List<int> into)
     {
-        int x0 = Cell(box.Min.X), y0 = Cell(box.Min.Y), z0 = Cell(box.Min.Z);
-        int x1 = Cell(box.Max.X), y1 = Cell(box.Max.Y), z1 = Cell(box.Max.Z);
+        int x0 = Cell(box.Min.X), y0 = CellY(box.Min.Y), z0 = Cell(box.Min.Z);
+        int x1 = Cell(box.Max.X), y1 = CellY(box.Max.Y), z1 = Cell(box.Max.Z);
         var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
         if (cells > 4 * MaxCellsPerCollider)
         {
@@ -82,10 +82,10 @@ internal sealed partial class BroadPhaseGrid
         ray.Done = false;
         ray.End = t1;
         ray.X = Cell(p.X);
-        ray.Y = Cell(p.Y);
+        ray.Y = CellY(p.Y);
         ray.Z = Cell(p.Z);
         Setup(origin.X, dir.X, ray.X, out ray.StepX, out ray.NextX, out ray.DeltaX);
-        Setup(origin.Y, dir.Y, ray.Y, out ray.StepY, out ray.NextY, out ray.DeltaY);
+        Setup(origin.Y + _offsetY, dir.Y, ray.Y, out ray.StepY, out ray.NextY, out ray.DeltaY);
         Setup(origin.Z, dir.Z, ray.Z, out ray.StepZ, out ray.NextZ, out ray.DeltaZ);
         return ray;
     }

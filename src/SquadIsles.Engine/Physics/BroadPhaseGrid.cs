@@ -16,7 +16,12 @@ internal sealed partial class BroadPhaseGrid
     private const int CellLimit = (1 << 20) - 1;
     private const int Offset = 1 << 20;
 
+    // Most colliders stand on ground near y = 0 and reach up a couple of units: shifting the layers so that band
+    // sits inside one layer ([-1.5, 2.5) with 4-unit cells), not across the boundary at 0, files them in half the cells.
+    private const float GroundOffset = 0.375f;
+
     private int _count;
+    private float _offsetY = GroundOffset * 4f;
     private float _cellSize = 4f;
     private float _inverse = 0.25f;
     private Aabb[] _bounds = [];
@@ -48,6 +53,7 @@ internal sealed partial class BroadPhaseGrid
         _count = count;
         _cellSize = cellSize;
         _inverse = 1f / cellSize;
+        _offsetY = GroundOffset * cellSize;
         _bounds = bounds;
         _margin = margin;
         Grow(ref _oversizedFlag, count);
@@ -67,8 +73,8 @@ internal sealed partial class BroadPhaseGrid
         {
             var lo = bounds[i].Min - m;
             var hi = bounds[i].Max + m;
-            int x0 = Cell(lo.X), y0 = Cell(lo.Y), z0 = Cell(lo.Z);
-            int x1 = Cell(hi.X), y1 = Cell(hi.Y), z1 = Cell(hi.Z);
+            int x0 = Cell(lo.X), y0 = CellY(lo.Y), z0 = Cell(lo.Z);
+            int x1 = Cell(hi.X), y1 = CellY(hi.Y), z1 = Cell(hi.Z);
             _cellMinX[i] = x0;
             _cellMinY[i] = y0;
             _cellMinZ[i] = z0;
@@ -122,7 +128,7 @@ internal sealed partial class BroadPhaseGrid
             int x0 = _cellMinX[i], x1 = _cellMaxX[i], y0 = _cellMinY[i], y1 = _cellMaxY[i], z0 = _cellMinZ[i], z1 = _cellMaxZ[i];
             var bounds = _bounds[i];
             var active = filter.Active(i);
-            int minX = Cell(bounds.Min.X), minY = Cell(bounds.Min.Y), minZ = Cell(bounds.Min.Z);
+            int minX = Cell(bounds.Min.X), minY = CellY(bounds.Min.Y), minZ = Cell(bounds.Min.Z);
             for (var x = x0; x <= x1; x++)
             {
                 for (var y = y0; y <= y1; y++)
@@ -208,8 +214,8 @@ internal sealed partial class BroadPhaseGrid
         // all i has to look in (its filed range, widened by the margin, is much larger), and the partner is filed
         // there since its margin is at least the tolerance.
         var bi = _bounds[i];
-        int x0 = Cell(bi.Min.X), y0 = Cell(bi.Min.Y), z0 = Cell(bi.Min.Z);
-        int x1 = Cell(bi.Max.X + tolerance), y1 = Cell(bi.Max.Y + tolerance), z1 = Cell(bi.Max.Z + tolerance);
+        int x0 = Cell(bi.Min.X), y0 = CellY(bi.Min.Y), z0 = Cell(bi.Min.Z);
+        int x1 = Cell(bi.Max.X + tolerance), y1 = CellY(bi.Max.Y + tolerance), z1 = Cell(bi.Max.Z + tolerance);
         var entries = _entries;
         var starts = _bucketStart;
         for (var x = x0; x <= x1; x++)
@@ -241,6 +247,8 @@ internal sealed partial class BroadPhaseGrid
             }
         }
     }
+
+    private int CellY(float v) => Cell(v + _offsetY);
 
     private int Cell(float v)
     {
