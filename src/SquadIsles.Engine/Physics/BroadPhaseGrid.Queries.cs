@@ -30,6 +30,7 @@ internal sealed partial class BroadPhaseGrid
         var entries = _entries;
         var starts = _bucketStart;
         var stamps = _stamp;
+        var bounds = _bounds;
         var margin = _margin;
         for (var x = x0; x <= x1; x++)
         {
@@ -42,7 +43,7 @@ internal sealed partial class BroadPhaseGrid
                     for (var k = starts[bucket]; k < starts[bucket + 1]; k++)
                     {
                         ref readonly var entry = ref entries[k];
-                        if (entry.Key == key && entry.Bounds.Overlaps(box, margin) && stamps[entry.Slot] != stamp)
+                        if (entry.Key == key && bounds[entry.Slot].Overlaps(box, margin) && stamps[entry.Slot] != stamp)
                         {
                             stamps[entry.Slot] = stamp;
                             into.Add(entry.Slot);

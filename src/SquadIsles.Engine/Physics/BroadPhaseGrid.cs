@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SquadIsles.Engine.Maths;
 
 namespace SquadIsles.Engine.Physics;
@@ -31,6 +30,7 @@ internal sealed partial class BroadPhaseGrid
     private int[] _stamp = [];
     private int _stampValue;
     private readonly List<int> _oversized = [];
+    private readonly PairSorter _sorter = new();
 
     private GridEntry[] _entries = [];
     private int[] _bucketStart = [];
@@ -96,7 +96,8 @@ internal sealed partial class BroadPhaseGrid
 
         var tableSize = 64;
         _shift = 58;
-        while (tableSize < entries * 2)
+        // About one bucket per entry: Fibonacci hashing spreads cells well, and a smaller table stays in cache.
+        while (tableSize < entries)
         {
             tableSize <<= 1;
             _shift--;
@@ -145,7 +146,6 @@ internal sealed partial class BroadPhaseGrid
                             entry.MinX = minX;
                             entry.MinY = minY;
                             entry.MinZ = minZ;
-                            entry.Bounds = bounds;
                         }
                         else
                         {
@@ -192,8 +192,7 @@ internal sealed partial class BroadPhaseGrid
                 }
             }
         }
-        // Sorting the packed numbers as longs is several times cheaper than sorting records through a comparer.
-        MemoryMarshal.Cast<CandidatePair, long>(CollectionsMarshal.AsSpan(pairs)).Sort();
+        _sorter.Sort(pairs, _count);
     }
 
     private static void Offer<TFilter>(ref TFilter filter, int i, int j, List<CandidatePair> pairs) where TFilter : struct, IPairFilter
@@ -218,6 +217,7 @@ internal sealed partial class BroadPhaseGrid
         int x1 = Cell(bi.Max.X + tolerance), y1 = CellY(bi.Max.Y + tolerance), z1 = Cell(bi.Max.Z + tolerance);
         var entries = _entries;
         var starts = _bucketStart;
+        var bounds = _bounds;
         for (var x = x0; x <= x1; x++)
         {
             for (var y = y0; y <= y1; y++)
@@ -237,7 +237,7 @@ internal sealed partial class BroadPhaseGrid
                         }
                         var j = e.Slot;
                         // A pair of two active slots is kept from the lower one's side.
-                        if (j == i || (j < i && e.Active) || !bi.Overlaps(e.Bounds, tolerance))
+                        if (j == i || (j < i && e.Active) || !bi.Overlaps(bounds[j], tolerance))
                         {
                             continue;
                         }

@@ -1,8 +1,9 @@
 namespace SquadIsles.Engine.Physics;
 
 /// <summary>
-/// A collider filed in one grid cell, with what the pair search needs beside it so a bucket is read in one sweep:
-/// its bounds, the cell holding its lower corner (to decide which cell reports a pair) and whether it is active.
+/// A collider filed in one grid cell, with what the pair search checks before it looks at the bounds: the cell
+/// holding its lower corner (to decide which cell reports a pair) and whether it is active. Kept small, as the grid
+/// writes every entry each step; the bounds are read from the slot's array, which is small enough to stay cached.
 /// </summary>
 internal struct GridEntry
 {
@@ -12,5 +13,4 @@ internal struct GridEntry
     public int MinX;
     public int MinY;
     public int MinZ;
-    public Aabb Bounds;
 }
