@@ -22,6 +22,6 @@ public sealed class BoxCollider : Collider
     {
         var s = Node.LossyScale;
         var half = new Vec3(MathF.Abs(s.X) * _size.X, MathF.Abs(s.Y) * _size.Y, MathF.Abs(s.Z) * _size.Z) * 0.5f;
-        return ColliderShape.Box(Node.TransformPoint(Center), Node.Rotation, half);
+        return ColliderShape.Box(Placement.ToWorld(Node, Center, s), Node.Rotation, half);
     }
 }

@@ -11,8 +11,8 @@ internal sealed partial class BroadPhaseGrid
     /// </summary>
     public bool Gather(Aabb box, List<int> into)
     {
-        int x0 = Cell(box.Min.X), y0 = Cell(box.Min.Y), z0 = Cell(box.Min.Z);
-        int x1 = Cell(box.Max.X), y1 = Cell(box.Max.Y), z1 = Cell(box.Max.Z);
+        int x0 = Cell(box.Min.X), y0 = CellY(box.Min.Y), z0 = Cell(box.Min.Z);
+        int x1 = Cell(box.Max.X), y1 = CellY(box.Max.Y), z1 = Cell(box.Max.Z);
         var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
         if (cells > 4 * MaxCellsPerCollider)
         {
@@ -30,6 +30,7 @@ internal sealed partial class BroadPhaseGrid
         var entries = _entries;
         var starts = _bucketStart;
         var stamps = _stamp;
+        var bounds = _bounds;
         var margin = _margin;
         for (var x = x0; x <= x1; x++)
         {
@@ -38,11 +39,11 @@ internal sealed partial class BroadPhaseGrid
                 for (var z = z0; z <= z1; z++)
                 {
                     var key = Key(x, y, z);
-                    var bucket = Bucket(x, y, z);
+                    var bucket = Bucket(key);
                     for (var k = starts[bucket]; k < starts[bucket + 1]; k++)
                     {
                         ref readonly var entry = ref entries[k];
-                        if (entry.Key == key && entry.Bounds.Overlaps(box, margin) && stamps[entry.Slot] != stamp)
+                        if (entry.Key == key && bounds[entry.Slot].Overlaps(box, margin) && stamps[entry.Slot] != stamp)
                         {
                             stamps[entry.Slot] = stamp;
                             into.Add(entry.Slot);
@@ -57,7 +58,7 @@ internal sealed partial class BroadPhaseGrid
     private void GatherCell(int x, int y, int z, int stamp, List<int> into)
     {
         var key = Key(x, y, z);
-        var bucket = Bucket(x, y, z);
+        var bucket = Bucket(key);
         for (var k = _bucketStart[bucket]; k < _bucketStart[bucket + 1]; k++)
         {
             var j = _entries[k].Slot;
@@ -82,10 +83,10 @@ internal sealed partial class BroadPhaseGrid
         ray.Done = false;
         ray.End = t1;
         ray.X = Cell(p.X);
-        ray.Y = Cell(p.Y);
+        ray.Y = CellY(p.Y);
         ray.Z = Cell(p.Z);
         Setup(origin.X, dir.X, ray.X, out ray.StepX, out ray.NextX, out ray.DeltaX);
-        Setup(origin.Y, dir.Y, ray.Y, out ray.StepY, out ray.NextY, out ray.DeltaY);
+        Setup(origin.Y + _offsetY, dir.Y, ray.Y, out ray.StepY, out ray.NextY, out ray.DeltaY);
         Setup(origin.Z, dir.Z, ray.Z, out ray.StepZ, out ray.NextZ, out ray.DeltaZ);
         return ray;
     }

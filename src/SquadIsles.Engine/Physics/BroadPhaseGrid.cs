@@ -15,7 +15,12 @@ internal sealed partial class BroadPhaseGrid
     private const int CellLimit = (1 << 20) - 1;
     private const int Offset = 1 << 20;
 
+    // Most colliders stand on ground near y = 0 and reach up a couple of units: shifting the layers so that band
+    // sits inside one layer ([-1.5, 2.5) with 4-unit cells), not across the boundary at 0, files them in half the cells.
+    private const float GroundOffset = 0.375f;
+
     private int _count;
+    private float _offsetY = GroundOffset * 4f;
     private float _cellSize = 4f;
     private float _inverse = 0.25f;
     private Aabb[] _bounds = [];
@@ -25,11 +30,12 @@ internal sealed partial class BroadPhaseGrid
     private int[] _stamp = [];
     private int _stampValue;
     private readonly List<int> _oversized = [];
+    private readonly PairSorter _sorter = new();
 
     private GridEntry[] _entries = [];
     private int[] _bucketStart = [];
     private int[] _cursor = [];
-    private int _mask;
+    private int _shift = 58;
     private float _margin;
 
     private Vec3 _gridMin;
@@ -41,12 +47,13 @@ internal sealed partial class BroadPhaseGrid
 
     public List<int> Oversized => _oversized;
 
-    /// <summary>Fills the grid with slots 0..count-1 whose current bounds are <paramref name="bounds"/>.</summary>
-    public void Build(int count, Aabb[] bounds, float cellSize, float margin)
+    /// <summary>Fills the grid with slots 0..count-1 whose current bounds are <paramref name="bounds"/>; the filter marks the active ones.</summary>
+    public void Build<TFilter>(int count, Aabb[] bounds, float cellSize, float margin, ref TFilter filter) where TFilter : struct, IPairFilter
     {
         _count = count;
         _cellSize = cellSize;
         _inverse = 1f / cellSize;
+        _offsetY = GroundOffset * cellSize;
         _bounds = bounds;
         _margin = margin;
         Grow(ref _oversizedFlag, count);
@@ -66,8 +73,8 @@ internal sealed partial class BroadPhaseGrid
         {
             var lo = bounds[i].Min - m;
             var hi = bounds[i].Max + m;
-            int x0 = Cell(lo.X), y0 = Cell(lo.Y), z0 = Cell(lo.Z);
-            int x1 = Cell(hi.X), y1 = Cell(hi.Y), z1 = Cell(hi.Z);
+            int x0 = Cell(lo.X), y0 = CellY(lo.Y), z0 = Cell(lo.Z);
+            int x1 = Cell(hi.X), y1 = CellY(hi.Y), z1 = Cell(hi.Z);
             _cellMinX[i] = x0;
             _cellMinY[i] = y0;
             _cellMinZ[i] = z0;
@@ -88,11 +95,13 @@ internal sealed partial class BroadPhaseGrid
         }
 
         var tableSize = 64;
-        while (tableSize < entries * 2)
+        _shift = 58;
+        // About one bucket per entry: Fibonacci hashing spreads cells well, and a smaller table stays in cache.
+        while (tableSize < entries)
         {
             tableSize <<= 1;
+            _shift--;
         }
-        _mask = tableSize - 1;
         Grow(ref _entries, entries);
         Grow(ref _bucketStart, tableSize + 1);
         Grow(ref _cursor, tableSize + 1);
@@ -100,16 +109,16 @@ internal sealed partial class BroadPhaseGrid
 
         // A counting sort in two sweeps over the cells: count per bucket, then place. Placing in slot order keeps
         // each bucket in slot order, which keeps everything downstream reproducible.
-        FileAll(count, place: false);
+        FileAll(count, place: false, ref filter);
         for (var b = 0; b < tableSize; b++)
         {
             _bucketStart[b + 1] += _bucketStart[b];
         }
         Array.Copy(_bucketStart, _cursor, tableSize + 1);
-        FileAll(count, place: true);
+        FileAll(count, place: true, ref filter);
     }
 
-    private void FileAll(int count, bool place)
+    private void FileAll<TFilter>(int count, bool place, ref TFilter filter) where TFilter : struct, IPairFilter
     {
         for (var i = 0; i < count; i++)
         {
@@ -119,19 +128,24 @@ internal sealed partial class BroadPhaseGrid
             }
             int x0 = _cellMinX[i], x1 = _cellMaxX[i], y0 = _cellMinY[i], y1 = _cellMaxY[i], z0 = _cellMinZ[i], z1 = _cellMaxZ[i];
             var bounds = _bounds[i];
+            var active = filter.Active(i);
+            int minX = Cell(bounds.Min.X), minY = CellY(bounds.Min.Y), minZ = Cell(bounds.Min.Z);
             for (var x = x0; x <= x1; x++)
             {
                 for (var y = y0; y <= y1; y++)
                 {
                     for (var z = z0; z <= z1; z++)
                     {
-                        var bucket = Bucket(x, y, z);
+                        var bucket = Bucket(Key(x, y, z));
                         if (place)
                         {
                             ref var entry = ref _entries[_cursor[bucket]++];
                             entry.Key = Key(x, y, z);
                             entry.Slot = i;
-                            entry.Bounds = bounds;
+                            entry.Active = active;
+                            entry.MinX = minX;
+                            entry.MinY = minY;
+                            entry.MinZ = minZ;
                         }
                         else
                         {
@@ -178,7 +192,7 @@ internal sealed partial class BroadPhaseGrid
                 }
             }
         }
-        pairs.Sort();
+        _sorter.Sort(pairs, _count);
     }
 
     private static void Offer<TFilter>(ref TFilter filter, int i, int j, List<CandidatePair> pairs) where TFilter : struct, IPairFilter
@@ -193,38 +207,48 @@ internal sealed partial class BroadPhaseGrid
 
     private void FindGridPartners<TFilter>(int i, ref TFilter filter, float tolerance, List<CandidatePair> pairs) where TFilter : struct, IPairFilter
     {
+        // A pair is reported in one cell only: the cell of its overlap's lowest corner, max(bi.Min, bj.Min). As the
+        // cell index only grows with the coordinate, that cell is the larger of the two lower corners' cells, which
+        // compares as integers. It lies within bi widened by the tolerance on its upper side, so those few cells are
+        // all i has to look in (its filed range, widened by the margin, is much larger), and the partner is filed
+        // there since its margin is at least the tolerance.
         var bi = _bounds[i];
-        for (var x = _cellMinX[i]; x <= _cellMaxX[i]; x++)
+        int x0 = Cell(bi.Min.X), y0 = CellY(bi.Min.Y), z0 = Cell(bi.Min.Z);
+        int x1 = Cell(bi.Max.X + tolerance), y1 = CellY(bi.Max.Y + tolerance), z1 = Cell(bi.Max.Z + tolerance);
+        var entries = _entries;
+        var starts = _bucketStart;
+        var bounds = _bounds;
+        for (var x = x0; x <= x1; x++)
         {
-            for (var y = _cellMinY[i]; y <= _cellMaxY[i]; y++)
+            for (var y = y0; y <= y1; y++)
             {
-                for (var z = _cellMinZ[i]; z <= _cellMaxZ[i]; z++)
+                for (var z = z0; z <= z1; z++)
                 {
                     var key = Key(x, y, z);
-                    var bucket = Bucket(x, y, z);
-                    for (var k = _bucketStart[bucket]; k < _bucketStart[bucket + 1]; k++)
+                    var bucket = Bucket(key);
+                    for (var k = starts[bucket]; k < starts[bucket + 1]; k++)
                     {
-                        ref readonly var entry = ref _entries[k];
-                        var j = entry.Slot;
-                        if (entry.Key != key || j == i || (j < i && filter.Active(j)))
+                        ref readonly var e = ref entries[k];
+                        // Non-short-circuit '&' keeps this a few flag operations instead of a chain of hard-to-guess branches.
+                        var owned = (e.Key == key) & (Math.Max(x0, e.MinX) == x) & (Math.Max(y0, e.MinY) == y) & (Math.Max(z0, e.MinZ) == z);
+                        if (!owned)
                         {
                             continue;
                         }
-                        ref readonly var bj = ref entry.Bounds;
-                        if (!bi.Overlaps(bj, tolerance))
+                        var j = e.Slot;
+                        // A pair of two active slots is kept from the lower one's side.
+                        if (j == i || (j < i && e.Active) || !bi.Overlaps(bounds[j], tolerance))
                         {
                             continue;
                         }
-                        var corner = Vec3.Max(bi.Min, bj.Min);
-                        if (Cell(corner.X) == x && Cell(corner.Y) == y && Cell(corner.Z) == z)
-                        {
-                            Offer(ref filter, i, j, pairs);
-                        }
+                        Offer(ref filter, i, j, pairs);
                     }
                 }
             }
         }
     }
+
+    private int CellY(float v) => Cell(v + _offsetY);
 
     private int Cell(float v)
     {
@@ -238,7 +262,8 @@ internal sealed partial class BroadPhaseGrid
 
     private static long Key(int x, int y, int z) => ((long)(x + Offset) << 42) | ((long)(y + Offset) << 21) | (long)(z + Offset);
 
-    private int Bucket(int x, int y, int z) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u) ^ ((uint)z * 83492791u)) & _mask;
+    // Fibonacci hashing of the whole key: its top bits spread neighbouring cells evenly over the table.
+    private int Bucket(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15ul) >> _shift);
 
     private static void Grow<T>(ref T[] array, int size)
     {

@@ -33,11 +33,12 @@ public sealed class CapsuleCollider : Collider
 
     private protected override ColliderShape ComputeShape()
     {
-        var s = Node.LossyScale;
+        var node = Node;
+        var s = node.LossyScale;
         var radius = _radius * MaxAbs(s.X, s.Z);
         var halfCore = MathF.Max(0f, _height * MathF.Abs(s.Y) * 0.5f - radius);
-        var centre = Node.TransformPoint(Center);
-        var up = Node.Rotation * Vec3.Up * halfCore;
+        var centre = Placement.ToWorld(node, Center, s);
+        var up = Placement.Rotate(node.Rotation, Vec3.Up) * halfCore;
         return ColliderShape.Capsule(centre - up, centre + up, radius);
     }
 }

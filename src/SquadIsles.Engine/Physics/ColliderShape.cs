@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SquadIsles.Engine.Maths;
 
 namespace SquadIsles.Engine.Physics;
@@ -63,13 +64,16 @@ internal struct ColliderShape
     }
 
     /// <summary>A world point in the box's own frame (unit axes, origin at the centre).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly Vec3 ToBoxLocal(Vec3 p)
     {
         var d = p - Center;
         return new Vec3(Vec3.Dot(d, AxisX), Vec3.Dot(d, AxisY), Vec3.Dot(d, AxisZ));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly Vec3 FromBoxLocal(Vec3 local) => Center + AxisX * local.X + AxisY * local.Y + AxisZ * local.Z;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly Vec3 Axis(int i) => i == 0 ? AxisX : i == 1 ? AxisY : AxisZ;
 }

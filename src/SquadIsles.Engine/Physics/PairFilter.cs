@@ -1,11 +1,14 @@
+using SquadIsles.Engine.Scene;
+
 namespace SquadIsles.Engine.Physics;
 
 /// <summary>
 /// Which pairs of meeting colliders the step looks at: a trigger with anything, or solids where one side is a
 /// dynamic body; allowed by the collision matrix; not parts of one node or one body. Pairs of still, bodiless
-/// colliders are skipped (their last state carries over) unless the matrix changed.
+/// colliders are skipped (their last state carries over) unless the matrix changed. It reads the step's per-slot
+/// copies of layer, node and body, so deciding a pair touches no collider object.
 /// </summary>
-internal readonly struct PairFilter(byte[] flags, List<Collider?> colliders, int[] matrix, bool everything) : IPairFilter
+internal readonly struct PairFilter(byte[] flags, int[] layers, SceneNode[] nodes, RigidBody?[] bodies, int[] matrix, bool everything) : IPairFilter
 {
     public const byte Trigger = 1;
     public const byte Dynamic = 2;
@@ -24,12 +27,11 @@ internal readonly struct PairFilter(byte[] flags, List<Collider?> colliders, int
         {
             return false;
         }
-        var ca = colliders[a]!;
-        var cb = colliders[b]!;
-        if ((matrix[ca.Node.Layer] & (1 << cb.Node.Layer)) == 0 || ca.Node == cb.Node)
+        if ((matrix[layers[a]] & (1 << layers[b])) == 0 || nodes[a] == nodes[b])
         {
             return false;
         }
-        return ca.AttachedBody == null || ca.AttachedBody != cb.AttachedBody;
+        var body = bodies[a];
+        return body == null || body != bodies[b];
     }
 }

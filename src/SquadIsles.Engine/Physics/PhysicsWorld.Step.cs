@@ -1,4 +1,5 @@
 using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Scene;
 
 namespace SquadIsles.Engine.Physics;
 
@@ -11,6 +12,10 @@ public sealed partial class PhysicsWorld
     private int _pushClock;
     private Aabb[] _bounds = [];
     private byte[] _flags = [];
+    private int[] _layers = [];
+    private SceneNode[] _nodes = [];
+    private RigidBody?[] _slotBodies = [];
+    private int _preparedCount;
     private int _stepMatrixVersion = -1;
 
     internal void Step(float dt)
@@ -19,9 +24,9 @@ public sealed partial class PhysicsWorld
         Integrate(dt);
         var count = PrepareColliders();
         var everything = _matrixVersion != _stepMatrixVersion;
-        _grid.Build(count, _bounds, _cellSize, MathF.Max(GridMargin, ContactOffset));
+        var filter = new PairFilter(_flags, _layers, _nodes, _slotBodies, _matrix, everything);
+        _grid.Build(count, _bounds, _cellSize, MathF.Max(GridMargin, ContactOffset), ref filter);
         _pairs.Clear();
-        var filter = new PairFilter(_flags, _colliders, _matrix, everything);
         _grid.FindPairs(ref filter, ContactOffset, _pairs);
         BeginContacts();
         ResolveSolids();
@@ -77,7 +82,17 @@ public sealed partial class PhysicsWorld
         {
             Array.Resize(ref _bounds, Math.Max(count, _bounds.Length * 2));
             Array.Resize(ref _flags, _bounds.Length);
+            Array.Resize(ref _layers, _bounds.Length);
+            Array.Resize(ref _nodes, _bounds.Length);
+            Array.Resize(ref _slotBodies, _bounds.Length);
         }
+        if (_preparedCount > count)
+        {
+            // Let go of the nodes and bodies of slots that are gone.
+            Array.Clear(_nodes, count, _preparedCount - count);
+            Array.Clear(_slotBodies, count, _preparedCount - count);
+        }
+        _preparedCount = count;
         for (var i = 0; i < count; i++)
         {
             var c = _colliders[i]!;
@@ -103,6 +118,9 @@ public sealed partial class PhysicsWorld
                 flags |= PairFilter.Changed;
             }
             _flags[i] = flags;
+            _layers[i] = node.Layer;
+            _nodes[i] = node;
+            _slotBodies[i] = c.AttachedBody;
         }
         return count;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SquadIsles.Engine.Maths;
 
 namespace SquadIsles.Engine.Physics;
@@ -94,8 +95,8 @@ internal static class ShapeContact
     private static float BoxBox(in ColliderShape a, in ColliderShape b, out Vec3 normal, out Vec3 point)
     {
         // Separating axes in a's frame: r[i, j] = Ai·Bj, so every projection is a few products of table entries.
-        Span<float> r = stackalloc float[9];
-        Span<float> abs = stackalloc float[9];
+        var r = new Table();
+        var abs = new Table();
         for (var i = 0; i < 3; i++)
         {
             var ai = a.Axis(i);
@@ -166,6 +167,7 @@ internal static class ShapeContact
     }
 
     /// <summary>Whether an axis overlaps less than the best so far (then it becomes the best).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Better(float overlap, bool edge, ref float best)
     {
         // Edge axes must win clearly, so a box lying on another keeps the face normal.
@@ -178,6 +180,7 @@ internal static class ShapeContact
     }
 
     /// <summary>The axis turned to point from b toward a; dist is measured along it from a toward b.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vec3 Facing(Vec3 l, float dist) => dist > 0 ? -l : l;
 
     /// <summary>The parameter along a..b (box-local) of the point closest to the box [-h, h].</summary>
@@ -190,7 +193,8 @@ internal static class ShapeContact
         }
         // The squared distance to a box is convex along the segment and a plain quadratic between the places where
         // the segment crosses a face plane, so find where its slope turns from falling to rising and solve there.
-        Span<float> cuts = stackalloc float[8];
+        // A fixed buffer rather than stackalloc: this runs for every capsule touching a box, every step.
+        var cuts = new Cuts();
         var n = 0;
         cuts[n++] = 0f;
         for (var k = 0; k < 3; k++)
@@ -259,6 +263,7 @@ internal static class ShapeContact
     }
 
     /// <summary>Half the slope of the squared distance to the box at parameter t.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Slope(Vec3 a, Vec3 d, Vec3 h, float t)
     {
         var p = a + d * t;
@@ -267,6 +272,7 @@ internal static class ShapeContact
 
     private static float SqrDistance(Vec3 p, Vec3 h) => (p - Clamp(p, h)).SqrMagnitude;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vec3 Clamp(Vec3 p, Vec3 h) =>
         new(Math.Clamp(p.X, -h.X, h.X), Math.Clamp(p.Y, -h.Y, h.Y), Math.Clamp(p.Z, -h.Z, h.Z));
 
@@ -321,7 +327,21 @@ internal static class ShapeContact
         onQ = q0 + d2 * t;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Get(Vec3 v, int k) => k == 0 ? v.X : k == 1 ? v.Y : v.Z;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vec3 Unit(int k, float sign) => k == 0 ? new Vec3(sign, 0, 0) : k == 1 ? new Vec3(0, sign, 0) : new Vec3(0, 0, sign);
+
+    [InlineArray(8)]
+    private struct Cuts
+    {
+        private float _first;
+    }
+
+    [InlineArray(9)]
+    private struct Table
+    {
+        private float _first;
+    }
 }

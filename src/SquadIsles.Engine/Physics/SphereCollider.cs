@@ -19,6 +19,6 @@ public sealed class SphereCollider : Collider
     {
         var s = Node.LossyScale;
         var scale = MaxAbs(MaxAbs(s.X, s.Y), s.Z);
-        return ColliderShape.Sphere(Node.TransformPoint(Center), _radius * scale);
+        return ColliderShape.Sphere(Placement.ToWorld(Node, Center, s), _radius * scale);
     }
 }
