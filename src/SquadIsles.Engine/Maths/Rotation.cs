@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SquadIsles.Engine.Maths;
 
 /// <summary>An orientation as a unit quaternion. Forward is +z, up is +y, right is +x.</summary>
@@ -133,12 +135,14 @@ public readonly record struct Rotation(float X, float Y, float Z, float W)
         return new Rotation(a.X * wa + b.X * wb, a.Y * wa + b.Y * wb, a.Z * wa + b.Z * wb, a.W * wa + b.W * wb);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Rotation operator *(Rotation a, Rotation b) => new(
         a.W * b.X + a.X * b.W + a.Y * b.Z - a.Z * b.Y,
         a.W * b.Y - a.X * b.Z + a.Y * b.W + a.Z * b.X,
         a.W * b.Z + a.X * b.Y - a.Y * b.X + a.Z * b.W,
         a.W * b.W - a.X * b.X - a.Y * b.Y - a.Z * b.Z);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vec3 operator *(Rotation q, Vec3 v)
     {
         // v' = v + 2w(q×v) + 2q×(q×v), the usual expansion of q v q⁻¹.

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SquadIsles.Engine.Maths;
 
 /// <summary>A 2D value: joystick deflection, interface positions and sizes.</summary>
@@ -21,9 +23,13 @@ public readonly record struct Vec2(float X, float Y)
     /// <summary>The same direction, shortened to length 1 when longer.</summary>
     public Vec2 ClampedToUnit => SqrMagnitude > 1f ? Normalized : this;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vec2 operator +(Vec2 a, Vec2 b) => new(a.X + b.X, a.Y + b.Y);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vec2 operator -(Vec2 a, Vec2 b) => new(a.X - b.X, a.Y - b.Y);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vec2 operator *(Vec2 a, float s) => new(a.X * s, a.Y * s);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vec2 operator /(Vec2 a, float s) => new(a.X / s, a.Y / s);
 
     public override string ToString() => FormattableString.Invariant($"({X:0.###}, {Y:0.###})");
