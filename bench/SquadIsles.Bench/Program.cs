@@ -47,6 +47,13 @@ Console.WriteLine($"{Us(fight.MedianUs),10} {Us(fight.P99Us),10} {fight.BytesPer
     + $"{fight.HitsPerSecond,8:0.0} {fight.PooledObjects,8}   {Check(fight.BytesPerStep == 0, "0 B/step")}, "
     + $"{Check(fight.GrownWhileTimed == 0, "no pool growth")}");
 
+Console.WriteLine();
+
+var island = FirstIslandBench.Run();
+Console.WriteLine($"Squad vs first island: the game scene, frames {FirstIslandBench.TimedFrom + 1} to {FirstIslandBench.Frames} of 1/60 s (on the island, fighting)");
+Console.WriteLine($"{"median",10} {"p99",10} {"B/frame",8} {"worst B",8}");
+Console.WriteLine($"{Us(island.MedianUs),10} {Us(island.P99Us),10} {island.BytesPerFrame,8:0.#} {island.BiggestFrameBytes,8}");
+
 static string Us(double us) => us >= 1000 ? $"{us / 1000:0.000} ms" : $"{us:0.00} us";
 
 static string Check(bool met, string target) => $"{target} {(met ? "ok" : "MISSED")}";

@@ -92,7 +92,7 @@ public sealed unsafe class SceneDrawer : IDisposable
             instances += _shadows.Count;
             calls++;
         }
-        _transparent.Sort(FarthestFirst.Instance);
+        _transparent.Sort(FarthestFirst.Compare);
         for (var i = 0; i < _transparent.Count; i++)
         {
             _single[0] = _transparent[i].GpuTransform;

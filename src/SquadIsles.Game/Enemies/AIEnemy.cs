@@ -3,7 +3,6 @@ using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Navigation;
 using SquadIsles.Engine.Physics;
-using SquadIsles.Engine.Routines;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
@@ -48,6 +47,8 @@ public class AIEnemy : Component, IHittable
     public string AttackString = "isAttacking";
     public bool IsDeath;
     public bool IsSergeant;
+    // Hit flash bodies, reused once ended; there are as many as flashes have ever run at once.
+    private readonly List<HitFlashRoutine> _hitFlashes = [];
 
     public AIState State => _state;
 
@@ -274,7 +275,7 @@ public class AIEnemy : Component, IHittable
         _manager?.Crystals?.SpawnCrystal(Node.Position);
         var dealt = Math.Min(Health, damage);
         _manager?.character?.Progress?.AddProgress(dealt);
-        StartRoutine(QuickChangeMaterial());
+        StartHitFlash();
         if (Health - dealt <= 0)
         {
             Death();
@@ -285,12 +286,32 @@ public class AIEnemy : Component, IHittable
         }
     }
 
-    private IEnumerator<Wait> QuickChangeMaterial()
+    private void StartHitFlash()
     {
-        SetMaterial(HitMaterial);
-        yield return Wait.Seconds(HitFlashSeconds);
-        SetMaterial(IsDeath ? DeathMaterial : StandratMaterial);
+        HitFlashRoutine? flash = null;
+        for (var i = 0; i < _hitFlashes.Count; i++)
+        {
+            if (!_hitFlashes[i].InUse)
+            {
+                flash = _hitFlashes[i];
+                break;
+            }
+        }
+        if (flash == null)
+        {
+            flash = new HitFlashRoutine(this);
+            _hitFlashes.Add(flash);
+        }
+        flash.Restart();
+        if (StartRoutine(flash).IsNone)
+        {
+            flash.Release();
+        }
     }
+
+    internal void ShowHitLook() => SetMaterial(HitMaterial);
+
+    internal void EndHitLook() => SetMaterial(IsDeath ? DeathMaterial : StandratMaterial);
 
     private void SetMaterial(Material? material)
     {

@@ -49,6 +49,40 @@ public class EnemyHitTests
         Assert.Same(e.DeathMaterial, head.Material);
     }
 
+    /// <summary>
+    /// Flashes reuse their routine bodies: a hit during a flash runs a flash of its own (the first one's end
+    /// already restores the look), a flash cut short by hiding the enemy frees its body, and reused bodies flash
+    /// as the first ones did.
+    /// </summary>
+    [Fact]
+    public void OverlappingCutShortAndLaterHitsEachFlashTheirFullTime()
+    {
+        var (t, e) = Started();
+        var body = e.Renderer!;
+        e.GetHit(1);
+        t.Seconds(0.1f);
+        e.GetHit(1);
+        Assert.Same(e.HitMaterial, body.Material);
+        t.Seconds(0.12f);
+        Assert.Same(e.StandratMaterial, body.Material); // the first flash has ended
+        e.GetHit(1); // while the second still runs: a third body
+        t.Seconds(0.12f);
+        Assert.Same(e.StandratMaterial, body.Material); // the second has ended
+        t.Seconds(0.1f);
+
+        e.GetHit(1);
+        e.Node.SetActive(false); // stops the flash half way
+        e.Node.SetActive(true);
+        Assert.Same(e.HitMaterial, body.Material);
+        for (var i = 0; i < 4; i++)
+        {
+            e.GetHit(1);
+            Assert.Same(e.HitMaterial, body.Material);
+            t.Seconds(AIEnemy.HitFlashSeconds + 0.02f);
+            Assert.Same(e.StandratMaterial, body.Material);
+        }
+    }
+
     [Fact]
     public void TheGroupsTotalIsExactlyWhatAWholeFightAdds()
     {
