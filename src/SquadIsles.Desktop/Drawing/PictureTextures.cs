@@ -4,7 +4,7 @@ namespace SquadIsles.Desktop.Drawing;
 
 /// <summary>
 /// Surface textures by picture name, made here from patterns on first use: "stripes", "checker", "noise",
-/// "grid", "dots", "waves", "planks". A name with no pattern gets no texture (the plain colour shows).
+/// "grid", "dots", "waves", "planks", "turf". A name with no pattern gets no texture (the plain colour shows).
 /// </summary>
 public sealed class PictureTextures : IDisposable
 {
@@ -44,6 +44,8 @@ public sealed class PictureTextures : IDisposable
                 return Load(dots);
             case "waves":
                 return Load(Waves(128));
+            case "turf":
+                return Load(Turf(64));
             case "planks":
                 return Load(Planks(64, 16, white, new Color(226, 214, 196, 255)));
             default:
@@ -82,6 +84,24 @@ public sealed class PictureTextures : IDisposable
                     Raylib.ImageDrawPixel(ref image, x, y, new Color(255, 255, 255, 255));
                 }
             }
+        }
+        return image;
+    }
+
+    private static Image Turf(int size)
+    {
+        // Short darker blades scattered over the grass; a fixed pattern, so every run draws the same island.
+        var image = Raylib.GenImageColor(size, size, new Color(255, 255, 255, 255));
+        var blade = new Color(214, 226, 206, 255);
+        var seed = 12345u;
+        for (var i = 0; i < size * 3; i++)
+        {
+            seed = seed * 1664525u + 1013904223u;
+            var x = (int)(seed >> 8) % size;
+            seed = seed * 1664525u + 1013904223u;
+            var y = (int)(seed >> 8) % size;
+            Raylib.ImageDrawPixel(ref image, x, y, blade);
+            Raylib.ImageDrawPixel(ref image, x, (y + 1) % size, blade);
         }
         return image;
     }

@@ -26,7 +26,7 @@ public sealed class Palette
     public readonly Material Platform = new("platform", Colour.Hex("#c8a16a")) { Texture = new Picture("planks") };
     public readonly Material PlatformEdge = new("platform.edge", Colour.Hex("#8a6238"));
     public readonly Material Water = new("water", Colour.Hex("#3aa6d8")) { Texture = new Picture("waves") };
-    public readonly Material Grass = new("grass", Colour.Hex("#6cc24a"));
+    public readonly Material Grass = new("grass", Colour.Hex("#6cc24a")) { Texture = new Picture("turf") };
     public readonly Material Sand = new("sand", Colour.Hex("#e9d59a"));
     public readonly Material Rock = new("rock", Colour.Hex("#8d8f94"));
     public readonly Material Wood = new("wood", Colour.Hex("#9a6b3f"));
