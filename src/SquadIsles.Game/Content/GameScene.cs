@@ -121,6 +121,9 @@ public static class GameScene
         var points = squad.AddComponent(new PointsHandler { CircleCounts = 2 });
         squad.AddComponent(new InputHandler { _joystick = joystick });
         var leader = soldiers.BuildLeader(world, squad, start.LocalPosition);
+        // Facing the bridge, so the way to the island is plain from the first frame.
+        var towardBridge = Rotation.Euler(0, 90, 0);
+        leader.Node.Rotation = towardBridge;
 
         var sensors = world.CreateNode("Sensors", leader.Node);
         sensors.Layer = GameLayers.SquadSense;
@@ -129,9 +132,13 @@ public static class GameScene
 
         var followers = new List<FollowCharacter>
         {
-            soldiers.BuildFollower(world, squad, start.LocalPosition + new Vec3(0.6f, 0, -0.4f)),
-            soldiers.BuildFollower(world, squad, start.LocalPosition + new Vec3(-0.6f, 0, -0.4f)),
+            soldiers.BuildFollower(world, squad, start.LocalPosition + new Vec3(-0.4f, 0, 0.6f)),
+            soldiers.BuildFollower(world, squad, start.LocalPosition + new Vec3(-0.4f, 0, -0.6f)),
         };
+        foreach (var follower in followers)
+        {
+            follower.Node.Rotation = towardBridge;
+        }
         cages.Build(world, platform, new Vec3(3.5f, 0, 3f), tutorialCage: true);
         cages.Build(world, platform, new Vec3(-3.5f, 0, 3f));
 
