@@ -95,7 +95,8 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         }
         catch (ContentException e)
         {
-            // A broken level or tuning file: say which file and field, and stop cleanly.
+            // A broken level or tuning file: say which file and field (on the console and in the log file), and stop.
+            world.Log.Detach(console);
             world.Log.Line(e.Message);
             Console.Error.WriteLine($"SquadIsles: {e.Message}");
             return ExitFailed;
