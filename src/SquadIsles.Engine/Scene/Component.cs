@@ -115,6 +115,8 @@ public abstract class Component
     /// <summary>The bound delegate of a parameterless operation, or null when the class has none of that name.</summary>
     internal Action? Operation(string name)
     {
+        // A null name would match the empty first slot; refuse it, as a dictionary key would be.
+        ArgumentNullException.ThrowIfNull(name);
         if (_firstOperationName == name)
         {
             return _firstOperation;
