@@ -6,9 +6,6 @@ namespace SquadIsles.Desktop;
 
 public static class Program
 {
-    /// <summary>The scene the program plays.</summary>
-    public static IGameScene Scene() => new SquadIslesScene();
-
     public static int Main(string[] args)
     {
         var parsed = OptionParser.Parse(args);
@@ -23,6 +20,6 @@ public static class Program
             Console.WriteLine(OptionParser.Usage);
             return DesktopApp.ExitOk;
         }
-        return new DesktopApp(parsed.Options, Scene()).Run();
+        return new DesktopApp(parsed.Options, new SquadIslesScene()).Run();
     }
 }

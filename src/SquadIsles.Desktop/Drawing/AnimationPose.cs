@@ -38,7 +38,8 @@ public static class AnimationPose
     private static Matrix4x4 Fall(float t)
     {
         // Eased: quick at first, settling flat on the back.
-        var e = 1f - (1f - Math.Clamp(t * 1.6f, 0f, 1f)) * (1f - Math.Clamp(t * 1.6f, 0f, 1f));
+        var rest = 1f - Math.Clamp(t * 1.6f, 0f, 1f);
+        var e = 1f - rest * rest;
         return Matrix4x4.CreateRotationX(-MathF.PI / 2f * e) * Matrix4x4.CreateTranslation(0, 0.15f * e, -0.1f * e);
     }
 }

@@ -2,8 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using SquadIsles.Desktop.Drawing;
 using SquadIsles.Engine.Interface;
-using SquadIsles.Engine.Looks;
-using Color = Raylib_cs.Color;
 using UiImage = SquadIsles.Engine.Interface.Image;
 
 namespace SquadIsles.Desktop.Overlay;
@@ -99,15 +97,4 @@ public sealed class InterfaceDrawer(TextPainter text, PictureTextures textures)
     }
 
     private static Rectangle ToScreen(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
-
-    /// <summary>Colour with the lightness of <paramref name="c"/> and no hue: how a disabled control looks.</summary>
-    public static Colour Greyed(Colour c)
-    {
-        var l = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
-        l = 0.35f + 0.4f * l;
-        return new Colour(l, l, l, c.A);
-    }
-
-    internal static Color Darker(Color c, float f) =>
-        new((byte)(c.R * f), (byte)(c.G * f), (byte)(c.B * f), c.A);
 }

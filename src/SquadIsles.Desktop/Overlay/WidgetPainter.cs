@@ -35,7 +35,7 @@ internal sealed class WidgetPainter(TextPainter text, PictureTextures textures)
 
     public void Button(Button b, Rectangle r, float scale)
     {
-        var colour = b.Interactable ? b.DrawColour : InterfaceDrawer.Greyed(b.Colour);
+        var colour = b.Interactable ? b.DrawColour : Greyed(b.Colour);
         if (colour.A <= 0.002f)
         {
             return;
@@ -44,7 +44,7 @@ internal sealed class WidgetPainter(TextPainter text, PictureTextures textures)
         var face = Space.ToColor(colour);
         // A raised face on a darker lip; pressing pushes the face down onto it.
         var lip = MathF.Min(10f * scale, r.Height * 0.15f);
-        Shape(name, InterfaceDrawer.Darker(face, 0.68f), r);
+        Shape(name, Darker(face, 0.68f), r);
         var faceRect = b.Pressed
             ? new Rectangle(r.X, r.Y + lip, r.Width, r.Height - lip)
             : new Rectangle(r.X, r.Y, r.Width, r.Height - lip);
@@ -80,7 +80,7 @@ internal sealed class WidgetPainter(TextPainter text, PictureTextures textures)
         var radius = MathF.Min(rect.Width, rect.Height) * 0.5f * scale;
         var baseColour = Space.ToColor(j.BaseColour);
         Raylib.DrawCircleV(centre, radius, baseColour);
-        Raylib.DrawRing(centre, radius - 4f * scale, radius, 0, 360, 64, InterfaceDrawer.Darker(baseColour, 0.75f) with { A = (byte)Math.Min(255, baseColour.A + 60) });
+        Raylib.DrawRing(centre, radius - 4f * scale, radius, 0, 360, 64, Darker(baseColour, 0.75f) with { A = (byte)Math.Min(255, baseColour.A + 60) });
         var knob = ToVector(ui.CanvasToScreen(j.KnobCentre));
         var knobRadius = MathF.Min(j.KnobSize.X, j.KnobSize.Y) * 0.5f * scale;
         var knobColour = Space.ToColor(j.KnobColour);
@@ -147,4 +147,15 @@ internal sealed class WidgetPainter(TextPainter text, PictureTextures textures)
     }
 
     private static Vector2 ToVector(SquadIsles.Engine.Maths.Vec2 v) => new(v.X, v.Y);
+
+    /// <summary>Colour with the lightness of <paramref name="c"/> and no hue: how a disabled control looks.</summary>
+    private static Colour Greyed(Colour c)
+    {
+        var l = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+        l = 0.35f + 0.4f * l;
+        return new Colour(l, l, l, c.A);
+    }
+
+    private static Color Darker(Color c, float f) =>
+        new((byte)(c.R * f), (byte)(c.G * f), (byte)(c.B * f), c.A);
 }

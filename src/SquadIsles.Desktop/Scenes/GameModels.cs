@@ -6,7 +6,8 @@ namespace SquadIsles.Desktop.Scenes;
 
 /// <summary>
 /// The composed models the game's own scene names: its soldier (gun and helmet are separate objects in the game,
-/// so the body carries neither), seven helmets, the ghost of a fallen soldier and the island enemies.
+/// so the body carries neither), seven helmets and the ghost of a fallen soldier. Its soldier replaces the
+/// built-in one of that name.
 /// </summary>
 public static class GameModels
 {

@@ -19,8 +19,3 @@ public sealed class Log
         }
     }
 }
-
-public interface ILogSink
-{
-    void Write(string line);
-}

@@ -17,8 +17,6 @@ public sealed partial class InterfaceModel(World world)
 {
     private readonly List<WorldText> _worldTexts = [];
     private Vec2 _reference = new(1080, 1920);
-    private int _screenWidth = 1080;
-    private int _screenHeight = 1920;
     private SceneNode? _root;
 
     public World World { get; } = world;
@@ -34,9 +32,9 @@ public sealed partial class InterfaceModel(World world)
         }
     }
 
-    public int ScreenWidth => _screenWidth;
+    public int ScreenWidth { get; private set; } = 1080;
 
-    public int ScreenHeight => _screenHeight;
+    public int ScreenHeight { get; private set; } = 1920;
 
     /// <summary>Screen pixels per reference pixel.</summary>
     public float Scale { get; private set; } = 1f;
@@ -56,8 +54,8 @@ public sealed partial class InterfaceModel(World world)
         {
             return;
         }
-        _screenWidth = width;
-        _screenHeight = height;
+        ScreenWidth = width;
+        ScreenHeight = height;
         Fit();
     }
 
@@ -122,8 +120,8 @@ public sealed partial class InterfaceModel(World world)
     {
         // A landscape window fits the reference turned on its side, so text keeps its size when the phone turns
         // instead of shrinking to fit the portrait height into the short side.
-        var reference = _screenWidth > _screenHeight == _reference.X > _reference.Y ? _reference : new Vec2(_reference.Y, _reference.X);
-        Scale = MathF.Min(_screenWidth / reference.X, _screenHeight / reference.Y);
-        CanvasSize = new Vec2(_screenWidth / Scale, _screenHeight / Scale);
+        var reference = ScreenWidth > ScreenHeight == _reference.X > _reference.Y ? _reference : new Vec2(_reference.Y, _reference.X);
+        Scale = MathF.Min(ScreenWidth / reference.X, ScreenHeight / reference.Y);
+        CanvasSize = new Vec2(ScreenWidth / Scale, ScreenHeight / Scale);
     }
 }

@@ -25,10 +25,6 @@ public sealed class Joystick : Widget
     /// <summary>How far beyond the base a press still grabs the joystick, in reference pixels.</summary>
     public float HitMargin { get; set; } = 120f;
 
-    public Picture? BasePicture { get; set; }
-
-    public Picture? KnobPicture { get; set; }
-
     public Colour BaseColour { get; set; } = new(1, 1, 1, 0.5f);
 
     public Colour KnobColour { get; set; } = Colour.White;

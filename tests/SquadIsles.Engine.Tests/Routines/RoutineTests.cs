@@ -12,6 +12,8 @@ public class RoutineTests
 
         public void Ping() => Calls++;
 
+        public void Pong() => Log.Add("pong");
+
         public IEnumerator<Wait> Sequence(Wait wait, string tag)
         {
             Log.Add($"{tag} start {Time.StepCount}/{Time.FrameCount}");
@@ -126,5 +128,22 @@ public class RoutineTests
         o.Invoke("NoSuchThing", 0);
         world.Tick(0.02f);
         Assert.Single(lines.Lines);
+    }
+
+    [Fact]
+    public void SeveralOperationNamesOnOneComponentEachCallTheirOwn()
+    {
+        // The first name looked up (here an unknown one) is cached apart from the rest; every name must keep its own.
+        var (world, o) = Make();
+        var lines = new Diagnostics.ListLogSink();
+        world.Log.Attach(lines);
+        for (var round = 0; round < 2; round++)
+        {
+            o.Invoke("NoSuchThing", 0);
+            o.Invoke(nameof(Owner.Ping), 0);
+            o.Invoke(nameof(Owner.Pong), 0);
+            world.Tick(0.02f);
+        }
+        Assert.Equal((2, 2, 2), (o.Calls, o.Log.Count, lines.Lines.Count));
     }
 }
