@@ -341,8 +341,6 @@ public sealed class SceneNode
         return null;
     }
 
-    internal void RemoveDestroyedComponent(Component c) => _components.Remove(c);
-
     public override string ToString() => Name;
 }
 
