@@ -23,6 +23,7 @@ public class AIEnemy : Component, IHittable
     public const float HomeTolerance = 0.1f;
 
     public const float HitFlashSeconds = 0.2f;
+    public const int SergeantStatFactor = 2;
     public const float SergeantRangeFactor = 1.5f;
 
     public PlayedDetector? Detector;
@@ -72,8 +73,8 @@ public class AIEnemy : Component, IHittable
         {
             if (config != null)
             {
-                Health = 2 * config.EnemyStartHealth;
-                Damage = 2 * config.EnemyStartDamage;
+                Health = SergeantStatFactor * config.EnemyStartHealth;
+                Damage = SergeantStatFactor * config.EnemyStartDamage;
             }
             // The current range grows, so a second Init would grow it again.
             AttackRange *= SergeantRangeFactor;
