@@ -118,7 +118,7 @@ public static class GameScene
     {
         var start = world.CreateNode("StartPoint", new Vec3(-2, 0, 0), platform);
         var squad = world.CreateNode("Squad", platform);
-        var points = squad.AddComponent(new PointsHandler { CircleCounts = 2 });
+        squad.AddComponent(new PointsHandler { CircleCounts = 2 });
         squad.AddComponent(new InputHandler { _joystick = joystick });
         var leader = soldiers.BuildLeader(world, squad, start.LocalPosition);
         // Facing the bridge, so the way to the island is plain from the first frame.
@@ -164,7 +164,6 @@ public static class GameScene
         prisonSensor.Layer = GameLayers.SquadSense;
         prisonSensor.AddComponent(new SphereCollider { Radius = 0.8f / SoldierTemplates.Scale, IsTrigger = true, Center = new Vec3(0, 1f, 0) });
         prisonSensor.AddComponent(new PrisonDetector { Character = manager });
-        _ = points;
         return manager;
     }
 
