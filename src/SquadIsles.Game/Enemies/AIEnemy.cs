@@ -18,6 +18,7 @@ public class AIEnemy : Component, IHittable
 {
     public const string IsMovingParameter = "isMoving";
     public const string IsDeathParameter = "isDeath";
+    public const string AttackParameter = "isAttacking";
 
     /// <summary>Within this distance of its start point an idle enemy stands still.</summary>
     public const float HomeTolerance = 0.1f;
@@ -45,7 +46,7 @@ public class AIEnemy : Component, IHittable
     public Material? StandratMaterial;
     public bool IsAttacking;
     public bool IsMoving;
-    public string AttackString = "isAttacking";
+    public string AttackString = AttackParameter;
     public bool IsDeath;
     public bool IsSergeant;
     // Hit flash bodies, reused once ended; there are as many as flashes have ever run at once.
