@@ -120,10 +120,7 @@ public class AIEnemy : Component, IHittable
     /// <summary>Switches the enemy off inside a hiding place: no contacts, no detection, frozen.</summary>
     public void FullDisable()
     {
-        if (_collider != null)
-        {
-            _collider.Enabled = false;
-        }
+        SetColliderEnabled(false);
         Detector?.Deactivate();
         ChangeState(AIState.Wait);
     }
@@ -131,12 +128,17 @@ public class AIEnemy : Component, IHittable
     public void FullActivate()
     {
         Node.SetActive(true);
-        if (_collider != null)
-        {
-            _collider.Enabled = true;
-        }
+        SetColliderEnabled(true);
         Detector?.Activate();
         ChangeState(AIState.Idle);
+    }
+
+    private void SetColliderEnabled(bool enabled)
+    {
+        if (_collider != null)
+        {
+            _collider.Enabled = enabled;
+        }
     }
 
     // --- the physics step ---
@@ -335,10 +337,7 @@ public class AIEnemy : Component, IHittable
             Agent.Enabled = false;
         }
         _manager?.UnitDied(this);
-        if (_collider != null)
-        {
-            _collider.Enabled = false;
-        }
+        SetColliderEnabled(false);
     }
 
     /// <summary>Removes the body; the end of the fall animation calls it.</summary>
