@@ -47,9 +47,6 @@ internal sealed class JsonFields(string file)
     public float Number(JsonElement obj, string path, string name) =>
         ToNumber(Required(obj, path, name), Field(path, name));
 
-    public float NumberOr(JsonElement obj, string path, string name, float fallback) =>
-        TryGet(obj, name, out var value) ? ToNumber(value, Field(path, name)) : fallback;
-
     /// <summary>A size or speed: a number above zero.</summary>
     public float Positive(JsonElement obj, string path, string name) =>
         CheckPositive(Number(obj, path, name), Field(path, name));
