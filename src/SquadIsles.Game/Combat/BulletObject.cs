@@ -12,6 +12,9 @@ namespace SquadIsles.Game.Combat;
 /// </summary>
 public sealed class BulletObject : Component, IInitializable, IActivable, ITransformable
 {
+    /// <summary>How long a hit's spark stays out before it goes back to its pool.</summary>
+    public const float SparkSeconds = 1.0f;
+
     /// <summary>The spark of this projectile's latest hit.</summary>
     public DisablingObject? hit;
     /// <summary>An effect object of the projectile (its trail); only <see cref="DisableFlash"/> uses it.</summary>
@@ -91,7 +94,7 @@ public sealed class BulletObject : Component, IInitializable, IActivable, ITrans
         {
             hit.SetPosition(Node.Position);
             hit.Activate();
-            hit.DisableObject(1.0f, hit.ReturnCallback ??= SparkReturn(pool!, hit));
+            hit.DisableObject(SparkSeconds, hit.ReturnCallback ??= SparkReturn(pool!, hit));
         }
         DisableObject(0f);
     }

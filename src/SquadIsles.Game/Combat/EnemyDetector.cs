@@ -13,15 +13,9 @@ public sealed class EnemyDetector : Component
     public int TargetLayer = GameLayers.Mask(GameLayers.Enemy);
     public List<SceneNode> TransformsInDistance = [];
     public event Action<List<SceneNode>>? OnTransformChanged;
-    private List<Collider> hits = [];
+    private readonly List<Collider> _hits = [];
 
-    public IReadOnlyList<Collider> Hits => hits;
-
-    protected override void OnEnable()
-    {
-        hits ??= [];
-        TransformsInDistance ??= [];
-    }
+    public IReadOnlyList<Collider> Hits => _hits;
 
     public void Init(Action<List<SceneNode>> action) => OnTransformChanged += action;
 
@@ -31,9 +25,9 @@ public sealed class EnemyDetector : Component
         {
             return;
         }
-        if (!hits.Contains(other))
+        if (!_hits.Contains(other))
         {
-            hits.Add(other);
+            _hits.Add(other);
         }
         DetectEnemies(false);
     }
@@ -44,18 +38,18 @@ public sealed class EnemyDetector : Component
         {
             return;
         }
-        hits.Remove(other);
+        _hits.Remove(other);
         DetectEnemies(false);
     }
 
-    public void RemoveHit(Collider other) => hits.Remove(other);
+    public void RemoveHit(Collider other) => _hits.Remove(other);
 
     /// <summary>Rebuilds the list; colliders destroyed or switched off without a leave event are dropped silently.</summary>
     public void DetectEnemies(bool isChanged)
     {
-        hits.RemoveAll(static c => c.IsDestroyed || !c.IsActiveAndEnabled);
-        var list = new List<SceneNode>(hits.Count);
-        foreach (var c in hits)
+        _hits.RemoveAll(static c => c.IsDestroyed || !c.IsActiveAndEnabled);
+        var list = new List<SceneNode>(_hits.Count);
+        foreach (var c in _hits)
         {
             list.Add(c.Node);
         }

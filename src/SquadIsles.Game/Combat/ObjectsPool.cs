@@ -26,12 +26,14 @@ public abstract class ObjectsPool<T> : Component, IInitializable where T : Compo
     public int CreatedCount => _created;
 
     /// <summary>Gives the pool a new, empty queue; creates nothing.</summary>
-    public void Initialize() => _pooledObjects = new Queue<T>(Math.Max(1, _capacity));
+    public void Initialize() => _pooledObjects = NewQueue();
+
+    private Queue<T> NewQueue() => new(Math.Max(1, _capacity));
 
     /// <summary>Takes the oldest idle object, growing the pool first if none is idle; it comes out active under the given parent (or the pool's).</summary>
     public T Pop(SceneNode? popParent)
     {
-        _pooledObjects ??= new Queue<T>(Math.Max(1, _capacity));
+        _pooledObjects ??= NewQueue();
         if (_pooledObjects.Count == 0)
         {
             ScaleUpPool();
@@ -48,7 +50,7 @@ public abstract class ObjectsPool<T> : Component, IInitializable where T : Compo
         obj.Deactivate();
         obj.Parent(_pushParent);
         obj.SetPosition(_pushParent?.Position ?? default);
-        _pooledObjects ??= new Queue<T>(Math.Max(1, _capacity));
+        _pooledObjects ??= NewQueue();
         _pooledObjects.Enqueue(obj);
     }
 

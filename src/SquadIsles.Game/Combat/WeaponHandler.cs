@@ -102,7 +102,7 @@ public sealed class WeaponHandler : Component
     public void UpgradeWeapon(int damage, float attackSpeed, int weaponId)
     {
         World.Log.Line("Upgrade Weapon");
-        if (weaponId != weapons.Count && weaponId >= 0 && weaponId < weapons.Count && weapons[weaponId] != currentWeapon)
+        if (weaponId >= 0 && weaponId < weapons.Count && weapons[weaponId] != currentWeapon)
         {
             ChangeWeapon(weaponId);
         }

@@ -10,7 +10,7 @@ namespace SquadIsles.Game.Content;
 /// </summary>
 public static class EnemyControllers
 {
-    public const string AttackParameter = "isAttacking";
+    public const string AttackParameter = AIEnemy.AttackParameter;
     public const float RunSeconds = 0.5f;
     public const float SwingSeconds = 0.8f;
     public const float StrikeSeconds = 0.45f;

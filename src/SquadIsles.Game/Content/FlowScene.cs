@@ -38,7 +38,7 @@ public static class FlowScene
         var walk = world.CreateNode("Walkable", new Vec3(GameScene.BridgeLength / 2 + 0.3f, 0, 0), hinge);
         walk.Layer = GameLayers.Ground;
         var walkable = walk.AddComponent(new NavWalkable { Size = new Vec3(GameScene.BridgeLength + 1.4f, 0, BridgeWidth - 0.4f) });
-        walk.AddComponent(new BoxCollider { Size = new Vec3(GameScene.BridgeLength + 0.6f, 0.2f, BridgeWidth), Center = new Vec3(0, -0.1f, 0) });
+        walk.AddComponent(new BoxCollider { Size = new Vec3(length, 0.2f, BridgeWidth), Center = new Vec3(0, -0.1f, 0) });
         hinge.AddComponent(new BridgeView { Animator = animator, Deck = deck, Walkable = walkable });
         return hinge.AddComponent(new Bridge { Animator = animator });
     }

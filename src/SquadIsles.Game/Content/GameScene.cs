@@ -118,7 +118,7 @@ public static class GameScene
     {
         var start = world.CreateNode("StartPoint", new Vec3(-2, 0, 0), platform);
         var squad = world.CreateNode("Squad", platform);
-        var points = squad.AddComponent(new PointsHandler { CircleCounts = 2 });
+        squad.AddComponent(new PointsHandler { CircleCounts = 2 });
         squad.AddComponent(new InputHandler { _joystick = joystick });
         var leader = soldiers.BuildLeader(world, squad, start.LocalPosition);
         // Facing the bridge, so the way to the island is plain from the first frame.
@@ -164,7 +164,6 @@ public static class GameScene
         prisonSensor.Layer = GameLayers.SquadSense;
         prisonSensor.AddComponent(new SphereCollider { Radius = 0.8f / SoldierTemplates.Scale, IsTrigger = true, Center = new Vec3(0, 1f, 0) });
         prisonSensor.AddComponent(new PrisonDetector { Character = manager });
-        _ = points;
         return manager;
     }
 
@@ -173,26 +172,26 @@ public static class GameScene
         var rig = world.CreateNode("Cameras", parent);
         var switcher = rig.AddComponent(new CameraSwitcher());
 
-        var follow = world.CreateNode("FollowCam", leader.Position + new Vec3(0, 9.5f, -7f), rig);
+        var follow = world.CreateNode(CameraSwitcher.FollowCam, leader.Position + new Vec3(0, 9.5f, -7f), rig);
         var followCam = follow.AddComponent(new VirtualCamera { LookAt = leader, FieldOfView = 50 });
         follow.AddComponent(new CameraFollow { Target = leader });
 
-        var transition = world.CreateNode("LevelTransitionCam", new Vec3(-6, 26, -24), platform);
+        var transition = world.CreateNode(CameraSwitcher.LevelTransitionCam, new Vec3(-6, 26, -24), platform);
         var transitionCam = transition.AddComponent(new VirtualCamera { LookAt = platform, FieldOfView = 50 });
 
-        var upgrade = world.CreateNode("UpgradeZoneCam", new Vec3(-3, 7, -7), rig);
+        var upgrade = world.CreateNode(CameraSwitcher.UpgradeZoneCam, new Vec3(-3, 7, -7), rig);
         var upgradeCam = upgrade.AddComponent(new VirtualCamera { LookAt = platform, FieldOfView = 45 });
-        var boost = world.CreateNode("BoostZoneCam", new Vec3(3, 7, -7), rig);
+        var boost = world.CreateNode(CameraSwitcher.BoostZoneCam, new Vec3(3, 7, -7), rig);
         var boostCam = boost.AddComponent(new VirtualCamera { LookAt = platform, FieldOfView = 45 });
 
         var director = world.Cameras;
-        director.Bind("FollowCam", followCam);
-        director.Bind("UpgradeZoneCam", upgradeCam);
-        director.Bind("BoostZoneCam", boostCam);
-        director.Bind("LevelTransitionCam", transitionCam);
+        director.Bind(CameraSwitcher.FollowCam, followCam);
+        director.Bind(CameraSwitcher.UpgradeZoneCam, upgradeCam);
+        director.Bind(CameraSwitcher.BoostZoneCam, boostCam);
+        director.Bind(CameraSwitcher.LevelTransitionCam, transitionCam);
         director.DefaultBlend = 1.0f;
-        director.SetBlend(CameraDirector.AnyState, "LevelTransitionCam", 1.5f);
-        director.Play("FollowCam");
+        director.SetBlend(CameraDirector.AnyState, CameraSwitcher.LevelTransitionCam, 1.5f);
+        director.Play(CameraSwitcher.FollowCam);
         return switcher;
     }
 

@@ -25,11 +25,13 @@ public sealed class LevelBuilder(Palette palette, CageTemplates cages, EnemyTemp
     private readonly EnemyTemplates _enemies = enemies;
     private readonly GameConfigSO _config = config;
 
-    public Template<Level> Template(LevelData data) => new($"Level{data.Id + 1:00}", w => Build(w, data));
+    public Template<Level> Template(LevelData data) => new(NodeName(data), w => Build(w, data));
+
+    private static string NodeName(LevelData data) => $"Level{data.Id + 1:00}";
 
     private Level Build(World world, LevelData data)
     {
-        var root = world.CreateNode($"Level{data.Id + 1:00}");
+        var root = world.CreateNode(NodeName(data));
         var island = world.CreateNode("Island", Landing, root);
         foreach (var box in data.Ground)
         {

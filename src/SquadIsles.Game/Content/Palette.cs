@@ -30,7 +30,6 @@ public sealed class Palette
     public readonly Material Sand = new("sand", Colour.Hex("#e9d59a"));
     public readonly Material Rock = new("rock", Colour.Hex("#8d8f94"));
     public readonly Material Wood = new("wood", Colour.Hex("#9a6b3f"));
-    public readonly Material Spark = new("spark", Colour.Hex("#ffe27a")) { Unlit = true };
 
     /// <summary>Seven helmet looks, from a soft cap to a heavy plated helmet; armour upgrades move along them.</summary>
     public static readonly Mesh[] HelmetMeshes =

@@ -30,7 +30,7 @@ public sealed class SoldierTemplates(Palette palette, WeaponCatalog weapons)
     private readonly Palette _palette = palette;
     private readonly WeaponCatalog _weapons = weapons;
 
-    /// <summary>The leader, with its helmet, health bar and the squad's sensors.</summary>
+    /// <summary>The leader, with its helmet and health bar; the squad's sensors are hung on it by the scene.</summary>
     public LeadCharacter BuildLeader(World world, SceneNode parent, Vec3 localPosition)
     {
         var node = world.CreateNode("Leader", localPosition, parent);

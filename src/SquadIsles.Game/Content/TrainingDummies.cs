@@ -17,9 +17,6 @@ public sealed class TrainingDummies
     public const float BodyRadius = 0.26f;
     public const float BodyHeight = 1.1f;
 
-    /// <summary>Where the dummies stand on the home platform: in a row near its far edge, facing the squad.</summary>
-    public static readonly Vec3[] PlatformSpots = [new(-3, 0, 5), new(-1, 0, 5), new(1, 0, 5), new(3, 0, 5)];
-
     private readonly Material _straw = new("dummy.straw", Colour.Hex("#d8b25c"));
     private readonly Material _hit = new("dummy.hit", Colour.White) { Unlit = true };
     private readonly Material _target = new("dummy.target", Colour.Hex("#d83a3a"));
@@ -28,19 +25,6 @@ public sealed class TrainingDummies
     private readonly NumberTexts _numbers = new();
 
     public TrainingDummies(Palette? palette = null) => _post = palette?.Wood ?? new Material("dummy.post", Colour.Hex("#9a6b3f"));
-
-    /// <summary>The row of dummies on the home platform.</summary>
-    public static List<TrainingDummy> PlaceOnPlatform(World world, SceneNode platform, Palette palette)
-    {
-        var set = new TrainingDummies(palette);
-        var row = world.CreateNode("TrainingDummies", platform);
-        var dummies = new List<TrainingDummy>(PlatformSpots.Length);
-        foreach (var spot in PlatformSpots)
-        {
-            dummies.Add(set.Build(world, row, spot));
-        }
-        return dummies;
-    }
 
     /// <summary>One dummy standing at <paramref name="localPosition"/> under <paramref name="parent"/>, facing -z.</summary>
     public TrainingDummy Build(World world, SceneNode? parent, Vec3 localPosition)

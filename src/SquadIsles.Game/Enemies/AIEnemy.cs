@@ -18,11 +18,13 @@ public class AIEnemy : Component, IHittable
 {
     public const string IsMovingParameter = "isMoving";
     public const string IsDeathParameter = "isDeath";
+    public const string AttackParameter = "isAttacking";
 
     /// <summary>Within this distance of its start point an idle enemy stands still.</summary>
     public const float HomeTolerance = 0.1f;
 
     public const float HitFlashSeconds = 0.2f;
+    public const int SergeantStatFactor = 2;
     public const float SergeantRangeFactor = 1.5f;
 
     public PlayedDetector? Detector;
@@ -44,7 +46,7 @@ public class AIEnemy : Component, IHittable
     public Material? StandratMaterial;
     public bool IsAttacking;
     public bool IsMoving;
-    public string AttackString = "isAttacking";
+    public string AttackString = AttackParameter;
     public bool IsDeath;
     public bool IsSergeant;
     // Hit flash bodies, reused once ended; there are as many as flashes have ever run at once.
@@ -72,8 +74,8 @@ public class AIEnemy : Component, IHittable
         {
             if (config != null)
             {
-                Health = 2 * config.EnemyStartHealth;
-                Damage = 2 * config.EnemyStartDamage;
+                Health = SergeantStatFactor * config.EnemyStartHealth;
+                Damage = SergeantStatFactor * config.EnemyStartDamage;
             }
             // The current range grows, so a second Init would grow it again.
             AttackRange *= SergeantRangeFactor;
@@ -118,10 +120,7 @@ public class AIEnemy : Component, IHittable
     /// <summary>Switches the enemy off inside a hiding place: no contacts, no detection, frozen.</summary>
     public void FullDisable()
     {
-        if (_collider != null)
-        {
-            _collider.Enabled = false;
-        }
+        SetColliderEnabled(false);
         Detector?.Deactivate();
         ChangeState(AIState.Wait);
     }
@@ -129,12 +128,17 @@ public class AIEnemy : Component, IHittable
     public void FullActivate()
     {
         Node.SetActive(true);
-        if (_collider != null)
-        {
-            _collider.Enabled = true;
-        }
+        SetColliderEnabled(true);
         Detector?.Activate();
         ChangeState(AIState.Idle);
+    }
+
+    private void SetColliderEnabled(bool enabled)
+    {
+        if (_collider != null)
+        {
+            _collider.Enabled = enabled;
+        }
     }
 
     // --- the physics step ---
@@ -333,10 +337,7 @@ public class AIEnemy : Component, IHittable
             Agent.Enabled = false;
         }
         _manager?.UnitDied(this);
-        if (_collider != null)
-        {
-            _collider.Enabled = false;
-        }
+        SetColliderEnabled(false);
     }
 
     /// <summary>Removes the body; the end of the fall animation calls it.</summary>

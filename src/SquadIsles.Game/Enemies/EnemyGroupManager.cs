@@ -44,12 +44,6 @@ public sealed class EnemyGroupManager : Component
             if (enemy.Exists())
             {
                 enemy.Enable();
-            }
-        }
-        foreach (var enemy in Enemies)
-        {
-            if (enemy.Exists())
-            {
                 total += enemy.Health;
             }
         }

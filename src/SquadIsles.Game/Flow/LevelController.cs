@@ -1,3 +1,4 @@
+using System.Globalization;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
@@ -19,6 +20,9 @@ public sealed class LevelController : Component
     public const string LevelStartEvent = "level_start";
     public static readonly Vec3 LevelSpacing = new(100, 0, 0);
 
+    /// <summary>The level whose start unlocks the boost zone and points the tutorial at it.</summary>
+    public const int BoostUnlockLevel = 3;
+
     public Template<Level>[] LevelsTemplate = [];
     public Level? CurrentLevel;
     public NavMeshManager NavMesh = null!;
@@ -27,10 +31,10 @@ public sealed class LevelController : Component
     public LevelTranslator Translator = null!;
     public SceneNode StartTransform = null!;
 
-    public static string OpenedKey(int levelId) => LevelOpenedKey + levelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string OpenedKey(int levelId) => LevelOpenedKey + levelId.ToString(CultureInfo.InvariantCulture);
 
     public static string LevelName(int levelId) =>
-        (levelId + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + "_level";
+        (levelId + 1).ToString("00", CultureInfo.InvariantCulture) + "_level";
 
     protected override void Start()
     {
@@ -57,7 +61,7 @@ public sealed class LevelController : Component
         store.SetInt(OpenedKey(0), 0);
 
         var created = World.Instantiate(LevelsTemplate[level], StartTransform.Position + LevelSpacing, Rotation.Identity);
-        created.Enemies.Init(NavMesh, Character, CrystalSpawner);
+        created.Init(NavMesh, Character, CrystalSpawner);
         Translator.StartGame(StartTransform, created);
         CurrentLevel = created;
     }
@@ -75,7 +79,7 @@ public sealed class LevelController : Component
         NavMesh.DisableAllAgent();
         CurrentLevel.Enemies.ChangeStateAll(AIState.Wait);
         var created = World.Instantiate(LevelsTemplate[levelID], CurrentLevel.Node.Position + LevelSpacing, Rotation.Identity);
-        created.Enemies.Init(NavMesh, Character, CrystalSpawner);
+        created.Init(NavMesh, Character, CrystalSpawner);
         Translator.GoToNextLevel(CurrentLevel, created);
         CurrentLevel = created;
         World.Store.SetInt(CurrentLevelKey, levelID);
@@ -97,7 +101,7 @@ public sealed class LevelController : Component
         NavMesh.BakeSurface();
         Character.ExitInteractiveZone();
         World.Instances.Get<UIManager>()?.ChangeUI(true);
-        if (CurrentLevel.LevelID == 3)
+        if (CurrentLevel.LevelID == BoostUnlockLevel)
         {
             var boost = World.Instances.Get<BoostZone>();
             boost?.Unlock();
@@ -127,7 +131,7 @@ public sealed class LevelController : Component
         if (withProgress)
         {
             var percent = Character.Progress?.ProgressPercent ?? 0;
-            parameters["level_progress"] = percent.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            parameters["level_progress"] = percent.ToString(CultureInfo.InvariantCulture);
         }
         World.Analytics.Report(LevelStartEvent, parameters);
         World.Analytics.Send();

@@ -4,5 +4,5 @@ namespace SquadIsles.Game.Shared;
 public static class LayersExtension
 {
     /// <summary>True when bit (layer modulo 32) of <paramref name="mask"/> is set.</summary>
-    public static bool Contains(int mask, int layer) => mask == (mask | (1 << (layer & 31)));
+    public static bool Contains(int mask, int layer) => mask == (mask | GameLayers.Mask(layer));
 }

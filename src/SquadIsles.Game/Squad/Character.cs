@@ -50,7 +50,7 @@ public abstract class Character : Component
     public virtual Vec3 MoveTowardTarget(Vec3 targetVector)
     {
         _isMoving = targetVector != Vec3.Zero;
-        _animator?.SetBool(IsMovingParameter, _isMoving);
+        SetAnimatorBool(IsMovingParameter, _isMoving);
         Agent?.Move(targetVector * MovementSpeed * Time.FixedDeltaTime);
         return targetVector;
     }

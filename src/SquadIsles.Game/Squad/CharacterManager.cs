@@ -199,7 +199,7 @@ public sealed class CharacterManager : Component
         SquadHealth = value;
         foreach (var follower in _attachedCharacters)
         {
-            follower.Health += value;
+            follower.UpgradeHealth(value);
         }
     }
 
@@ -207,8 +207,8 @@ public sealed class CharacterManager : Component
 
     public void ChangeHealthAndHelmet(int value, int helmetID) => _leader.ChangeHelmetAndHealth(value, helmetID);
 
-    public void ChangeDamageAndWeapon(int damage, float attackSpeed, int WeaponID) =>
-        _leader.Weapon.UpgradeWeapon(damage, attackSpeed, WeaponID);
+    public void ChangeDamageAndWeapon(int damage, float attackSpeed, int weaponID) =>
+        _leader.Weapon.UpgradeWeapon(damage, attackSpeed, weaponID);
 
     // --- damage, death and rebirth ---
 

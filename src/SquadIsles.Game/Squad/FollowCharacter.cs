@@ -16,6 +16,10 @@ public sealed class FollowCharacter : Character
     /// <summary>Beyond this distance a follower path-finds to its slot instead of stepping there.</summary>
     public const float WalkDistance = 1.0f;
 
+    // A follower always carries the first weapon and fires it once a second, whatever the leader holds.
+    private const float AttackPause = 1.0f;
+    private const int StandardWeaponId = 0;
+
     private LeadCharacter _leader = null!;
     public Vec3 OffsetFromLeader;
     public Prison? prison;
@@ -43,12 +47,12 @@ public sealed class FollowCharacter : Character
         }
         _character = characterManager;
         HittablePlayer.Node.SetActive(true);
-        Weapon.UpgradeWeapon(squadDamage, 1.0f, 0);
+        UpgradeDamage(squadDamage);
         if (Agent != null)
         {
             Agent.Enabled = true;
         }
-        Health += squadHealth;
+        UpgradeHealth(squadHealth);
         if (prison.Exists())
         {
             prison!.Escape();
@@ -150,7 +154,7 @@ public sealed class FollowCharacter : Character
         Weapon.currentWeapon?.Node.SetActive(!isInvisible);
     }
 
-    public void UpgradeDamage(int damage) => Weapon.UpgradeWeapon(damage, 1.0f, 0);
+    public void UpgradeDamage(int damage) => Weapon.UpgradeWeapon(damage, AttackPause, StandardWeaponId);
 
     public void UpgradeHealth(int health) => Health += health;
 }

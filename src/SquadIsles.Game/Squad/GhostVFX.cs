@@ -7,13 +7,16 @@ namespace SquadIsles.Game.Squad;
 /// <summary>The ghost that rises where a follower fell: its texture scrolls for a while, then it is gone.</summary>
 public sealed class GhostVFX : Component
 {
+    /// <summary>How far the texture scrolls (downward) over the ghost's travel.</summary>
+    public const float ScrollDistance = 0.7f;
+
     public float TimeOfTravel = 5f;
     private Renderer? _renderer;
     private Material? _material;
-    private float currentTime;
-    private float normalizedValue;
+    private float _currentTime;
+    private float _normalizedValue;
 
-    public float NormalizedValue => normalizedValue;
+    public float NormalizedValue => _normalizedValue;
 
     protected override void Start()
     {
@@ -28,13 +31,13 @@ public sealed class GhostVFX : Component
 
     protected override void FixedUpdate()
     {
-        if (currentTime <= TimeOfTravel)
+        if (_currentTime <= TimeOfTravel)
         {
-            currentTime += Time.FixedDeltaTime;
-            normalizedValue = currentTime / TimeOfTravel;
+            _currentTime += Time.FixedDeltaTime;
+            _normalizedValue = _currentTime / TimeOfTravel;
             if (_material != null)
             {
-                _material.TextureOffset = new Vec2(0, MathUtil.Lerp(0, -0.7f, MathUtil.Clamp01(normalizedValue)));
+                _material.TextureOffset = new Vec2(0, MathUtil.Lerp(0, -ScrollDistance, MathUtil.Clamp01(_normalizedValue)));
             }
         }
         else

@@ -13,6 +13,9 @@ public sealed class LeadCharacter : Character
     public int MaxHealth;
     private Vec3 _prevPosition;
 
+    // Below this squared step the leader counts as standing still and the followers are not moved.
+    private const float StillDistanceSquared = 1e-10f;
+
     public void Init(CharacterManager characterManager)
     {
         _character = characterManager;
@@ -26,7 +29,7 @@ public sealed class LeadCharacter : Character
         var movement = MoveTowardTarget(direction);
         Direction = direction;
         CheckTarget(movement);
-        if (Vec3.SqrDistance(Node.Position, _prevPosition) >= 1e-10f)
+        if (Vec3.SqrDistance(Node.Position, _prevPosition) >= StillDistanceSquared)
         {
             _character.RaiseOnMove(direction);
         }
@@ -77,15 +80,7 @@ public sealed class LeadCharacter : Character
     public override void Death()
     {
         _isDeath = true;
-        if (Agent != null)
-        {
-            Agent.Enabled = false;
-        }
-        if (Collider != null)
-        {
-            Collider.Enabled = false;
-        }
-        HittablePlayer.Deactivate();
+        SetBodyEnabled(false);
         HealthBar.Disable();
         SetAnimatorBool(IsDeathParameter, true);
         _character.PlayerDeath();
@@ -95,17 +90,30 @@ public sealed class LeadCharacter : Character
     {
         _prevPosition = Node.Position;
         _isDeath = false;
+        SetBodyEnabled(true);
+        SetAnimatorBool(IsDeathParameter, false);
+        Health = MaxHealth;
+    }
+
+    /// <summary>The agent, the body collider and the hit receiver, switched together by death and rebirth.</summary>
+    private void SetBodyEnabled(bool enabled)
+    {
         if (Agent != null)
         {
-            Agent.Enabled = true;
+            Agent.Enabled = enabled;
         }
         if (Collider != null)
         {
-            Collider.Enabled = true;
+            Collider.Enabled = enabled;
         }
-        HittablePlayer.Activate();
-        SetAnimatorBool(IsDeathParameter, false);
-        Health = MaxHealth;
+        if (enabled)
+        {
+            HittablePlayer.Activate();
+        }
+        else
+        {
+            HittablePlayer.Deactivate();
+        }
     }
 
     /// <summary>Armour: health is set, not added, so buying armour also heals fully.</summary>

@@ -63,7 +63,7 @@ public static class ContentPaths
         return shown.Replace(Path.DirectorySeparatorChar, '/');
     }
 
-    private static bool IsContent(string folder) => Directory.Exists(Path.Combine(folder, "levels"));
+    private static bool IsContent(string folder) => Directory.Exists(Levels(folder));
 
     private static bool IsRepositoryRoot(DirectoryInfo dir) =>
         Directory.Exists(Path.Combine(dir.FullName, ".git")) || File.Exists(Path.Combine(dir.FullName, ".git"))

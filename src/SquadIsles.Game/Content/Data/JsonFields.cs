@@ -9,6 +9,9 @@ namespace SquadIsles.Game.Content.Data;
 /// </summary>
 internal sealed class JsonFields(string file)
 {
+    /// <summary>The largest size a content number may have; anything beyond is a typing slip, not a level.</summary>
+    private const double MaxMagnitude = 1e6;
+
     public string File { get; } = file;
 
     public ContentException Error(string path, string problem) => new(File, path, problem);
@@ -46,9 +49,6 @@ internal sealed class JsonFields(string file)
 
     public float Number(JsonElement obj, string path, string name) =>
         ToNumber(Required(obj, path, name), Field(path, name));
-
-    public float NumberOr(JsonElement obj, string path, string name, float fallback) =>
-        TryGet(obj, name, out var value) ? ToNumber(value, Field(path, name)) : fallback;
 
     /// <summary>A size or speed: a number above zero.</summary>
     public float Positive(JsonElement obj, string path, string name) =>
@@ -137,7 +137,7 @@ internal sealed class JsonFields(string file)
             throw Error(path, $"expected a number, got {Describe(value)}");
         }
         var number = value.GetDouble();
-        return double.IsFinite(number) && Math.Abs(number) <= 1e6
+        return double.IsFinite(number) && Math.Abs(number) <= MaxMagnitude
             ? (float)number
             : throw Error(path, $"number {value.GetRawText()} is out of range");
     }
