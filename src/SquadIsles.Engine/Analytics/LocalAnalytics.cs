@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using SquadIsles.Engine.Storage;
 
 namespace SquadIsles.Engine.Analytics;
 
@@ -83,7 +84,7 @@ public sealed class LocalAnalytics : IAnalytics
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(_tempPath);
+            TempFile.TryDelete(_tempPath);
             _log($"Analytics file {Path.GetFileName(FilePath)} cannot be written ({e.Message}); dropped {_pending.Count} event{(_pending.Count == 1 ? "" : "s")}");
         }
         finally
@@ -163,15 +164,4 @@ public sealed class LocalAnalytics : IAnalytics
         return lineEnd < 0 ? [] : chunk[(lineEnd + 1)..];
     }
 
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temporary file is harmless: the next rewrite starts it afresh.
-        }
-    }
 }

@@ -87,7 +87,7 @@ public sealed class FileStore : IStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(_tempPath);
+            TempFile.TryDelete(_tempPath);
             if (!_writeFailing)
             {
                 // Once per run of failures: a full disk must not flood the log on every change.
@@ -192,17 +192,6 @@ public sealed class FileStore : IStore
         }
     }
 
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temporary file is harmless: the next write starts it afresh.
-        }
-    }
 
     private enum ReadOutcome
     {
