@@ -5,10 +5,10 @@ using SquadIsles.Engine.Navigation;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
-using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
+using SquadIsles.Testing;
 
 namespace SquadIsles.Bench;
 

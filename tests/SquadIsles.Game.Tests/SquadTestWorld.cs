@@ -3,9 +3,10 @@ using SquadIsles.Engine.Interface;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Navigation;
 using SquadIsles.Engine.Scene;
-using SquadIsles.Game.Content;
+using SquadIsles.Game.Combat;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Flow;
+using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Game.Tests;

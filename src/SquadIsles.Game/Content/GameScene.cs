@@ -22,9 +22,6 @@ namespace SquadIsles.Game.Content;
 /// </summary>
 public static class GameScene
 {
-    public const float PlatformSize = 14f;
-    public const float BridgeLength = 3f;
-
     /// <summary>Builds the scene from the content folder found beside the program (or up from the working folder).</summary>
     public static GameSceneRoot Build(World world) => Build(world, ContentPaths.Find());
 
@@ -102,13 +99,13 @@ public static class GameScene
     {
         var platform = world.CreateNode("HomePlatform", parent);
         var deck = world.CreateNode("Deck", new Vec3(0, -0.5f, 0), platform);
-        Renderer.Add(deck, Mesh.Box(new Vec3(PlatformSize, 1f, PlatformSize)), palette.Platform);
+        Renderer.Add(deck, Mesh.Box(new Vec3(FlowScene.PlatformSize, 1f, FlowScene.PlatformSize)), palette.Platform);
         deck.Layer = GameLayers.Ground;
-        deck.AddComponent(new BoxCollider { Size = new Vec3(PlatformSize, 1f, PlatformSize) });
+        deck.AddComponent(new BoxCollider { Size = new Vec3(FlowScene.PlatformSize, 1f, FlowScene.PlatformSize) });
         var skirt = world.CreateNode("Skirt", new Vec3(0, -1.1f, 0), platform);
-        Renderer.Add(skirt, Mesh.Box(new Vec3(PlatformSize + 0.4f, 0.4f, PlatformSize + 0.4f)), palette.PlatformEdge);
+        Renderer.Add(skirt, Mesh.Box(new Vec3(FlowScene.PlatformSize + 0.4f, 0.4f, FlowScene.PlatformSize + 0.4f)), palette.PlatformEdge);
         var walk = world.CreateNode("Walkable", platform);
-        walk.AddComponent(new NavWalkable { Size = new Vec3(PlatformSize - 0.4f, 0, PlatformSize - 0.4f) });
+        walk.AddComponent(new NavWalkable { Size = new Vec3(FlowScene.PlatformSize - 0.4f, 0, FlowScene.PlatformSize - 0.4f) });
         return platform;
     }
 

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using SquadIsles.Engine.Analytics;
-using SquadIsles.Engine.Tests.Storage;
+using SquadIsles.Testing;
 
 namespace SquadIsles.Engine.Tests.Analytics;
 

@@ -1,4 +1,5 @@
 using SquadIsles.Engine.Storage;
+using SquadIsles.Testing;
 
 namespace SquadIsles.Engine.Tests.Storage;
 

@@ -3,8 +3,8 @@ using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
-using SquadIsles.Game.Content;
 using SquadIsles.Game.Shared;
+using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Combat;
 

@@ -1,6 +1,5 @@
 using SquadIsles.Engine.Maths;
 using SquadIsles.Game.Combat;
-using SquadIsles.Game.Content;
 
 namespace SquadIsles.Game.Tests.Combat;
 

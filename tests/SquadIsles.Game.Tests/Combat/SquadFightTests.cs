@@ -4,6 +4,7 @@ using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Shared;
+using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Game.Tests.Combat;
 

@@ -1,10 +1,11 @@
 using SquadIsles.Game.Content.Data;
+using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Content;
 
 public sealed class ContentPathsTests : IDisposable
 {
-    private readonly ContentTempFolder _temp = new();
+    private readonly TempFolder _temp = new();
 
     public void Dispose() => _temp.Dispose();
 

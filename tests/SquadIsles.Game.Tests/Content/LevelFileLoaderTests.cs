@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using SquadIsles.Game.Content.Data;
+using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Content;
 
@@ -22,7 +23,7 @@ public sealed class LevelFileLoaderTests : IDisposable
         }
         """;
 
-    private readonly ContentTempFolder _folder = new();
+    private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
 

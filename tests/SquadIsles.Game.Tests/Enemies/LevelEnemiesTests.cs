@@ -1,7 +1,7 @@
 using SquadIsles.Engine.Maths;
-using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
+using SquadIsles.Game.Flow;
 
 namespace SquadIsles.Game.Tests.Enemies;
 

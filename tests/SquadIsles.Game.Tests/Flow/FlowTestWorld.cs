@@ -6,11 +6,12 @@ using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Navigation;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Engine.Storage;
-using SquadIsles.Game.Content;
+using SquadIsles.Game.Combat;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Flow;
 using SquadIsles.Game.Progression;
+using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Game.Tests.Flow;

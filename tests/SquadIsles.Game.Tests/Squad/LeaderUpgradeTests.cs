@@ -1,4 +1,4 @@
-using SquadIsles.Game.Content;
+using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Tests.Squad;
 

@@ -3,10 +3,9 @@ using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
-using SquadIsles.Game.Combat;
 using SquadIsles.Game.Shared;
 
-namespace SquadIsles.Game.Content;
+namespace SquadIsles.Game.Combat;
 
 /// <summary>
 /// What the pools are filled with: the five projectile kinds, the muzzle flash, the hit spark, the crystal pick-up

@@ -1,6 +1,6 @@
 using SquadIsles.Engine.Looks;
 
-namespace SquadIsles.Game.Content;
+namespace SquadIsles.Game.Shared;
 
 /// <summary>
 /// The game's shared materials, one set per world (materials are mutable assets, and two worlds must not share

@@ -4,14 +4,15 @@ using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Navigation;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
-using SquadIsles.Game.Flow;
 using SquadIsles.Game.Shared;
 
-namespace SquadIsles.Game.Content;
+namespace SquadIsles.Game.Flow;
 
 /// <summary>The parts of the scene that carry the squad from level to level: the bridge and its look.</summary>
 public static class FlowScene
 {
+    public const float PlatformSize = 14f;
+    public const float BridgeLength = 3f;
     public const float BridgeWidth = 2.6f;
     public const float BridgeMoveSeconds = 1.2f;
 
@@ -24,10 +25,10 @@ public static class FlowScene
     /// <summary>A drawbridge hinged at the platform's +x edge, reaching toward where the level lands.</summary>
     public static Bridge BuildBridge(World world, SceneNode platform, Palette palette)
     {
-        var hinge = world.CreateNode("Bridge", new Vec3(GameScene.PlatformSize / 2, 0, 0), platform);
+        var hinge = world.CreateNode("Bridge", new Vec3(PlatformSize / 2, 0, 0), platform);
         var animator = hinge.AddComponent(new Animator { Controller = BridgeController() });
         var deck = world.CreateNode("Deck", hinge);
-        var length = GameScene.BridgeLength + 0.6f;
+        var length = BridgeLength + 0.6f;
         var planks = world.CreateNode("Planks", new Vec3(length / 2, -0.1f, 0), deck);
         Renderer.Add(planks, Mesh.Box(new Vec3(length, 0.2f, BridgeWidth)), palette.Wood);
         for (var side = -1; side <= 1; side += 2)
@@ -35,9 +36,9 @@ public static class FlowScene
             var rail = world.CreateNode("Rail", new Vec3(length / 2, 0.35f, side * (BridgeWidth / 2 - 0.08f)), deck);
             Renderer.Add(rail, Mesh.Box(new Vec3(length, 0.08f, 0.08f)), palette.PlatformEdge);
         }
-        var walk = world.CreateNode("Walkable", new Vec3(GameScene.BridgeLength / 2 + 0.3f, 0, 0), hinge);
+        var walk = world.CreateNode("Walkable", new Vec3(BridgeLength / 2 + 0.3f, 0, 0), hinge);
         walk.Layer = GameLayers.Ground;
-        var walkable = walk.AddComponent(new NavWalkable { Size = new Vec3(GameScene.BridgeLength + 1.4f, 0, BridgeWidth - 0.4f) });
+        var walkable = walk.AddComponent(new NavWalkable { Size = new Vec3(BridgeLength + 1.4f, 0, BridgeWidth - 0.4f) });
         walk.AddComponent(new BoxCollider { Size = new Vec3(length, 0.2f, BridgeWidth), Center = new Vec3(0, -0.1f, 0) });
         hinge.AddComponent(new BridgeView { Animator = animator, Deck = deck, Walkable = walkable });
         return hinge.AddComponent(new Bridge { Animator = animator });

@@ -1,9 +1,9 @@
 using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
-using SquadIsles.Game.Squad;
+using SquadIsles.Game.Shared;
 
-namespace SquadIsles.Game.Content;
+namespace SquadIsles.Game.Squad;
 
 /// <summary>Prisoner cages: a cage with a soldier inside, placed where the squad can walk into it.</summary>
 public sealed class CageTemplates(Palette palette, SoldierTemplates soldiers)

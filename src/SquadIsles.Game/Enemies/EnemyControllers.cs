@@ -1,7 +1,6 @@
 using SquadIsles.Engine.Animation;
-using SquadIsles.Game.Enemies;
 
-namespace SquadIsles.Game.Content;
+namespace SquadIsles.Game.Enemies;
 
 /// <summary>
 /// The enemy soldier's animation controller: idle and run follow "isMoving", the club swing loops while

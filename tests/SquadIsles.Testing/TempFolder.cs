@@ -1,4 +1,4 @@
-namespace SquadIsles.Engine.Tests.Storage;
+namespace SquadIsles.Testing;
 
 /// <summary>A fresh folder under the system's temporary path, removed when the test ends.</summary>
 public sealed class TempFolder : IDisposable
@@ -12,6 +12,15 @@ public sealed class TempFolder : IDisposable
     public string Path { get; }
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    /// <summary>Writes <paramref name="text"/> to <paramref name="name"/> (sub-folders made as needed) and returns its path.</summary>
+    public string Write(string name, string text)
+    {
+        var file = File(name);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(file)!);
+        System.IO.File.WriteAllText(file, text);
+        return file;
+    }
 
     public void Dispose()
     {

@@ -6,7 +6,7 @@ using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
 using SquadIsles.Game.Shared;
 
-namespace SquadIsles.Game.Content;
+namespace SquadIsles.Testing;
 
 /// <summary>
 /// Straw targets on the enemy layer for the squad to practise on: each flashes white when struck and counts the

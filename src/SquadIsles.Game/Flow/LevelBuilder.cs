@@ -5,10 +5,10 @@ using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
-using SquadIsles.Game.Flow;
 using SquadIsles.Game.Shared;
+using SquadIsles.Game.Squad;
 
-namespace SquadIsles.Game.Content;
+namespace SquadIsles.Game.Flow;
 
 /// <summary>
 /// Turns a level file into a level template: an island of grass on sand standing in the water, its rocks and
@@ -18,7 +18,7 @@ namespace SquadIsles.Game.Content;
 public sealed class LevelBuilder(Palette palette, CageTemplates cages, EnemyTemplates enemies, GameConfigSO config)
 {
     /// <summary>Where, in the level's own space, the bridge lands: past the platform's edge and the bridge.</summary>
-    public static readonly Vec3 Landing = new(GameScene.PlatformSize / 2 + GameScene.BridgeLength, 0, 0);
+    public static readonly Vec3 Landing = new(FlowScene.PlatformSize / 2 + FlowScene.BridgeLength, 0, 0);
 
     private readonly Palette _palette = palette;
     private readonly CageTemplates _cages = cages;

@@ -7,9 +7,8 @@ using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
 using SquadIsles.Game.Shared;
-using SquadIsles.Game.Squad;
 
-namespace SquadIsles.Game.Content;
+namespace SquadIsles.Game.Squad;
 
 /// <summary>Builds soldiers: the leader, followers present at start and prisoners in cages.</summary>
 public sealed class SoldierTemplates(Palette palette, WeaponCatalog weapons)

@@ -1,7 +1,6 @@
 using SquadIsles.Engine.Animation;
-using SquadIsles.Game.Squad;
 
-namespace SquadIsles.Game.Content;
+namespace SquadIsles.Game.Squad;
 
 /// <summary>
 /// The soldiers' animation controllers. The walk cycle follows "isMoving" and the fall follows "isDeath"; a

@@ -1,8 +1,7 @@
 using SquadIsles.Engine.Looks;
-using SquadIsles.Game.Combat;
 using SquadIsles.Game.Content.Data;
 
-namespace SquadIsles.Game.Content;
+namespace SquadIsles.Game.Combat;
 
 /// <summary>
 /// The squad's weapon models by id, from the weapons file: how each looks (the model named after it), which shot

@@ -5,10 +5,10 @@ using SquadIsles.Engine.Navigation;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Content.Data;
-using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Shared;
+using SquadIsles.Game.Squad;
 
-namespace SquadIsles.Game.Content;
+namespace SquadIsles.Game.Enemies;
 
 /// <summary>
 /// Builds enemy soldiers: red-clad brawlers with a dark visor and a club, unlike the blue squad at a glance;

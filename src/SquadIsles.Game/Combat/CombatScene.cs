@@ -3,10 +3,9 @@ using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
-using SquadIsles.Game.Combat;
 using SquadIsles.Game.Shared;
 
-namespace SquadIsles.Game.Content;
+namespace SquadIsles.Game.Combat;
 
 /// <summary>
 /// The combat part of the scene: the shot pools with their hub, the crystal and floating-text pools with the

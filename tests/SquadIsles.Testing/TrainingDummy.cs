@@ -1,9 +1,10 @@
 using SquadIsles.Engine.Interface;
 using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Combat;
 using SquadIsles.Game.Shared;
 
-namespace SquadIsles.Game.Combat;
+namespace SquadIsles.Testing;
 
 /// <summary>
 /// A target to practise on: it takes hits like an enemy, flashes for a moment and shows the damage it has taken
