@@ -31,10 +31,15 @@ public static class GameScene
         var levels = LevelFileLoader.LoadAll(ContentPaths.Levels(contentFolder));
         var config = GameConfigSO.From(LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(contentFolder)));
         var weapons = WeaponCatalog.Load(contentFolder);
-        return world.Instantiate(new Template<GameSceneRoot>("GameScene", w => BuildTree(w, levels, config, weapons)));
+        var economy = LevelFileLoader.LoadEconomy(ContentPaths.Economy(contentFolder));
+        var root = world.Instantiate(new Template<GameSceneRoot>("GameScene", w => BuildTree(w, levels, config, weapons, economy)));
+        // Every part is set up by now; the in-game interface stays hidden until the squad lands on the first island.
+        root.UIManager.ChangeUI(false);
+        return root;
     }
 
-    private static GameSceneRoot BuildTree(World world, IReadOnlyList<LevelData> levels, GameConfigSO config, WeaponCatalog weapons)
+    private static GameSceneRoot BuildTree(
+        World world, IReadOnlyList<LevelData> levels, GameConfigSO config, WeaponCatalog weapons, EconomyData economy)
     {
         var palette = new Palette();
         var soldiers = new SoldierTemplates(palette, weapons);
@@ -52,7 +57,13 @@ public static class GameScene
 
         // Services that others look up as shared instances.
         var services = world.CreateNode("Services", rootNode);
-        var uiManager = services.AddComponent(new UIManager { BlackImage = ui.Black, FadingTime = 0.5f, TimeOut = 0.25f });
+        var uiManager = services.AddComponent(new UIManager
+        {
+            BlackImage = ui.Black,
+            FadingTime = 0.5f,
+            TimeOut = 0.25f,
+            InGameUI = [ui.Hud],
+        });
         var progress = services.AddComponent(new ProgressHandler());
         services.AddComponent(new TutorialManager());
         var navMesh = services.AddComponent(new NavMeshManager());
@@ -61,6 +72,7 @@ public static class GameScene
 
         root.Squad = BuildSquad(world, platform, soldiers, cages, ui.Joystick, progress, navMesh);
         var cameras = BuildCameras(world, rootNode, platform, root.Squad.Leader.Node);
+        root.Money = EconomyScene.BuildMoney(world, root.Squad.Leader.Node, ui.Hud, economy);
 
         // The level flow: the start marker the first level is placed from, the bridge and the journey.
         var startMarker = world.CreateNode("StartMarker", rootNode);
@@ -192,16 +204,19 @@ public static class GameScene
         return switcher;
     }
 
-    private readonly record struct InterfaceParts(Joystick Joystick, Image Black);
+    private readonly record struct InterfaceParts(Joystick Joystick, Image Black, SceneNode Hud);
 
     private static InterfaceParts BuildInterface(World world)
     {
         var ui = world.Ui;
+        // The in-game interface (counters and bars) lies under one panel, so it shows and hides as one.
+        var hud = ui.Add("InGame", new Widget());
+        hud.Stretch();
         var joystick = ui.Add("Joystick", new Joystick());
         joystick.AnchorAt(new Vec2(0.5f, 1f), new Vec2(320, 320), new Vec2(0, -110));
         var black = ui.Add("Fade", new Image { Colour = Colour.Clear });
         black.Stretch();
         black.Node.SetActive(false);
-        return new InterfaceParts(joystick, black);
+        return new InterfaceParts(joystick, black, hud.Node);
     }
 }

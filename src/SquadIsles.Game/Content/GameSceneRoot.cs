@@ -1,5 +1,6 @@
 using SquadIsles.Engine.Interface;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Economy;
 using SquadIsles.Game.Flow;
 using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
@@ -15,6 +16,7 @@ public sealed class GameSceneRoot : Component
     public Joystick Joystick = null!;
     public UIManager UIManager = null!;
     public LevelController Levels = null!;
+    public MoneyHandler Money = null!;
 
     /// <summary>Travels to the next level (or back), wrapping round; a tester's shortcut until the level map exists.</summary>
     public void TravelBy(int step)

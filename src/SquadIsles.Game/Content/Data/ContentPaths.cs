@@ -46,6 +46,8 @@ public static class ContentPaths
 
     public static string Weapons(string content) => Path.Combine(content, "config", "weapons.json");
 
+    public static string Economy(string content) => Path.Combine(content, "config", "economy.json");
+
     /// <summary>A path as shown in messages: relative to the working directory when it lies below it, else full.</summary>
     public static string Display(string path)
     {

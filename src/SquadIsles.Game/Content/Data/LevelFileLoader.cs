@@ -55,6 +55,8 @@ public static class LevelFileLoader
 
     public static IReadOnlyList<WeaponData> LoadWeapons(string path) => Read(path, TuningReader.ReadWeapons);
 
+    public static EconomyData LoadEconomy(string path) => Read(path, EconomyReader.Read);
+
     private static T Read<T>(string path, Func<JsonElement, JsonFields, T> reader)
     {
         var shown = ContentPaths.Display(path);

@@ -1,0 +1,17 @@
+using SquadIsles.Engine.Looks;
+using SquadIsles.Game.Economy;
+
+namespace SquadIsles.Game.Content.Data;
+
+/// <summary>
+/// The economy's tuning: the start capital, how a sale at the gem zone runs, how the squad's crystal bag collects,
+/// and the tints of its bar.
+/// </summary>
+public sealed record EconomyData(
+    int StartCoins,
+    float SellingTime,
+    int MaxGemsForSell,
+    CollectingType CollectingType,
+    float MagnetSeconds,
+    Colour BarEmptyColour,
+    Colour BarFullColour);

@@ -1,0 +1,105 @@
+using System.Globalization;
+using SquadIsles.Engine.Interface;
+using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Combat;
+
+namespace SquadIsles.Game.Economy;
+
+/// <summary>
+/// The player's coin total: loaded from "COINS" at set-up, shown on the interface, raised by income (crystal
+/// sales, level rewards) with a floating "+N$" text, lowered by purchases. Every change is stored at once.
+/// One shared instance per world (the first to set up).
+/// </summary>
+public sealed class MoneyHandler : Component
+{
+    public const string CoinsKey = "COINS";
+
+    public TextLabel? TotalCountText;
+    /// <summary>The start capital: the total a first start stores when nothing is saved yet.</summary>
+    public int _totalCount;
+    /// <summary>Half-width of the random scatter of the income text.</summary>
+    private readonly float _maxOffset = 0.5f;
+    private readonly Dictionary<int, string> _incomeTexts = [];
+
+    public int TotalCount => _totalCount;
+
+    protected override void Awake()
+    {
+        World.Instances.TryRegister(this);
+        var store = World.Store;
+        if (store.HasKey(CoinsKey))
+        {
+            var stored = store.GetInt(CoinsKey);
+            if (stored < 0)
+            {
+                // A damaged save must not leave the player in debt: the game itself never goes below 0.
+                World.Log.Line($"Stored coins {stored} out of range; using 0");
+                stored = 0;
+                store.SetInt(CoinsKey, stored);
+            }
+            _totalCount = stored;
+        }
+        else
+        {
+            store.SetInt(CoinsKey, _totalCount);
+        }
+        RenderText();
+    }
+
+    protected override void OnDestroy() => World.Instances.Unregister(this);
+
+    /// <summary>Adds income, shows it as a floating "+N$" over the handler (none for 0), stores and shows the total.</summary>
+    public void ChangeMoney(int value)
+    {
+        if (value != 0)
+        {
+            ShowIncome(value);
+        }
+        _totalCount += value;
+        World.Store.SetInt(CoinsKey, _totalCount);
+        RenderText();
+    }
+
+    /// <summary>True when the total covers <paramref name="cost"/>; a cost equal to the total is affordable.</summary>
+    public bool CanBuy(int cost) => _totalCount - cost >= 0;
+
+    /// <summary>Pays <paramref name="cost"/> without checking; callers ask <see cref="CanBuy"/> first.</summary>
+    public void Buy(int cost)
+    {
+        _totalCount -= cost;
+        World.Store.SetInt(CoinsKey, _totalCount);
+        RenderText();
+    }
+
+    private void ShowIncome(int value)
+    {
+        var text = World.Instances.Get<FloatingTextPool>()?.GetObjectFromPool();
+        if (text == null)
+        {
+            return;
+        }
+        var p = Node.Position;
+        var rx = World.Random.Range(-_maxOffset, _maxOffset);
+        var ry = World.Random.Range(-_maxOffset, _maxOffset);
+        text.Init(IncomeText(value), new Vec3(p.X + rx, p.Y + ry + 1f, p.Z), Rotation.Identity, isYellowFont: true);
+    }
+
+    private string IncomeText(int value)
+    {
+        if (!_incomeTexts.TryGetValue(value, out var text))
+        {
+            text = "+" + value.ToString(CultureInfo.InvariantCulture) + "$";
+            _incomeTexts[value] = text;
+        }
+        return text;
+    }
+
+    private void RenderText()
+    {
+        if (TotalCountText != null)
+        {
+            TotalCountText.Text = _totalCount.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}
