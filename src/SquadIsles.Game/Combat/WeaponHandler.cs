@@ -1,5 +1,7 @@
+using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Routines;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Combat;
@@ -13,6 +15,11 @@ public sealed class WeaponHandler : Component
 {
     public const float ShotLifeTime = 2.0f;
     public const float FlashSeconds = 1.0f;
+    public const float GrenadeForce = 7.0f;
+    public const float GrenadeMass = 1.0f;
+
+    /// <summary>Added to the facing of a throw: half a unit of lift, so the grenade leaves in an arc.</summary>
+    public static readonly Vec3 GrenadeLift = new(0, 0.5f, 0);
 
     // Step times and pause ends are sums of floats; this absorbs their rounding.
     private const float TimeSlack = 1e-4f;
@@ -27,6 +34,11 @@ public sealed class WeaponHandler : Component
     private float _pause;
     private float _pauseEndsAt;
     private BulletObjectPool? _pool;
+    /// <summary>The shared tuning record: the damage of the squad's grenades and mines.</summary>
+    public GameConfigSO Config = new();
+    public Template<GrenadeObject>? GrenadeTemplate;
+    public Template<MineObject>? MineTemplate;
+    public Template<TurretObject>? TurretTemplate;
 
     /// <summary>Shots fired so far; handy for the look of the muzzle and for tests.</summary>
     public int ShotsFired { get; private set; }
@@ -119,6 +131,44 @@ public sealed class WeaponHandler : Component
         currentWeapon?.Node.SetActive(false);
         currentWeapon = weapons[id];
         currentWeapon.Node.SetActive(true);
+    }
+
+    /// <summary>Throws a grenade forward from the unit's own place, in an arc over the ground.</summary>
+    public GrenadeObject? UseGrenade()
+    {
+        if (GrenadeTemplate == null)
+        {
+            return null;
+        }
+        var grenade = World.Instantiate(GrenadeTemplate, Node);
+        grenade.Node.Position = Node.Position;
+        grenade.Init(Node.Forward + GrenadeLift, GrenadeForce, Config.GrenadeBoostDamage, GrenadeMass, TargetLayer, isFromPlayer: true);
+        return grenade;
+    }
+
+    /// <summary>Leaves an armed mine on the ground where the unit stands.</summary>
+    public MineObject? UseMine()
+    {
+        if (MineTemplate == null)
+        {
+            return null;
+        }
+        var mine = World.Instantiate(MineTemplate);
+        mine.Node.Position = Node.Position;
+        mine.Damage = Config.MineBoostDamage;
+        return mine;
+    }
+
+    /// <summary>Sets a turret down where the unit stands; it starts itself.</summary>
+    public TurretObject? UseTurret()
+    {
+        if (TurretTemplate == null)
+        {
+            return null;
+        }
+        var turret = World.Instantiate(TurretTemplate);
+        turret.Node.Position = Node.Position;
+        return turret;
     }
 
     /// <summary>

@@ -71,6 +71,9 @@ public static class GameScene
         CombatScene.Build(world, rootNode);
 
         root.Squad = BuildSquad(world, platform, soldiers, cages, ui.Joystick, progress, navMesh);
+        // The leader's weapon handler is the launcher of the boosts.
+        DeviceTemplates.SetDeviceCollisions(world.Physics);
+        new DeviceTemplates().Arm(root.Squad.Leader.Weapon, config);
         var cameras = BuildCameras(world, rootNode, platform, root.Squad.Leader.Node);
         root.Money = EconomyScene.BuildMoney(world, root.Squad.Leader.Node, ui.Hud, economy);
 

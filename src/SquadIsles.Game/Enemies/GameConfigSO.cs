@@ -10,8 +10,8 @@ public sealed class GameConfigSO
 {
     public int PlayerStartHealth = 100;
     public int PlayerStartDamage = 10;
-    public int GrenadeBoostDamage = 30;
-    public int MineBoostDamage = 45;
+    public int GrenadeBoostDamage = 45;
+    public int MineBoostDamage = 60;
     public int EnemyStartHealth = 40;
     public int EnemyStartDamage = 5;
     public int BossStartHealth = 600;

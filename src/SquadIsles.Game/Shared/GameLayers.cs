@@ -20,6 +20,8 @@ public static class GameLayers
     public const int Zone = 15;
     /// <summary>The squad's own sensors (enemy detector, crystal magnet, prison detector).</summary>
     public const int SquadSense = 16;
+    /// <summary>Grenades, mines and their triggers.</summary>
+    public const int Device = 17;
 
     public static int Mask(int layer) => 1 << (layer & 31);
 
