@@ -165,13 +165,6 @@ public static class GameScene
             CollectableManager = squad.AddComponent(new CollectableManager()),
         });
 
-        // The agents of the soldiers present from the start are listed from the outset, so journeys switch them off too.
-        navMesh.AddAgent(leader.Agent);
-        foreach (var follower in followers)
-        {
-            navMesh.AddAgent(follower.Agent);
-        }
-
         var prisonSensor = world.CreateNode("PrisonSensor", leader.Node);
         prisonSensor.Layer = GameLayers.SquadSense;
         prisonSensor.AddComponent(new SphereCollider { Radius = 0.8f / SoldierTemplates.Scale, IsTrigger = true, Center = new Vec3(0, 1f, 0) });
