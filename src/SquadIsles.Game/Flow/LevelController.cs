@@ -52,7 +52,7 @@ public sealed class LevelController : Component
             if (level < 0 || level >= LevelsTemplate.Length)
             {
                 // A damaged save must not stop every start: fall back to the first level and mend the key.
-                World.Log.Line($"Stored level {level} does not exist; starting level 0");
+                World.Log.Warning($"Stored level {level} does not exist; starting level 0");
                 level = 0;
                 store.SetInt(CurrentLevelKey, 0);
             }
