@@ -30,6 +30,12 @@ public static class GameScene
     {
         var levels = LevelFileLoader.LoadAll(ContentPaths.Levels(contentFolder));
         var config = GameConfigSO.From(LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(contentFolder)));
+        return Build(world, contentFolder, levels, config);
+    }
+
+    /// <summary>Builds the scene around levels and tuning already in hand (a benchmark's generated island, say); weapons and the economy come from the folder.</summary>
+    public static GameSceneRoot Build(World world, string contentFolder, IReadOnlyList<LevelData> levels, GameConfigSO config)
+    {
         var weapons = WeaponCatalog.Load(contentFolder);
         var economy = LevelFileLoader.LoadEconomy(ContentPaths.Economy(contentFolder));
         var root = world.Instantiate(new Template<GameSceneRoot>("GameScene", w => BuildTree(w, levels, config, weapons, economy)));
