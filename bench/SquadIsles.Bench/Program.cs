@@ -28,7 +28,10 @@ void Add(BenchRow row)
     rows.Add(row);
     if (!csv)
     {
-        Console.WriteLine($"{row.Name,-26} {Us(row.MedianUs),10} {Us(row.P99Us),10} {row.Bytes,9:0.#} {row.Collections,4}   "
+        var growthRow = row.Name.StartsWith("physics_growth", StringComparison.Ordinal);
+        var median = growthRow ? $"{row.MedianUs:0.00}x" : Us(row.MedianUs);
+        var bytes = double.IsNaN(row.Bytes) ? "" : $"{row.Bytes:0.#}";
+        Console.WriteLine($"{row.Name,-26} {median,10} {Us(row.P99Us),10} {bytes,9} {row.Collections,4}   "
             + $"{Target(row)}{(row.Note.Length > 0 ? "   " + row.Note : "")}");
     }
 }

@@ -172,7 +172,7 @@ public static class GameScene
         });
 
         var prisonSensor = world.CreateNode("PrisonSensor", leader.Node);
-        prisonSensor.Layer = GameLayers.SquadSense;
+        prisonSensor.Layer = GameLayers.PrisonSense;
         prisonSensor.AddComponent(new SphereCollider { Radius = 0.8f / SoldierTemplates.Scale, IsTrigger = true, Center = new Vec3(0, 1f, 0) });
         prisonSensor.AddComponent(new PrisonDetector { Character = manager });
         return manager;
