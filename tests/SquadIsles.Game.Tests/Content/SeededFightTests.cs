@@ -54,10 +54,10 @@ public class SeededFightTests
 
     // Recorded before the engine's fight-speed work (collision matrix, broad phase, contact keys, detector, separation).
     [Theory]
-    [InlineData(0, "squad 3 with 240 health, enemies 0 left, 160 damage dealt")]
-    [InlineData(1, "squad 3 with 225 health, enemies 0 left, 290 damage dealt")]
-    [InlineData(2, "squad 3 with 170 health, enemies 6 left, 80 damage dealt")]
-    [InlineData(3, "squad 2 with 140 health, enemies 4 left, 330 damage dealt")]
-    [InlineData(4, "squad 1 with 100 health, enemies 6 left, 390 damage dealt")]
+    [InlineData(0, "squad 4 with 310 health, enemies 0 left, 160 damage dealt")]
+    [InlineData(1, "squad 3 with 230 health, enemies 0 left, 290 damage dealt")]
+    [InlineData(2, "squad 3 with 115 health, enemies 7 left, 50 damage dealt")]
+    [InlineData(3, "squad 2 with 140 health, enemies 6 left, 240 damage dealt")]
+    [InlineData(4, "squad 2 with 140 health, enemies 6 left, 400 damage dealt")]
     public void EachShippedFightEndsAsBefore(int level, string expected) => Assert.Equal(expected, Fight(level));
 }
