@@ -59,7 +59,7 @@ public sealed unsafe class FontSet : IDisposable
         {
             list.Add(c);
         }
-        list.AddRange(['…', '•', '×', '→', '←', '↑', '↓', '★', '♥', '✓', '€', '–', '—', '’', '“', '”']);
+        list.AddRange(['…', '•', '×', '→', '←', '↑', '↓', '★', '♥', '◆', '✓', '€', '–', '—', '’', '“', '”']);
         return [.. list];
     }
 

@@ -1,4 +1,5 @@
 using SquadIsles.Desktop.Drawing;
+using SquadIsles.Desktop.Input;
 using SquadIsles.Engine.Scene;
 
 namespace SquadIsles.Desktop.Scenes;
@@ -16,4 +17,10 @@ public interface IGameScene
 
     /// <summary>A typed character, for the scene's own shortcut keys (a tester's level skip); most scenes ignore it.</summary>
     void OnCharacter(World world, char typed) { }
+
+    /// <summary>
+    /// This frame's menu keys, for a service screen the scene has open. True when such a screen took them (Esc
+    /// then closes the screen instead of pausing the game).
+    /// </summary>
+    bool OnMenuKeys(World world, in MenuKeys keys) => false;
 }

@@ -1,4 +1,5 @@
 using SquadIsles.Desktop.Drawing;
+using SquadIsles.Desktop.Input;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Content;
 
@@ -9,9 +10,16 @@ public sealed class SquadIslesScene : IGameScene
 {
     private GameSceneRoot? _root;
 
-    public void RegisterModels(ModelRegistry models) => GameModels.AddTo(models);
+    public void RegisterModels(ModelRegistry models)
+    {
+        GameModels.AddTo(models);
+        WeaponModels.AddTo(models);
+    }
 
     public void Build(World world) => _root = GameScene.Build(world);
+
+    /// <summary>The upgrade screen, while open: arrows or 1 to 5 choose a row, Enter buys it, Esc closes.</summary>
+    public bool OnMenuKeys(World world, in MenuKeys keys) => _root != null && UpgradeKeys.Apply(_root.Upgrades.View, keys);
 
     /// <summary>N travels to the next level and B back to the one before: a tester's shortcut until the level map.</summary>
     public void OnCharacter(World world, char typed)

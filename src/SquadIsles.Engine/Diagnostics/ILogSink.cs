@@ -1,7 +1,7 @@
 namespace SquadIsles.Engine.Diagnostics;
 
-/// <summary>Where log lines end up: the terminal, a file, or a test's list. Each sink decides which levels it keeps.</summary>
+/// <summary>Where log lines end up: the console, a file, or a test's list.</summary>
 public interface ILogSink
 {
-    void Write(LogLevel level, string line);
+    void Write(string line);
 }

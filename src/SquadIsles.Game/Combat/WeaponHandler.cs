@@ -95,11 +95,8 @@ public sealed class WeaponHandler : Component
         }
         var muzzle = weapon.ShootPoint;
         var bullet = pool.GetBulletObject(weapon.BulletType);
-        if (bullet != null)
-        {
-            bullet.SetPosition(muzzle.Position);
-            bullet.Init(weapon.BulletSpeed, weapon.Damage, muzzle.Forward, TargetLayer, ShotLifeTime);
-        }
+        bullet.SetPosition(muzzle.Position);
+        bullet.Init(weapon.BulletSpeed, weapon.Damage, muzzle.Forward, TargetLayer, ShotLifeTime);
 
         var shown = pool.GetFlashObject(muzzle);
         flash = shown;

@@ -30,22 +30,18 @@ public static class GameScene
     {
         var levels = LevelFileLoader.LoadAll(ContentPaths.Levels(contentFolder));
         var config = GameConfigSO.From(LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(contentFolder)));
-        return Build(world, contentFolder, levels, config);
-    }
-
-    /// <summary>Builds the scene around levels and tuning already in hand (a benchmark's generated island, say); weapons and the economy come from the folder.</summary>
-    public static GameSceneRoot Build(World world, string contentFolder, IReadOnlyList<LevelData> levels, GameConfigSO config)
-    {
         var weapons = WeaponCatalog.Load(contentFolder);
         var economy = LevelFileLoader.LoadEconomy(ContentPaths.Economy(contentFolder));
-        var root = world.Instantiate(new Template<GameSceneRoot>("GameScene", w => BuildTree(w, levels, config, weapons, economy)));
+        var upgrades = LevelFileLoader.LoadUpgrades(ContentPaths.Upgrades(contentFolder));
+        var root = world.Instantiate(new Template<GameSceneRoot>("GameScene", w => BuildTree(w, levels, config, weapons, economy, upgrades)));
         // Every part is set up by now; the in-game interface stays hidden until the squad lands on the first island.
         root.UIManager.ChangeUI(false);
         return root;
     }
 
     private static GameSceneRoot BuildTree(
-        World world, IReadOnlyList<LevelData> levels, GameConfigSO config, WeaponCatalog weapons, EconomyData economy)
+        World world, IReadOnlyList<LevelData> levels, GameConfigSO config, WeaponCatalog weapons, EconomyData economy,
+        UpgradeTablesData upgrades)
     {
         var palette = new Palette();
         var soldiers = new SoldierTemplates(palette, weapons);
@@ -82,6 +78,9 @@ public static class GameScene
         new DeviceTemplates().Arm(root.Squad.Leader.Weapon, config);
         var cameras = BuildCameras(world, rootNode, platform, root.Squad.Leader.Node);
         root.Money = EconomyScene.BuildMoney(world, root.Squad.Leader.Node, ui.Hud, economy);
+        var upgradeParts = UpgradeScene.Build(world, platform, ui.Screens, upgrades, root.Squad, cameras, root.Money);
+        world.Cameras.Bind(CameraSwitcher.UpgradeZoneCam, upgradeParts.Camera);
+        root.Upgrades = upgradeParts.Controller;
 
         // The level flow: the start marker the first level is placed from, the bridge and the journey.
         var startMarker = world.CreateNode("StartMarker", rootNode);
@@ -171,8 +170,15 @@ public static class GameScene
             CollectableManager = squad.AddComponent(new CollectableManager()),
         });
 
+        // The agents of the soldiers present from the start are listed from the outset, so journeys switch them off too.
+        navMesh.AddAgent(leader.Agent);
+        foreach (var follower in followers)
+        {
+            navMesh.AddAgent(follower.Agent);
+        }
+
         var prisonSensor = world.CreateNode("PrisonSensor", leader.Node);
-        prisonSensor.Layer = GameLayers.PrisonSense;
+        prisonSensor.Layer = GameLayers.SquadSense;
         prisonSensor.AddComponent(new SphereCollider { Radius = 0.8f / SoldierTemplates.Scale, IsTrigger = true, Center = new Vec3(0, 1f, 0) });
         prisonSensor.AddComponent(new PrisonDetector { Character = manager });
         return manager;
@@ -190,14 +196,11 @@ public static class GameScene
         var transition = world.CreateNode(CameraSwitcher.LevelTransitionCam, new Vec3(-6, 26, -24), platform);
         var transitionCam = transition.AddComponent(new VirtualCamera { LookAt = platform, FieldOfView = 50 });
 
-        var upgrade = world.CreateNode(CameraSwitcher.UpgradeZoneCam, new Vec3(-3, 7, -7), rig);
-        var upgradeCam = upgrade.AddComponent(new VirtualCamera { LookAt = platform, FieldOfView = 45 });
         var boost = world.CreateNode(CameraSwitcher.BoostZoneCam, new Vec3(3, 7, -7), rig);
         var boostCam = boost.AddComponent(new VirtualCamera { LookAt = platform, FieldOfView = 45 });
 
         var director = world.Cameras;
         director.Bind(CameraSwitcher.FollowCam, followCam);
-        director.Bind(CameraSwitcher.UpgradeZoneCam, upgradeCam);
         director.Bind(CameraSwitcher.BoostZoneCam, boostCam);
         director.Bind(CameraSwitcher.LevelTransitionCam, transitionCam);
         director.DefaultBlend = 1.0f;
@@ -206,7 +209,7 @@ public static class GameScene
         return switcher;
     }
 
-    private readonly record struct InterfaceParts(Joystick Joystick, Image Black, SceneNode Hud);
+    private readonly record struct InterfaceParts(Joystick Joystick, Image Black, SceneNode Hud, SceneNode Screens);
 
     private static InterfaceParts BuildInterface(World world)
     {
@@ -216,9 +219,12 @@ public static class GameScene
         hud.Stretch();
         var joystick = ui.Add("Joystick", new Joystick());
         joystick.AnchorAt(new Vec2(0.5f, 1f), new Vec2(320, 320), new Vec2(0, -110));
+        // Service screens (upgrades, ...) cover the game but lie under the fade.
+        var screens = ui.Add("Screens", new Widget());
+        screens.Stretch();
         var black = ui.Add("Fade", new Image { Colour = Colour.Clear });
         black.Stretch();
         black.Node.SetActive(false);
-        return new InterfaceParts(joystick, black, hud.Node);
+        return new InterfaceParts(joystick, black, hud.Node, screens.Node);
     }
 }

@@ -17,6 +17,7 @@ public sealed class GameSceneRoot : Component
     public UIManager UIManager = null!;
     public LevelController Levels = null!;
     public MoneyHandler Money = null!;
+    public UpgradeController Upgrades = null!;
 
     /// <summary>Travels to the next level (or back), wrapping round; a tester's shortcut until the level map exists.</summary>
     public void TravelBy(int step)

@@ -25,8 +25,7 @@ public sealed class HealthBar : Component
     public void Enable()
     {
         Node.SetActive(true);
-        // Asked of the scheduler, not of the handle: hiding the bar's object ends the timer without clearing it.
-        if (!HideTimerRunning)
+        if (_hideRoutine.IsNone)
         {
             _hideRoutine = StartRoutine(DisableWithDelay());
         }

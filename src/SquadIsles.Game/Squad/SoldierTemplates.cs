@@ -35,7 +35,8 @@ public sealed class SoldierTemplates(Palette palette, WeaponCatalog weapons)
         var node = world.CreateNode("Leader", localPosition, parent);
         var leader = new LeadCharacter { Health = 100, MovementSpeed = 5f, RotationSpeed = 15f };
         BuildBody(world, node, leader, _palette.LeaderBody, SoldierControllers.Leader());
-        leader.Helmets.AddRange(Palette.HelmetMeshes);
+        // Every soldier starts in the first helmet; armour stages put on the others, one every third stage.
+        leader.Helmets.AddRange(Palette.HelmetMeshes[1..]);
         leader.CurrentHelmet = node.Find("Helmet")!.GetComponent<MeshHolder>();
         leader.HealthBar = BuildHealthBar(world, parent, node);
         return leader;

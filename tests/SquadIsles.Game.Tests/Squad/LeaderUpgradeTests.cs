@@ -6,7 +6,8 @@ public class LeaderUpgradeTests
 {
     [Theory]
     [InlineData(150, 0, 0)]
-    [InlineData(200, 2, 1)]
+    [InlineData(200, 1, 1)]
+    [InlineData(250, 6, 6)]
     public void ArmourSetsHealthAndMaximumAndWearsItsHelmet(int value, int helmet, int expectedMesh)
     {
         var t = new SquadTestWorld();

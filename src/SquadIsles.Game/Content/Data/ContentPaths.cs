@@ -48,6 +48,8 @@ public static class ContentPaths
 
     public static string Economy(string content) => Path.Combine(content, "config", "economy.json");
 
+    public static string Upgrades(string content) => Path.Combine(content, "upgrades");
+
     /// <summary>A path as shown in messages: relative to the working directory when it lies below it, else full.</summary>
     public static string Display(string path)
     {

@@ -1,6 +1,4 @@
-using System.Text;
 using System.Text.Json;
-using SquadIsles.Engine.Storage;
 
 namespace SquadIsles.Game.Content.Data;
 
@@ -12,8 +10,6 @@ namespace SquadIsles.Game.Content.Data;
 public static class LevelFileLoader
 {
     // Level files are hand-written: comments and trailing commas are forgiven.
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     private static readonly JsonDocumentOptions Options = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -40,10 +36,6 @@ public static class LevelFileLoader
         {
             throw new ContentException(shown, "", "no level files (*.json) in this folder");
         }
-        if (files.Length > ContentLimits.Levels)
-        {
-            throw new ContentException(shown, "", $"holds {files.Length} level files, more than the {ContentLimits.Levels} the game takes");
-        }
         Array.Sort(files, static (a, b) => string.CompareOrdinal(Path.GetFileName(a), Path.GetFileName(b)));
         var levels = new LevelData[files.Length];
         for (var i = 0; i < files.Length; i++)
@@ -65,6 +57,14 @@ public static class LevelFileLoader
 
     public static EconomyData LoadEconomy(string path) => Read(path, EconomyReader.Read);
 
+    /// <summary>Loads the five upgrade ladders from their files in <paramref name="folder"/>.</summary>
+    public static UpgradeTablesData LoadUpgrades(string folder) => new(
+        Read(Path.Combine(folder, "armor.json"), UpgradeReader.ReadPlain),
+        Read(Path.Combine(folder, "damage.json"), UpgradeReader.ReadDamage),
+        Read(Path.Combine(folder, "squad_health.json"), UpgradeReader.ReadPlain),
+        Read(Path.Combine(folder, "squad_damage.json"), UpgradeReader.ReadPlain),
+        Read(Path.Combine(folder, "inventory_capacity.json"), UpgradeReader.ReadCapacity));
+
     private static T Read<T>(string path, Func<JsonElement, JsonFields, T> reader)
     {
         var shown = ContentPaths.Display(path);
@@ -73,15 +73,7 @@ public static class LevelFileLoader
         {
             throw new ContentException(shown, "", "expected a JSON object at the top of the file");
         }
-        try
-        {
-            return reader(document.RootElement, new JsonFields(shown));
-        }
-        catch (Exception ex) when (ex is not ContentException)
-        {
-            // Whatever a reader meets that it did not foresee is still a fault of this file: one line, not a crash.
-            throw new ContentException(shown, "", $"cannot be read ({ex.GetType().Name}: {ex.Message})", ex);
-        }
+        return reader(document.RootElement, new JsonFields(shown));
     }
 
     private static JsonDocument Parse(string path, string shown)
@@ -89,15 +81,11 @@ public static class LevelFileLoader
         byte[] bytes;
         try
         {
-            var outcome = AtomicFile.TryRead(path, ContentLimits.FileBytes, out bytes, out var reason);
-            if (outcome == AtomicFile.ReadOutcome.Missing)
+            if (!File.Exists(path))
             {
                 throw new ContentException(shown, "", "file not found");
             }
-            if (outcome == AtomicFile.ReadOutcome.Unreadable)
-            {
-                throw new ContentException(shown, "", reason);
-            }
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -111,7 +99,6 @@ public static class LevelFileLoader
             {
                 throw new ContentException(shown, "", "the file is empty");
             }
-            CheckText(bytes, start, shown);
             return JsonDocument.Parse(bytes.AsMemory(start), Options);
         }
         catch (JsonException ex)
@@ -120,23 +107,6 @@ public static class LevelFileLoader
                 ? $"line {line + 1}, column {(ex.BytePositionInLine ?? 0) + 1}"
                 : "somewhere";
             throw new ContentException(shown, "", $"not valid JSON at {where} ({Reason(ex)})", ex);
-        }
-    }
-
-    /// <summary>The parser only finds bad UTF-8 when a string is first read, deep in a reader: look for it here.</summary>
-    private static void CheckText(byte[] bytes, int start, string shown)
-    {
-        try
-        {
-            StrictUtf8.GetCharCount(bytes, start, bytes.Length - start);
-        }
-        catch (DecoderFallbackException ex)
-        {
-            var at = start + Math.Max(0, ex.Index);
-            var lineStart = Array.LastIndexOf(bytes, (byte)'\n', Math.Max(start, at - 1)) + 1;
-            var line = 1 + bytes.AsSpan(start, Math.Max(0, lineStart - start)).Count((byte)'\n');
-            throw new ContentException(
-                shown, "", $"not valid UTF-8 text at line {line}, column {at - lineStart + 1} (save the file as UTF-8)", ex);
         }
     }
 

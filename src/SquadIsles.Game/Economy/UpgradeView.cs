@@ -1,0 +1,273 @@
+using System.Globalization;
+using SquadIsles.Engine.Animation;
+using SquadIsles.Engine.Interface;
+using SquadIsles.Engine.Looks;
+using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Scene;
+
+namespace SquadIsles.Game.Economy;
+
+/// <summary>
+/// The upgrade screen: five rows in <see cref="UpgradeType"/> order, the coin total and a close button. Built
+/// once at start, then only re-rendered: affordability on every visit, a row after each purchase. A row is chosen
+/// by pointer or keyboard; the chosen row carries a frame.
+/// </summary>
+public sealed class UpgradeView : Component
+{
+    public const string ExitState = "PopupExit";
+    public const string EnterState = "PopupEnter";
+    public const float PopupSeconds = 0.2f;
+
+    public static readonly Colour Affordable = new(1, 1, 1, 1);
+    public static readonly Colour Unaffordable = new(0.5f, 0.5f, 0.5f, 1);
+
+    public UpgradeViewUnit[] Unit = [];
+    public UpgradeModel Model = null!;
+    public UpgradeController Controller = null!;
+    private Animator? _animator;
+
+    /// <summary>The coin total shown on the screen (the in-game counter is hidden while it is open).</summary>
+    public TextLabel? CoinsText;
+    public Button? CloseButton;
+    /// <summary>The panel that slides in and out; placed by the screen's shape, portrait or landscape.</summary>
+    public Widget? Panel;
+
+    private Callback? _closeListener;
+    private Action<UpgradeType>? _onClick;
+    private float _lastCanvasWidth = -1;
+    private float _lastCanvasHeight = -1;
+
+    /// <summary>The row the keyboard acts on.</summary>
+    public int Selected { get; private set; }
+
+    /// <summary>Shown and not on its way out.</summary>
+    public bool IsOpen => Node.ActiveSelf && (_animator == null || _animator.CurrentState != ExitState);
+
+    public static AnimatorController PopupController() => new AnimatorController("upgrade.popup")
+        .State(EnterState, new AnimationClip("enter", PopupSeconds))
+        .State(ExitState, new AnimationClip("exit", PopupSeconds).Event(PopupSeconds, nameof(Disable)))
+        .Default(EnterState);
+
+    public void Init(UpgradeModel model, UpgradeController controller)
+    {
+        _animator = Node.GetComponent<Animator>();
+        Model = model;
+        Controller = controller;
+        _onClick ??= OnClick;
+        if (CloseButton != null)
+        {
+            CloseButton.RemoveAllListeners();
+            CloseButton.AddListener(_closeListener ??= CloseUI);
+        }
+        for (var i = 0; i < Unit.Length; i++)
+        {
+            InitRow(Unit[i], (UpgradeType)i);
+        }
+    }
+
+    private void InitRow(UpgradeViewUnit row, UpgradeType type)
+    {
+        var data = Model.Data(type);
+        var stage = Model.Stage(type);
+        var n = data.Value.Length;
+        if (stage >= data.LastStage)
+        {
+            // Nothing more to buy: the panel alone, no listener; the row keeps the name the scene gave it.
+            row.Type = type;
+            row.DescriptionText.Text = Description(type, stage);
+            row.ActivateMaxPanel();
+            return;
+        }
+        if (type == UpgradeType.Damage)
+        {
+            row.Init(data.Desription, GetDPS(stage), stage, n, data.Cost[stage], type, _onClick!);
+            row.RenderStages(Description(type, stage), stage, n, data.Cost[stage]);
+            return;
+        }
+        row.Init(data.Desription, Short(type, stage), stage, n, data.Cost[stage], type, _onClick!);
+    }
+
+    public void ActivateUI()
+    {
+        Node.SetActive(true);
+        Select(Selected);
+    }
+
+    /// <summary>Switched off at the end of the exit animation.</summary>
+    public void Disable() => Node.SetActive(false);
+
+    /// <summary>Plays the exit animation and gives the squad back. Nothing happens if the screen is not open.</summary>
+    public void CloseUI()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+        if (_animator != null)
+        {
+            _animator.Play(ExitState);
+        }
+        else
+        {
+            Disable();
+        }
+        Controller.Zone?.CharacterExit();
+    }
+
+    /// <summary>Affordable offers show an interactable white button, the others a disabled grey one.</summary>
+    public void RenderButtons()
+    {
+        for (var i = 0; i < Unit.Length; i++)
+        {
+            var button = Unit[i].UpgradeButton;
+            var can = Model.CanBuy((UpgradeType)i);
+            button.Interactable = can;
+            button.Image.Colour = can ? Affordable : Unaffordable;
+        }
+    }
+
+    /// <summary>Re-renders the row of <paramref name="type"/> after a purchase.</summary>
+    public void RenderCurrentStage(UpgradeType type)
+    {
+        var data = Model.Data(type);
+        var stage = Model.Stage(type);
+        var row = Unit[(int)type];
+        if (stage >= data.LastStage)
+        {
+            row.DescriptionText.Text = Description(type, stage);
+            row.ActivateMaxPanel();
+            return;
+        }
+        row.RenderStages(Description(type, stage), stage, data.Value.Length, data.Cost[stage]);
+    }
+
+    public void RenderCoins(int total)
+    {
+        if (CoinsText != null)
+        {
+            CoinsText.Text = total.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    // --- choosing a row with the keyboard ---
+
+    public void Select(int row)
+    {
+        Selected = Math.Clamp(row, 0, Math.Max(0, Unit.Length - 1));
+        for (var i = 0; i < Unit.Length; i++)
+        {
+            Unit[i].Highlight?.SetActive(i == Selected);
+        }
+    }
+
+    /// <summary>Moves the choice up or down, wrapping round at the ends.</summary>
+    public void MoveSelection(int by)
+    {
+        if (Unit.Length > 0)
+        {
+            Select(((Selected + by) % Unit.Length + Unit.Length) % Unit.Length);
+        }
+    }
+
+    /// <summary>Presses the chosen row's buy button; false when there is nothing it can buy (greyed or complete).</summary>
+    public bool BuySelected()
+    {
+        if (!IsOpen || Unit.Length == 0)
+        {
+            return false;
+        }
+        var button = Unit[Selected].UpgradeButton;
+        if (!button.IsActiveAndEnabled || !button.Interactable)
+        {
+            return false;
+        }
+        button.Click();
+        return true;
+    }
+
+    private void OnClick(UpgradeType type)
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+        Select((int)type);
+        Controller.ClickedOn(type);
+    }
+
+    // --- texts ---
+
+    /// <summary>The row's description at <paramref name="stage"/>, as the row shows it.</summary>
+    public string Description(UpgradeType type, int stage)
+    {
+        var data = Model.Data(type);
+        return type switch
+        {
+            UpgradeType.Damage when stage >= data.Value.Length - 1 => GetDPS(stage),
+            UpgradeType.Damage => GetDPS(stage) + Model.DamageData.DPSText,
+            _ => Short(type, stage) + " " + data.Desription,
+        };
+    }
+
+    /// <summary>"+" and the stage's value; capacity always names a step of 5.</summary>
+    private string Short(UpgradeType type, int stage)
+    {
+        if (type == UpgradeType.InventoryCapacity)
+        {
+            return "+5";
+        }
+        var data = Model.Data(type);
+        return "+" + data.Value[data.EntryFor(stage)].ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The damage per second the next step adds ("+12 "), or "Full Upgrade" at the last entry.</summary>
+    private string GetDPS(int currentStage)
+    {
+        var data = Model.DamageData;
+        if (currentStage >= data.Value.Length - 1)
+        {
+            return "Full Upgrade";
+        }
+        var next = data.Value[currentStage + 1] / data.AttackSpeed[currentStage + 1];
+        var now = data.Value[currentStage] / data.AttackSpeed[currentStage];
+        return "+" + ((int)(next - now)).ToString(CultureInfo.InvariantCulture) + " ";
+    }
+
+    // --- the slide in and out, and the shape of the screen ---
+
+    protected override void LateUpdate()
+    {
+        if (Panel == null)
+        {
+            return;
+        }
+        var canvas = World.Ui.CanvasSize;
+        if (canvas.X != _lastCanvasWidth || canvas.Y != _lastCanvasHeight)
+        {
+            _lastCanvasWidth = canvas.X;
+            _lastCanvasHeight = canvas.Y;
+            PlacePanel(canvas);
+        }
+        var slide = 0f;
+        if (_animator != null)
+        {
+            var t = _animator.NormalizedTime;
+            slide = _animator.CurrentState == ExitState ? t : 1f - t;
+        }
+        // Portrait slides up from below; landscape in from the right.
+        var landscape = canvas.X > canvas.Y;
+        var shift = slide * slide * 260f;
+        Panel.Position = landscape ? new Vec2(-PanelMargin + shift, 0) : new Vec2(0, -PanelMargin + shift);
+    }
+
+    private const float PanelMargin = 36f;
+
+    /// <summary>Portrait: across the lower screen, so the squad stays in view above. Landscape: on the right.</summary>
+    private void PlacePanel(Vec2 canvas)
+    {
+        var anchor = canvas.X > canvas.Y ? new Vec2(1f, 0.5f) : new Vec2(0.5f, 1f);
+        Panel!.AnchorMin = anchor;
+        Panel.AnchorMax = anchor;
+        Panel.Pivot = anchor;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Globalization;
+using SquadIsles.Engine.Interface;
+using SquadIsles.Engine.Scene;
+
+namespace SquadIsles.Game.Economy;
+
+/// <summary>
+/// One row of the upgrade screen: name, what the next step gives, its price, the stage counter, three stage pips
+/// (they restart every third stage, with the helmet and weapon models) and the buy button, or the last-stage panel.
+/// </summary>
+public sealed class UpgradeViewUnit : Component
+{
+    public const int MaxStageShown = 18;
+
+    public SceneNode[] Images = [];
+    public TextLabel UpgradeName = null!;
+    public TextLabel DescriptionText = null!;
+    public TextLabel CostText = null!;
+    public TextLabel CountText = null!;
+    public Button UpgradeButton = null!;
+    public UpgradeType Type;
+    public SceneNode MaxPanel = null!;
+    public Action<UpgradeType>? OnClickAction;
+    /// <summary>The frame drawn round the row the keyboard has chosen.</summary>
+    public SceneNode? Highlight;
+
+    private Callback? _listener;
+
+    /// <summary>True once the last-stage panel has replaced the button.</summary>
+    public bool AtLastStage => MaxPanel.ActiveSelf;
+
+    public void Init(string name, string description, int currentStage, int lengthStage, int cost, UpgradeType type, Action<UpgradeType> onClick)
+    {
+        OnClickAction = onClick;
+        UpgradeName.Text = name;
+        Type = type;
+        SetPips(-1);
+        // Re-wired in code: whatever listeners the button had are dropped first.
+        UpgradeButton.RemoveAllListeners();
+        UpgradeButton.AddListener(_listener ??= OnClick);
+        DescriptionText.Text = description + " " + name;
+        CostText.Text = Number(cost);
+        CountText.Text = Counter(currentStage + 1, lengthStage);
+        SetPips(currentStage % 3);
+    }
+
+    public void RenderStages(string description, int currentStage, int lengthStage, int cost)
+    {
+        DescriptionText.Text = description;
+        CostText.Text = Number(cost);
+        CountText.Text = Counter(currentStage + 1, lengthStage);
+        SetPips(currentStage % 3);
+    }
+
+    public void ActivateMaxPanel()
+    {
+        MaxPanel.SetActive(true);
+        UpgradeButton.Node.SetActive(false);
+        CountText.Text = Counter(MaxStageShown, MaxStageShown);
+        // The ladder is complete: all three pips lit.
+        SetPips(2);
+    }
+
+    public void OnClick() => OnClickAction?.Invoke(Type);
+
+    /// <summary>All pips off, then pips 0 up to <paramref name="last"/> on.</summary>
+    private void SetPips(int last)
+    {
+        for (var i = 0; i < Images.Length; i++)
+        {
+            Images[i].SetActive(i <= last);
+        }
+    }
+
+    private static string Counter(int stage, int count) => string.Create(CultureInfo.InvariantCulture, $"{stage}/{count}");
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,123 @@
+using SquadIsles.Game.Economy;
+using SquadIsles.Game.Shared;
+
+namespace SquadIsles.Game.Tests.Economy;
+
+public class UpgradeRulesTests
+{
+    private static readonly string[] Keys =
+    [
+        UpgradeModel.ArmorKey, UpgradeModel.DamageKey, UpgradeModel.SquadHealthKey, UpgradeModel.SquadDamageKey,
+        UpgradeModel.InventoryKey,
+    ];
+
+    [Fact]
+    public void NewGameWritesEveryStageAsZeroAndAppliesTheFirstEntries()
+    {
+        var t = new UpgradeTestWorld();
+
+        foreach (var key in Keys)
+        {
+            Assert.Equal(0, t.World.Store.GetInt(key));
+        }
+        var leader = t.Squad.Leader;
+        Assert.Equal(100, leader.MaxHealth);
+        Assert.Same(Palette.HelmetMeshes[0], leader.CurrentHelmet!.Mesh);
+        Assert.Same(leader.Weapon.weapons[0], leader.Weapon.currentWeapon);
+        Assert.Equal(100, leader.Weapon.currentWeapon!.Damage);
+        Assert.Equal(100, t.Squad.Squad.SquadeDamage);
+        Assert.Equal(100, t.Squad.Squad.CollectableManager!.TotalCapacity);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(2, 2, 0)]
+    [InlineData(3, 3, 1)]
+    [InlineData(5, 5, 1)]
+    [InlineData(6, 6, 2)]
+    // A stage of N (the price list allows N purchases here) applies the last entry, N - 1.
+    [InlineData(8, 7, 2)]
+    public void StoredStagesApplyTheirEntryAndEveryThirdStageChangesHelmetAndWeapon(int stage, int entry, int look)
+    {
+        var t = new UpgradeTestWorld(stages: 8, steps: 8, beforeStart: w =>
+        {
+            w.Store.SetInt(UpgradeModel.ArmorKey, stage);
+            w.Store.SetInt(UpgradeModel.DamageKey, stage);
+        });
+
+        var leader = t.Squad.Leader;
+        Assert.Equal(100 + 10 * entry, leader.MaxHealth);
+        Assert.Same(Palette.HelmetMeshes[look], leader.CurrentHelmet!.Mesh);
+        var weapon = leader.Weapon.currentWeapon!;
+        Assert.Same(leader.Weapon.weapons[look], weapon);
+        Assert.Equal(100 + 10 * entry, weapon.Damage);
+        Assert.Equal(1f - 0.1f * entry, weapon.AttackSpeed, 4);
+    }
+
+    [Theory]
+    [InlineData(-2, 0)]
+    [InlineData(99, 3)]
+    public void DamagedStoredStageIsClampedLoggedAndStored(int stored, int clamped)
+    {
+        var t = new UpgradeTestWorld(beforeStart: w => w.Store.SetInt(UpgradeModel.SquadDamageKey, stored));
+
+        Assert.Equal(clamped, t.Model.SquadDamageCurrentStage);
+        Assert.Equal(clamped, t.World.Store.GetInt(UpgradeModel.SquadDamageKey));
+        Assert.Contains($"Stored SQUAD_DAMAGE_STAGE {stored} out of range; using {clamped}", t.Squad.Log.Lines);
+        Assert.Equal(100 + 10 * clamped, t.Squad.Squad.SquadeDamage);
+    }
+
+    [Fact]
+    public void PurchaseAtAPriceEqualToTheTotalPaysStoresAndAppliesItsOwnEntryAtOnce()
+    {
+        var t = new UpgradeTestWorld(coins: 10);
+        t.Controller.Activate(t.Zone);
+        Assert.True(t.Model.CanBuyArmor);
+
+        t.Controller.ClickedOn(UpgradeType.Armor);
+
+        Assert.Equal(0, t.Money.TotalCount);
+        Assert.Equal(0, t.World.Store.GetInt("COINS"));
+        Assert.Equal(1, t.World.Store.GetInt(UpgradeModel.ArmorKey));
+        Assert.Equal(110, t.Squad.Leader.MaxHealth);
+        Assert.True(t.Zone.UpgradeVFX!.StartedAt >= 0);
+        Assert.Equal("2/4", t.Row(UpgradeType.Armor).CountText.Text);
+        Assert.False(t.Model.CanBuyArmor);
+    }
+
+    [Fact]
+    public void UnaffordableClickBuysNothingAndPlaysNoEffect()
+    {
+        var t = new UpgradeTestWorld(coins: 9);
+        t.Controller.Activate(t.Zone);
+        var refused = new List<bool>();
+        t.Controller.Purchased += refused.Add;
+
+        t.Controller.ClickedOn(UpgradeType.Damage);
+
+        Assert.Equal(9, t.Money.TotalCount);
+        Assert.Equal(0, t.Model.DamageCurrentStage);
+        Assert.Equal(0, t.World.Store.GetInt(UpgradeModel.DamageKey));
+        Assert.True(t.Zone.UpgradeVFX!.StartedAt < 0);
+        Assert.Equal([false], refused);
+    }
+
+    [Fact]
+    public void LastStageOfAThreeStepPriceListIsNeverOfferedWhateverTheTotal()
+    {
+        var t = new UpgradeTestWorld(coins: 1_000_000, stages: 4, steps: 3);
+        t.Controller.Activate(t.Zone);
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(t.Model.CanBuySquadHealth);
+            t.Controller.ClickedOn(UpgradeType.SquadHealth);
+        }
+
+        Assert.Equal(3, t.Model.SquadHealthCurrentStage);
+        Assert.False(t.Model.CanBuySquadHealth);
+        // Asked anyway (nothing on screen would), the fourth step buys nothing.
+        t.Controller.ClickedOn(UpgradeType.SquadHealth);
+        Assert.Equal(3, t.Model.SquadHealthCurrentStage);
+        Assert.Equal(1_000_000 - 60, t.Money.TotalCount);
+    }
+}

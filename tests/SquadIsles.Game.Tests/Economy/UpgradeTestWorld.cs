@@ -1,0 +1,63 @@
+using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Economy;
+using SquadIsles.Game.Squad;
+
+namespace SquadIsles.Game.Tests.Economy;
+
+/// <summary>
+/// A squad with coins and the upgrades built by the game's own builder, on ladders of a chosen length: values
+/// 100, 110, 120... per stage (seconds between shots 1.0, 0.9, 0.8...) and a price of 10, 20, 30... per step.
+/// Stored stages can be set before the rules start.
+/// </summary>
+public sealed class UpgradeTestWorld
+{
+    public readonly SquadTestWorld Squad;
+    public MoneyHandler Money = null!;
+    public UpgradeController Controller = null!;
+    public UpgradeZone Zone = null!;
+
+    public UpgradeTestWorld(int coins = 0, int stages = 4, int? steps = null, Action<World>? beforeStart = null)
+    {
+        Squad = new SquadTestWorld(followers: 2);
+        var world = Squad.World;
+        Squad.Squad.CollectableManager = world.CreateNode("Bag").AddComponent(new CollectableManager());
+        beforeStart?.Invoke(world);
+        var ladder = Ladder(stages, steps ?? stages - 1);
+        world.Instantiate(new Template<UpgradeController>("upgrades", w =>
+        {
+            Money = w.CreateNode("Money").AddComponent(new MoneyHandler { _totalCount = coins });
+            var cameras = w.CreateNode("Cameras").AddComponent(new CameraSwitcher());
+            var parts = UpgradeScene.Build(w, w.CreateNode("Platform"), w.Ui.CreateNode("Screens"),
+                new UpgradeTablesData(ladder, ladder, ladder, ladder, ladder), Squad.Squad, cameras, Money);
+            Zone = parts.Zone;
+            return Controller = parts.Controller;
+        }));
+        world.Tick(0.02f);
+    }
+
+    public World World => Squad.World;
+
+    public UpgradeModel Model => Controller.Model;
+
+    public UpgradeView View => Controller.View;
+
+    public UpgradeViewUnit Row(UpgradeType type) => View.Unit[(int)type];
+
+    public static UpgradeTableData Ladder(int stages, int steps)
+    {
+        var value = new int[stages];
+        var speed = new float[stages];
+        for (var i = 0; i < stages; i++)
+        {
+            value[i] = 100 + 10 * i;
+            speed[i] = 1f - 0.1f * i;
+        }
+        var cost = new int[steps];
+        for (var i = 0; i < steps; i++)
+        {
+            cost[i] = 10 * (i + 1);
+        }
+        return new UpgradeTableData("test", "Power", value, cost, speed, "DPS");
+    }
+}
