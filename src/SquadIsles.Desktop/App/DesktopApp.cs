@@ -4,10 +4,8 @@ using SquadIsles.Desktop.Input;
 using SquadIsles.Desktop.Options;
 using SquadIsles.Desktop.Overlay;
 using SquadIsles.Desktop.Scenes;
-using SquadIsles.Engine.Analytics;
 using SquadIsles.Engine.Diagnostics;
 using SquadIsles.Engine.Scene;
-using SquadIsles.Engine.Storage;
 using SquadIsles.Game.Content.Data;
 
 namespace SquadIsles.Desktop.App;
@@ -28,20 +26,15 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
 
     public int Run()
     {
+        using var data = DataServices.Open(options.DataDir, new ConsoleLogSink(), out var refusal);
+        if (data == null)
+        {
+            return Refuse(refusal!);
+        }
         var problem = DisplayCheck.Probe();
         if (problem != null)
         {
             return Refuse(problem);
-        }
-
-        var dataDir = Path.GetFullPath(DataFolder.Resolve(options.DataDir));
-        Directory.CreateDirectory(dataDir);
-        using var logFile = new FileLogSink(DataFolder.LogPath(dataDir));
-        var console = new ConsoleLogSink();
-        void Early(string line)
-        {
-            console.Write(line);
-            logFile.Write(line);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -53,7 +46,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         }
         try
         {
-            return Loop(dataDir, logFile, console, Early);
+            return Loop(data);
         }
         finally
         {
@@ -61,7 +54,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         }
     }
 
-    private int Loop(string dataDir, FileLogSink logFile, ConsoleLogSink console, Action<string> early)
+    private int Loop(DataServices data)
     {
         Raylib.SetWindowMinSize(OptionParser.MinWindowSide, OptionParser.MinWindowSide);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -70,16 +63,14 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             Raylib.ToggleBorderlessWindowed();
         }
 
-        var store = new FileStore(DataFolder.StorePath(dataDir), early);
-        var analytics = new LocalAnalytics(DataFolder.AnalyticsPath(dataDir), early, clock: () => DateTimeOffset.UtcNow);
-        var world = new World(options.Seed, store, analytics);
-        world.Log.Attach(console);
-        world.Log.Attach(logFile);
+        var world = new World(options.Seed, data.Store, data.Analytics);
+        data.Attach(world.Log);
 
         var models = new ModelRegistry();
         scene.RegisterModels(models);
-        using var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "content", "fonts"), world.Log.Line);
+        using var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "content", "fonts"), world.Log.Warning);
         var text = new TextPainter(fonts);
+        var saveNotice = new SaveNotice(text);
         using var sceneDrawer = new SceneDrawer(new ShapeLibrary(models));
         if (!sceneDrawer.Ready)
         {
@@ -95,10 +86,8 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         }
         catch (ContentException e)
         {
-            // A broken level or tuning file: say which file and field (on the console and in the log file), and stop.
-            world.Log.Detach(console);
-            world.Log.Line(e.Message);
-            Console.Error.WriteLine($"SquadIsles: {e.Message}");
+            // A broken level or tuning file: say which file and field (on the terminal and in the log file), and stop.
+            world.Log.Error(e.Message);
             return ExitFailed;
         }
 
@@ -152,6 +141,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             sceneDrawer.Draw(world, sceneView);
             interfaceDrawer.DrawWorldTexts(world.Ui, SceneDrawer.CameraOf(sceneView), width, height);
             interfaceDrawer.Draw(world.Ui);
+            saveNotice.Draw(data.SaveProblem, width, height);
             if (paused)
             {
                 PauseOverlay.Draw(text, width, height);
@@ -177,8 +167,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             }
         }
 
-        analytics.Send();
-        store.Save();
+        data.Flush();
         return result;
     }
 
@@ -196,7 +185,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        log.Line(ok ? $"Screenshot saved to {full}" : $"Screenshot could not be written to {full}");
+        log.Write(ok ? LogLevel.Debug : LogLevel.Warning, ok ? $"Screenshot saved to {full}" : $"Screenshot could not be written to {full}");
         return ok;
     }
 

@@ -1,6 +1,9 @@
 namespace SquadIsles.Engine.Diagnostics;
 
-/// <summary>Appends log lines to a file; the file is started afresh each run so it never grows without bound.</summary>
+/// <summary>
+/// Writes every log line, whatever its level, to a file started afresh each run so it never grows without bound.
+/// A file that cannot be opened leaves the sink silent and says why in <see cref="Problem"/>.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter? _writer;
@@ -14,12 +17,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A log that cannot be written must not stop the game; the console still gets every line.
-            Console.Error.WriteLine($"Log file {path} cannot be written: {e.Message}");
+            // A log that cannot be written must not stop the game.
+            Problem = $"Log file {path} cannot be written: {e.Message}";
         }
     }
 
-    public void Write(string line) => _writer?.WriteLine(line);
+    /// <summary>Why the file could not be opened, or null when it is being written.</summary>
+    public string? Problem { get; }
+
+    public void Write(LogLevel level, string line) => _writer?.WriteLine(line);
 
     public void Dispose() => _writer?.Dispose();
 }

@@ -1,7 +1,7 @@
 namespace SquadIsles.Engine.Diagnostics;
 
-/// <summary>Where log lines end up: the console, a file, or a test's list.</summary>
+/// <summary>Where log lines end up: the terminal, a file, or a test's list. Each sink decides which levels it keeps.</summary>
 public interface ILogSink
 {
-    void Write(string line);
+    void Write(LogLevel level, string line);
 }

@@ -5,5 +5,15 @@ public sealed class ListLogSink : ILogSink
 {
     public List<string> Lines { get; } = [];
 
-    public void Write(string line) => Lines.Add(line);
+    /// <summary>The lines at <see cref="LogLevel.Warning"/> or above.</summary>
+    public List<string> Warnings { get; } = [];
+
+    public void Write(LogLevel level, string line)
+    {
+        Lines.Add(line);
+        if (level >= LogLevel.Warning)
+        {
+            Warnings.Add(line);
+        }
+    }
 }

@@ -1,7 +1,8 @@
 namespace SquadIsles.Engine.Diagnostics;
 
 /// <summary>
-/// The debug log: plain lines without levels. Every line goes to each attached sink (console, file, a test's list).
+/// The game's log: plain lines, each with a <see cref="LogLevel"/> that only decides where it is shown (the text
+/// carries no level). Every line goes to each attached sink.
 /// </summary>
 public sealed class Log
 {
@@ -11,11 +12,18 @@ public sealed class Log
 
     public void Detach(ILogSink sink) => _sinks.Remove(sink);
 
-    public void Line(string text)
+    /// <summary>A debug line: the game's diagnostics, kept in the log file only.</summary>
+    public void Line(string text) => Write(LogLevel.Debug, text);
+
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Write(LogLevel level, string text)
     {
         for (var i = 0; i < _sinks.Count; i++)
         {
-            _sinks[i].Write(text);
+            _sinks[i].Write(level, text);
         }
     }
 }

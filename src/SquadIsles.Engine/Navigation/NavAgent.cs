@@ -52,6 +52,12 @@ public sealed partial class NavAgent : Component
     public bool IsStopped { get; set; }
 
     /// <summary>
+    /// Whether overlapping agents push this one aside. One that is not pushable still pushes the others, which then
+    /// take the whole overlap: an agent steered by hand goes exactly where it is steered.
+    /// </summary>
+    public bool Pushable { get; set; } = true;
+
+    /// <summary>
     /// Where to walk. Setting it plans a path at once, unless it moved less than <see cref="RepathDistance"/> from the
     /// planned one and the surface was not rebuilt since, so game code may set it every step. An unreachable
     /// destination gives a path to the reachable point nearest to it (<see cref="PathPartial"/>).

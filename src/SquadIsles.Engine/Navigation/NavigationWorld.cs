@@ -176,8 +176,9 @@ public sealed class NavigationWorld
     }
 
     /// <summary>
-    /// Pushes overlapping agents apart, each by half the overlap but no faster than <see cref="SeparationSpeed"/>,
-    /// so crowds spread over a few steps instead of jumping. All pairs are compared: agent counts stay small.
+    /// Pushes overlapping agents apart, each by half the overlap (or, against one that is not pushable, by all of it)
+    /// but no faster than <see cref="SeparationSpeed"/>, so crowds spread over a few steps instead of jumping. All
+    /// pairs are compared: agent counts stay small.
     /// </summary>
     private void Separate(float dt)
     {
@@ -223,9 +224,12 @@ public sealed class NavigationWorld
                 }
                 a.ArriveIfCrowding(b);
                 b.ArriveIfCrowding(a);
-                var share = (reach - d) * 0.5f;
-                _push[i] -= new Vec3(dx * share, 0, dz * share);
-                _push[j] += new Vec3(dx * share, 0, dz * share);
+                // Half the overlap each, or all of it for the one that can be pushed.
+                var overlap = reach - d;
+                var shareA = a.Pushable ? (b.Pushable ? overlap * 0.5f : overlap) : 0f;
+                var shareB = b.Pushable ? overlap - shareA : 0f;
+                _push[i] -= new Vec3(dx * shareA, 0, dz * shareA);
+                _push[j] += new Vec3(dx * shareB, 0, dz * shareB);
                 any = true;
             }
         }

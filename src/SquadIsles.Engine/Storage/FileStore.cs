@@ -3,25 +3,27 @@ namespace SquadIsles.Engine.Storage;
 /// <summary>
 /// Named integers kept in a file and written through on every change. A write goes to a temporary file in the
 /// same folder, is flushed to disk, and then replaces the old file, whose previous copy is kept as
-/// <see cref="BackupPath"/>; a crash at any moment leaves either the old or the new file whole. On opening, a
-/// damaged file is set aside as <c>&lt;name&gt;.damaged-N</c> with one log line, and the backup (or nothing)
-/// is loaded. Neither loading nor writing throws: a failed write is logged and the value lives on in memory
-/// until a later write succeeds. Not thread-safe; the game uses it from its one thread.
+/// <see cref="BackupPath"/>; a crash at any moment leaves either the old or the new file whole.
+/// On opening, a damaged file is set aside as <c>&lt;name&gt;.damaged-N</c> with a log line: a value that cannot be
+/// read costs only its own key (the backup's value for it is taken when there is one), a file that cannot be read
+/// at all gives way to the backup or to defaults, and the recovered values are written back at once.
+/// Neither loading nor writing throws: a failed write is logged, <see cref="WriteProblem"/> says why, and the
+/// values live on in memory until a later write succeeds. Not thread-safe; the game uses it from its one thread.
 /// </summary>
 public sealed class FileStore : IStore
 {
-    // Far beyond any real save; a larger file is not ours and is not read into memory.
-    private const long MaxFileBytes = 16L * 1024 * 1024;
+    /// <summary>Far beyond any real save; a larger file is not ours and is not read into memory.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
 
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Action<string> _log;
-    private readonly string _tempPath;
     private readonly string _name;
+    private readonly Action<Stream> _writeValues;
 
     // Whether the file on disk is sound and may become the backup; a damaged file that could not be set
     // aside must never overwrite a good backup.
     private bool _mainIsSound;
-    private bool _writeFailing;
+    private bool _backupFailing;
 
     /// <param name="path">The store's file, usually <see cref="DataFolder.StorePath"/>.</param>
     /// <param name="log">Receives one line for each recovery and each failed write.</param>
@@ -30,9 +32,9 @@ public sealed class FileStore : IStore
         ArgumentNullException.ThrowIfNull(log);
         FilePath = Path.GetFullPath(path);
         BackupPath = FilePath + ".bak";
-        _tempPath = FilePath + ".tmp";
         _name = Path.GetFileName(FilePath);
         _log = log;
+        _writeValues = stream => StoreFormat.Write(stream, _values);
         Load();
     }
 
@@ -44,6 +46,12 @@ public sealed class FileStore : IStore
 
     /// <summary>Whether memory holds changes the last write could not put on disk.</summary>
     public bool HasUnsavedChanges { get; private set; }
+
+    /// <summary>
+    /// Why the store cannot be written, in a few words a player understands ("the disk is full"), or null while
+    /// writes succeed. Set by a failed write or <see cref="CheckWritable"/>, cleared by the next good one.
+    /// </summary>
+    public string? WriteProblem { get; private set; }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -70,105 +78,158 @@ public sealed class FileStore : IStore
         }
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                StoreFormat.Write(stream, _values);
-                stream.Flush(flushToDisk: true);
-            }
-            if (_mainIsSound && File.Exists(FilePath))
-            {
-                File.Replace(_tempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(_tempPath, FilePath, overwrite: true);
-            }
+            // A damaged file that could not be set aside must not become the backup.
+            AtomicFile.Write(FilePath, _writeValues, _mainIsSound ? BackupPath : null, out var backupProblem);
+            NoteBackup(backupProblem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TempFile.TryDelete(_tempPath);
-            if (!_writeFailing)
-            {
-                // Once per run of failures: a full disk must not flood the log on every change.
-                _log($"Save file {_name} cannot be written ({e.Message}); keeping the values in memory");
-                _writeFailing = true;
-            }
+            Failed(e);
             return false;
         }
         _mainIsSound = true;
         HasUnsavedChanges = false;
-        if (_writeFailing)
+        Succeeded();
+        return true;
+    }
+
+    /// <summary>
+    /// Finds out whether the folder takes writes before the game has anything to save, by writing and removing a
+    /// temporary file, so a player learns at start-up that progress will not be kept. True when it does.
+    /// </summary>
+    public bool CheckWritable()
+    {
+        if (HasUnsavedChanges)
+        {
+            return Save();
+        }
+        try
+        {
+            AtomicFile.Probe(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failed(e);
+            return false;
+        }
+        Succeeded();
+        return true;
+    }
+
+    private void NoteBackup(string? problem)
+    {
+        if (problem == null)
+        {
+            _backupFailing = false;
+        }
+        else if (!_backupFailing)
+        {
+            // Saving never waits on the backup (a folder of its name, a locked file): say so once, and go on.
+            _log($"Save file backup {Path.GetFileName(BackupPath)} cannot be replaced ({problem}); saving without it");
+            _backupFailing = true;
+        }
+    }
+
+    private void Failed(Exception e)
+    {
+        if (WriteProblem == null)
+        {
+            // Once per run of failures: a full disk must not flood the log on every change.
+            _log($"Save file {_name} cannot be written ({e.Message.TrimEnd('.')}); keeping the values in memory");
+        }
+        WriteProblem = SaveProblem.Describe(e);
+    }
+
+    private void Succeeded()
+    {
+        if (WriteProblem != null)
         {
             _log($"Save file {_name} is written again");
-            _writeFailing = false;
+            WriteProblem = null;
         }
-        return true;
     }
 
     private void Load()
     {
-        var main = Read(FilePath, out var reason);
-        if (main == ReadOutcome.Sound)
+        var badKeys = new List<StoreFormat.BadKey>();
+        var main = Read(FilePath, _values, badKeys, out var reason);
+        if (main == ReadOutcome.Sound && badKeys.Count == 0)
         {
             _mainIsSound = true;
             return;
         }
-        string problem;
-        if (main == ReadOutcome.Missing)
+
+        var backupValues = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        var backup = Read(BackupPath, backupValues, [], out var backupReason);
+
+        if (main == ReadOutcome.Sound)
         {
-            if (!File.Exists(BackupPath))
-            {
-                return; // the first run
-            }
-            // Only an interrupted replace leaves the backup without the file it backs up.
-            problem = $"Save file {_name} is missing";
+            KeepReadableKeys(badKeys, backup == ReadOutcome.Sound ? backupValues : null);
+        }
+        else if (main == ReadOutcome.Missing && backup == ReadOutcome.Missing)
+        {
+            return; // the first run
         }
         else
         {
-            problem = $"Save file {_name} is damaged ({reason}); {SetAside()}";
+            // Only an interrupted replace leaves the backup without the file it backs up.
+            var problem = main == ReadOutcome.Missing
+                ? $"Save file {_name} is missing"
+                : $"Save file {_name} is damaged ({reason}); {SetAside()}";
+            _values.Clear();
+            if (backup == ReadOutcome.Sound)
+            {
+                _log(problem + "; loaded the backup");
+                foreach (var (key, value) in backupValues)
+                {
+                    _values[key] = value;
+                }
+            }
+            else
+            {
+                var backupNote = backup == ReadOutcome.Damaged ? $"; the backup is damaged ({backupReason})" : "";
+                _log(problem + backupNote + "; starting from defaults");
+                return;
+            }
         }
-
-        var backup = Read(BackupPath, out var backupReason);
-        if (backup == ReadOutcome.Sound)
-        {
-            _log(problem + "; loaded the backup");
-            return;
-        }
-        var backupNote = backup == ReadOutcome.Damaged ? $"; the backup is damaged ({backupReason})" : "";
-        _log(problem + backupNote + "; starting from defaults");
+        // Put the recovered values back in the store's own file at once, so it never rests on the backup alone.
+        HasUnsavedChanges = true;
+        Save();
     }
 
-    /// <summary>Reads one file into the values; anything but a sound file leaves them empty.</summary>
-    private ReadOutcome Read(string path, out string reason)
+    private void KeepReadableKeys(List<StoreFormat.BadKey> badKeys, SortedDictionary<string, int>? backup)
     {
-        _values.Clear();
-        reason = "";
-        byte[] bytes;
-        try
+        foreach (var bad in badKeys)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (bad.Name != null && backup != null && backup.TryGetValue(bad.Name, out var previous))
             {
-                return ReadOutcome.Missing;
+                _values[bad.Name] = previous;
+                _log($"Save file {_name}: {bad.Problem}; took the backup's value {previous}");
             }
-            if (info.Length > MaxFileBytes)
+            else
             {
-                reason = $"larger than {MaxFileBytes} bytes";
-                return ReadOutcome.Damaged;
+                _log($"Save file {_name}: {bad.Problem}; dropped it");
             }
-            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var count = badKeys.Count == 1 ? "1 unreadable key" : $"{badKeys.Count} unreadable keys";
+        _log($"Save file {_name} is damaged ({count}); {SetAside()}; kept the other values");
+    }
+
+    /// <summary>Reads one file into <paramref name="into"/>; keys it cannot read go to <paramref name="badKeys"/>.</summary>
+    private static ReadOutcome Read(
+        string path, SortedDictionary<string, int> into, List<StoreFormat.BadKey> badKeys, out string reason)
+    {
+        var outcome = AtomicFile.TryRead(path, MaxFileBytes, out var bytes, out reason);
+        if (outcome == AtomicFile.ReadOutcome.Missing)
         {
-            reason = "cannot be read: " + e.Message;
-            return ReadOutcome.Damaged;
+            return ReadOutcome.Missing;
         }
-        if (StoreFormat.TryParse(bytes, _values, out reason))
+        if (outcome == AtomicFile.ReadOutcome.Read && StoreFormat.TryParse(bytes, into, badKeys, out reason))
         {
             return ReadOutcome.Sound;
         }
-        _values.Clear();
+        into.Clear();
+        badKeys.Clear();
         return ReadOutcome.Damaged;
     }
 
@@ -179,9 +240,16 @@ public sealed class FileStore : IStore
             for (var n = 1; ; n++)
             {
                 var aside = $"{FilePath}.damaged-{n}";
-                if (!File.Exists(aside))
+                if (!File.Exists(aside) && !Directory.Exists(aside))
                 {
-                    File.Move(FilePath, aside);
+                    if (Directory.Exists(FilePath))
+                    {
+                        Directory.Move(FilePath, aside);
+                    }
+                    else
+                    {
+                        File.Move(FilePath, aside);
+                    }
                     return $"kept it as {Path.GetFileName(aside)}";
                 }
             }
@@ -191,7 +259,6 @@ public sealed class FileStore : IStore
             return $"could not set it aside ({e.Message})";
         }
     }
-
 
     private enum ReadOutcome
     {

@@ -38,8 +38,14 @@ internal static class StoreFormat
         stream.WriteByte((byte)'\n');
     }
 
-    /// <summary>Reads <paramref name="bytes"/> into <paramref name="into"/>; on failure says why, and <paramref name="into"/> may hold part of it.</summary>
-    public static bool TryParse(byte[] bytes, SortedDictionary<string, int> into, out string reason)
+    /// <summary>
+    /// Reads <paramref name="bytes"/> into <paramref name="into"/>. False, with the reason, when the file as a whole
+    /// cannot be read (not JSON, not an object). Otherwise every readable key is read and each key that is not
+    /// (a value that is not a 32-bit integer, a name that is not valid text) is listed in
+    /// <paramref name="badKeys"/> with why, for the caller to drop.
+    /// </summary>
+    public static bool TryParse(
+        byte[] bytes, SortedDictionary<string, int> into, List<BadKey> badKeys, out string reason)
     {
         var text = bytes.AsMemory();
         if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
@@ -60,14 +66,11 @@ internal static class StoreFormat
                 reason = $"expected an object of named integers, found {root.ValueKind}";
                 return false;
             }
+            var index = 0;
             foreach (var property in root.EnumerateObject())
             {
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
-                {
-                    reason = $"the value of \"{property.Name}\" is not a 32-bit integer";
-                    return false;
-                }
-                into[property.Name] = value;
+                index++;
+                ReadKey(property, index, into, badKeys);
             }
             reason = "";
             return true;
@@ -76,10 +79,39 @@ internal static class StoreFormat
         {
             reason = "not valid JSON: " + e.Message.TrimEnd('.');
         }
-        catch (InvalidOperationException e)
-        {
-            reason = "unreadable text: " + e.Message.TrimEnd('.'); // a key that is not valid UTF-8
-        }
         return false;
     }
+
+    private static void ReadKey(JsonProperty property, int index, SortedDictionary<string, int> into, List<BadKey> badKeys)
+    {
+        string name;
+        try
+        {
+            name = property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            badKeys.Add(new BadKey(null, $"key number {index} is not valid UTF-8 text"));
+            return;
+        }
+        var value = property.Value;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number))
+        {
+            into[name] = number;
+            return;
+        }
+        var shown = value.ValueKind switch
+        {
+            JsonValueKind.Number => value.GetRawText(),
+            JsonValueKind.String => "a string",
+            JsonValueKind.Object => "an object",
+            JsonValueKind.Array => "a list",
+            _ => value.GetRawText(),
+        };
+        into.Remove(name); // a key written twice, the last time badly, is not kept from its first value
+        badKeys.Add(new BadKey(name, $"the value of \"{name}\" is not a 32-bit integer ({shown})"));
+    }
+
+    /// <summary>A key that could not be read: its name when that is readable, and why.</summary>
+    public readonly record struct BadKey(string? Name, string Problem);
 }

@@ -43,8 +43,11 @@ public sealed class BulletObjectPool : Component
         _ => SimpleBulletPool,
     };
 
-    /// <summary>A projectile of <paramref name="type"/>, active under the pool's parent, still at its resting place; start it with <see cref="BulletObject.Init"/>.</summary>
-    public BulletObject GetBulletObject(BulletType type) => PoolOf(type).Pop(null);
+    /// <summary>
+    /// A projectile of <paramref name="type"/>, active under the pool's parent, still at its resting place; start it
+    /// with <see cref="BulletObject.Init"/>. Null only when that pool has no template.
+    /// </summary>
+    public BulletObject? GetBulletObject(BulletType type) => PoolOf(type).Pop(null);
 
     /// <summary>Puts a projectile back into the pool of its own <see cref="BulletObject.Type"/>.</summary>
     public void ReturnBullet(BulletObject bullet) => PoolOf(bullet.Type).Push(bullet);

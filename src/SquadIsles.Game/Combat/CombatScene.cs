@@ -1,7 +1,6 @@
 using SquadIsles.Engine.Interface;
 using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Maths;
-using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Shared;
 
@@ -9,36 +8,18 @@ namespace SquadIsles.Game.Combat;
 
 /// <summary>
 /// The combat part of the scene: the shot pools with their hub, the crystal and floating-text pools with the
-/// bag-full splash, and the physics rules for shots. Build it inside the scene's template, so every pool is set up
+/// bag-full splash, and the game's collision matrix (shots meet only what they may strike). Build it inside the scene's template, so every pool is set up
 /// once the whole tree is wired.
 /// </summary>
 public static class CombatScene
 {
     public const string FullSplashWording = "BAG IS FULL!";
 
-    /// <summary>Layers a shot never needs to meet: the squad's bodies and sensors, other shots, pick-ups, zones, the ground.</summary>
-    private static readonly int[] ShotBlindTo =
-    [
-        GameLayers.Projectile, GameLayers.Squad, GameLayers.Prisoner, GameLayers.EnemySense,
-        GameLayers.Pickup, GameLayers.Zone, GameLayers.SquadSense, GameLayers.Ground,
-    ];
-
-    /// <summary>
-    /// Shots meet only what they may strike (enemies and the squad's hit receivers) and plain props; everything
-    /// else would be ignored by their layer test anyway, so the physics step need not even pair them.
-    /// </summary>
-    public static void SetShotCollisions(PhysicsWorld physics)
-    {
-        foreach (var layer in ShotBlindTo)
-        {
-            physics.SetLayerCollision(GameLayers.Projectile, layer, false);
-        }
-    }
-
     /// <summary>Builds the pools under <paramref name="parent"/> (none: a root of their own).</summary>
     public static CombatPools Build(World world, SceneNode? parent = null, CombatTemplates? templates = null)
     {
-        SetShotCollisions(world.Physics);
+        // Shots (and every other trigger) meet only what they react to.
+        GameCollisions.Apply(world.Physics);
         var looks = templates ?? new CombatTemplates();
         var root = world.CreateNode("Pools", parent);
         var resting = world.CreateNode("Resting", root);

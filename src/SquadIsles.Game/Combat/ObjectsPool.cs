@@ -18,6 +18,8 @@ public abstract class ObjectsPool<T> : Component, IInitializable where T : Compo
     public SceneNode? _pushParent;
     private Queue<T>? _pooledObjects;
     private int _created;
+    // Bad scene data is reported once, not at every shot, and play goes on.
+    private bool _reported;
 
     /// <summary>Idle objects now in the queue.</summary>
     public int IdleCount => _pooledObjects?.Count ?? 0;
@@ -30,13 +32,20 @@ public abstract class ObjectsPool<T> : Component, IInitializable where T : Compo
 
     private Queue<T> NewQueue() => new(Math.Max(1, _capacity));
 
-    /// <summary>Takes the oldest idle object, growing the pool first if none is idle; it comes out active under the given parent (or the pool's).</summary>
-    public T Pop(SceneNode? popParent)
+    /// <summary>
+    /// Takes the oldest idle object, growing the pool first if none is idle; it comes out active under the given
+    /// parent (or the pool's). Null only from a pool that cannot grow, having no template.
+    /// </summary>
+    public T? Pop(SceneNode? popParent)
     {
         _pooledObjects ??= NewQueue();
         if (_pooledObjects.Count == 0)
         {
             ScaleUpPool();
+            if (_pooledObjects.Count == 0)
+            {
+                return null;
+            }
         }
         var obj = _pooledObjects.Dequeue();
         obj.Activate();
@@ -81,14 +90,30 @@ public abstract class ObjectsPool<T> : Component, IInitializable where T : Compo
     {
         if (_objectTemplate == null)
         {
-            throw new InvalidOperationException($"{GetType().Name} on {Node.Name} has no object template.");
+            Report("has no object template; it hands out nothing");
+            return;
         }
-        for (var i = 0; i < _capacity; i++)
+        var step = _capacity;
+        if (step < 1)
+        {
+            Report($"has a growth step of {_capacity}; it grows by 1");
+            step = 1;
+        }
+        for (var i = 0; i < step; i++)
         {
             var obj = World.Instantiate(_objectTemplate, _pushParent);
             _created++;
             obj.Initialize();
             Push(obj);
+        }
+    }
+
+    private void Report(string fault)
+    {
+        if (!_reported)
+        {
+            _reported = true;
+            World.Log.Line($"{GetType().Name} on {Node.Name} {fault}");
         }
     }
 }

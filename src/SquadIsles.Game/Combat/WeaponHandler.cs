@@ -95,8 +95,11 @@ public sealed class WeaponHandler : Component
         }
         var muzzle = weapon.ShootPoint;
         var bullet = pool.GetBulletObject(weapon.BulletType);
-        bullet.SetPosition(muzzle.Position);
-        bullet.Init(weapon.BulletSpeed, weapon.Damage, muzzle.Forward, TargetLayer, ShotLifeTime);
+        if (bullet != null)
+        {
+            bullet.SetPosition(muzzle.Position);
+            bullet.Init(weapon.BulletSpeed, weapon.Damage, muzzle.Forward, TargetLayer, ShotLifeTime);
+        }
 
         var shown = pool.GetFlashObject(muzzle);
         flash = shown;

@@ -30,6 +30,12 @@ public static class GameScene
     {
         var levels = LevelFileLoader.LoadAll(ContentPaths.Levels(contentFolder));
         var config = GameConfigSO.From(LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(contentFolder)));
+        return Build(world, contentFolder, levels, config);
+    }
+
+    /// <summary>Builds the scene around levels and tuning already in hand (a benchmark's generated island, say); weapons and the economy come from the folder.</summary>
+    public static GameSceneRoot Build(World world, string contentFolder, IReadOnlyList<LevelData> levels, GameConfigSO config)
+    {
         var weapons = WeaponCatalog.Load(contentFolder);
         var economy = LevelFileLoader.LoadEconomy(ContentPaths.Economy(contentFolder));
         var upgrades = LevelFileLoader.LoadUpgrades(ContentPaths.Upgrades(contentFolder));
@@ -170,15 +176,8 @@ public static class GameScene
             CollectableManager = squad.AddComponent(new CollectableManager()),
         });
 
-        // The agents of the soldiers present from the start are listed from the outset, so journeys switch them off too.
-        navMesh.AddAgent(leader.Agent);
-        foreach (var follower in followers)
-        {
-            navMesh.AddAgent(follower.Agent);
-        }
-
         var prisonSensor = world.CreateNode("PrisonSensor", leader.Node);
-        prisonSensor.Layer = GameLayers.SquadSense;
+        prisonSensor.Layer = GameLayers.PrisonSense;
         prisonSensor.AddComponent(new SphereCollider { Radius = 0.8f / SoldierTemplates.Scale, IsTrigger = true, Center = new Vec3(0, 1f, 0) });
         prisonSensor.AddComponent(new PrisonDetector { Character = manager });
         return manager;

@@ -64,7 +64,7 @@ public sealed class EnemyTemplates
         };
 
         var contact = world.CreateNode("Contact", node);
-        contact.Layer = GameLayers.EnemySense;
+        contact.Layer = GameLayers.EnemyContact;
         contact.AddComponent(new CapsuleCollider
         {
             Radius = ContactRadius,

@@ -30,6 +30,10 @@ public sealed class LevelController : Component
     public CrystalSpawner CrystalSpawner = null!;
     public LevelTranslator Translator = null!;
     public SceneNode StartTransform = null!;
+    private bool _journey;
+
+    /// <summary>From the start of play or a departure until the arriving level starts; travel waits for its end.</summary>
+    public bool IsTravelling => _journey;
 
     public static string OpenedKey(int levelId) => LevelOpenedKey + levelId.ToString(CultureInfo.InvariantCulture);
 
@@ -48,7 +52,7 @@ public sealed class LevelController : Component
             if (level < 0 || level >= LevelsTemplate.Length)
             {
                 // A damaged save must not stop every start: fall back to the first level and mend the key.
-                World.Log.Line($"Stored level {level} does not exist; starting level 0");
+                World.Log.Warning($"Stored level {level} does not exist; starting level 0");
                 level = 0;
                 store.SetInt(CurrentLevelKey, 0);
             }
@@ -62,17 +66,22 @@ public sealed class LevelController : Component
 
         var created = World.Instantiate(LevelsTemplate[level], StartTransform.Position + LevelSpacing, Rotation.Identity);
         created.Init(NavMesh, Character, CrystalSpawner);
+        _journey = true;
         Translator.StartGame(StartTransform, created);
         CurrentLevel = created;
     }
 
-    /// <summary>Travels to <paramref name="levelID"/>: reports the level left, freezes it and brings the new one in.</summary>
+    /// <summary>
+    /// Travels to <paramref name="levelID"/>: reports the level left, freezes it and brings the new one in. Refused
+    /// while a journey runs: a second glide would fight the first and start a level never reached.
+    /// </summary>
     public void GoToLevel(int levelID)
     {
-        if (CurrentLevel == null || levelID < 0 || levelID >= LevelsTemplate.Length)
+        if (_journey || CurrentLevel == null || levelID < 0 || levelID >= LevelsTemplate.Length)
         {
             return;
         }
+        _journey = true;
         ReportLevelStart(CurrentLevel, withProgress: true);
         Character.EnterInteractiveZone();
         World.Instances.Get<CrystalObjectPool>()?.DisableAllCrystals();
@@ -88,6 +97,7 @@ public sealed class LevelController : Component
 
     public void FinishTransition()
     {
+        _journey = false;
         if (CurrentLevel == null)
         {
             return;

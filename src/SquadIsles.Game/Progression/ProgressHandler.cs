@@ -12,8 +12,18 @@ public sealed class ProgressHandler : Component
 
     public float MaxValue { get; private set; }
 
-    /// <summary>Progress in whole percent, truncated toward zero.</summary>
-    public int ProgressPercent => MaxValue > 0 ? (int)(CurrentValue / MaxValue * 100f) : 0;
+    /// <summary>
+    /// Progress in whole percent, truncated toward zero. Health and damage are whole numbers, so this is worked out
+    /// in integers: in floats 53 of 100 came out as 52.
+    /// </summary>
+    public int ProgressPercent
+    {
+        get
+        {
+            var max = (long)MaxValue;
+            return max > 0 ? (int)((long)CurrentValue * 100 / max) : 0;
+        }
+    }
 
     protected override void Awake() => World.Instances.TryRegister(this);
 

@@ -32,6 +32,7 @@ public sealed class CharacterManager : Component
     public event Action<Vec3>? OnMove;
     public EnemyDetector? EnemyDetector;
     private bool _canMove = true;
+    private RoutineHandle _zoneMove;
 
     public LeadCharacter Leader => _leader;
 
@@ -44,12 +45,15 @@ public sealed class CharacterManager : Component
         _input = GetComponent<InputHandler>()!;
         _points = GetComponent<PointsHandler>()!;
         _leader.Init(this);
+        // Listed here, once each soldier has looked its agent up, so that journeys switch these agents off too.
+        NavMesh?.AddAgent(_leader.Agent);
         foreach (var follower in _attachedCharacters)
         {
             var offset = _points.GetEmptyPoint();
             follower.Init(_leader, offset * 0.5f, this, SquadeDamage, SquadHealth);
             // No authored event wiring exists here, so the followers present at start listen from the outset.
             OnMove += follower.Move;
+            NavMesh?.AddAgent(follower.Agent);
         }
         if (EnemyDetector != null)
         {
@@ -81,12 +85,16 @@ public sealed class CharacterManager : Component
     public void EnterInteractiveZoneWithMoving(SceneNode target, Vec3 rotation)
     {
         _input.DisableJoystick();
-        StartRoutine(SmoothTransitionToPoint(target.Position, rotation));
+        StopRoutine(_zoneMove);
+        _zoneMove = StartRoutine(SmoothTransitionToPoint(target.Position, rotation));
         SetFollowersInvisible(true);
     }
 
+    /// <summary>Frees the squad; a glide into the zone still running stops, so it cannot freeze the squad later.</summary>
     public void ExitInteractiveZone()
     {
+        StopRoutine(_zoneMove);
+        _zoneMove = RoutineHandle.None;
         _canMove = true;
         _input.EnableJoystick();
         SetFollowersInvisible(false);

@@ -25,7 +25,8 @@ public sealed class HealthBar : Component
     public void Enable()
     {
         Node.SetActive(true);
-        if (_hideRoutine.IsNone)
+        // Asked of the scheduler, not of the handle: hiding the bar's object ends the timer without clearing it.
+        if (!HideTimerRunning)
         {
             _hideRoutine = StartRoutine(DisableWithDelay());
         }

@@ -16,6 +16,16 @@ public sealed class LeadCharacter : Character
     // Below this squared step the leader counts as standing still and the followers are not moved.
     private const float StillDistanceSquared = 1e-10f;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        // The stick alone moves the leader: crowding followers and enemies step aside instead of pushing it.
+        if (Agent != null)
+        {
+            Agent.Pushable = false;
+        }
+    }
+
     public void Init(CharacterManager characterManager)
     {
         _character = characterManager;
@@ -59,8 +69,13 @@ public sealed class LeadCharacter : Character
         return targetVector;
     }
 
+    /// <summary>A fallen leader ignores further hits (a second strike in the step of death), passed on or not.</summary>
     public override void GetHit(int damage)
     {
+        if (_isDeath)
+        {
+            return;
+        }
         if (_character.CanDamageFollowers(damage))
         {
             return;
@@ -122,9 +137,15 @@ public sealed class LeadCharacter : Character
         Health = value;
         MaxHealth = value;
         HealthBar.RenderHealth(value, value);
-        if (helmetID != 0 && CurrentHelmet != null && helmetID <= Helmets.Count)
+        if (helmetID == 0 || CurrentHelmet == null)
         {
-            CurrentHelmet.Mesh = Helmets[helmetID - 1];
+            return;
         }
+        if (helmetID < 0 || helmetID > Helmets.Count)
+        {
+            World.Log.Line($"Helmet {helmetID} does not exist; the leader keeps the one worn");
+            return;
+        }
+        CurrentHelmet.Mesh = Helmets[helmetID - 1];
     }
 }

@@ -132,6 +132,19 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void AnAgentThatIsNotPushableHoldsItsPlaceAndTheOtherTakesTheWholeOverlap()
+    {
+        var world = Ground();
+        var held = NavScene.Agent(world, Vec3.Zero);
+        held.Pushable = false;
+        var other = NavScene.Agent(world, new Vec3(0.3f, 0, 0));
+
+        NavScene.Steps(world, 30);
+        Assert.Equal(Vec3.Zero, held.Node.Position);
+        Assert.True(NavScene.Flat(held.Node.Position, other.Node.Position) >= held.Radius + other.Radius - 1e-3f);
+    }
+
+    [Fact]
     public void AgentOnAnIslandMovedIntoPlaceWalksOnceTheSurfaceIsRebuilt()
     {
         var world = new World();

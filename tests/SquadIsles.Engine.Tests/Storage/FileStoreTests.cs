@@ -51,72 +51,152 @@ public sealed class FileStoreTests : IDisposable
         Assert.Empty(_log);
     }
 
-    public static TheoryData<string, byte[], bool> Damages()
+    /// <summary>
+    /// One damaged-save case: what is done to the files of a store that held COINS 60 and CURRENT_LEVEL 2 (its
+    /// backup: COINS 50 and CURRENT_LEVEL 2), the values that must load, and the log lines that must say so.
+    /// </summary>
+    private sealed record Damage(Action<string> Apply, int? Coins, int? Level, string[] Log, bool SetAside = true, bool Silent = true);
+
+    private static readonly Dictionary<string, Damage> DamageCases = new()
     {
-        var cases = new (string, byte[])[]
+        ["truncated"] = new(m => File.WriteAllText(m, "{\n  \"COINS\": 6"), 50, 2,
+            ["Save file store.json is damaged (not valid JSON: *; kept it as store.json.damaged-1; loaded the backup"]),
+        ["garbage without a backup"] = new(m => { File.WriteAllBytes(m, [0x00, 0xFF, 0x13, 0x37]); File.Delete(m + ".bak"); }, null, null,
+            ["Save file store.json is damaged (not valid JSON: *; kept it as store.json.damaged-1; starting from defaults"]),
+        ["empty"] = new(m => File.WriteAllText(m, ""), 50, 2,
+            ["Save file store.json is damaged (the file is empty or not a regular file); kept it as store.json.damaged-1; loaded the backup"]),
+        ["blank"] = new(m => File.WriteAllText(m, "  \n"), 50, 2, ["Save file store.json is damaged (the file is empty); *"]),
+        ["not an object"] = new(m => File.WriteAllText(m, "[1, 2]"), 50, 2,
+            ["Save file store.json is damaged (expected an object of named integers, found Array); *; loaded the backup"]),
+        ["a folder"] = new(m => { File.Delete(m); Directory.CreateDirectory(Path.Combine(m, "inside")); }, 50, 2,
+            ["Save file store.json is damaged (it is a folder, not a file); kept it as store.json.damaged-1; loaded the backup"]),
+        ["larger than the limit"] = new(m => { using var f = File.OpenWrite(m); f.SetLength(FileStore.MaxFileBytes + 1); }, 50, 2,
+            [$"Save file store.json is damaged (larger than {FileStore.MaxFileBytes} bytes); *; loaded the backup"]),
+        ["both files bad"] = new(m => { File.WriteAllText(m, "garbage"); File.WriteAllText(m + ".bak", "[1]"); }, null, null,
+            ["Save file store.json is damaged (not valid JSON: *; kept it as store.json.damaged-1; the backup is damaged (expected an object of named integers, found Array); starting from defaults"],
+            Silent: false),
+        ["only the backup left"] = new(File.Delete, 50, 2, ["Save file store.json is missing; loaded the backup"], SetAside: false),
+        ["a string value"] = new(m => File.WriteAllText(m, "{\"COINS\": \"60\", \"CURRENT_LEVEL\": 2}"), 50, 2,
+        [
+            "Save file store.json: the value of \"COINS\" is not a 32-bit integer (a string); took the backup's value 50",
+            "Save file store.json is damaged (1 unreadable key); kept it as store.json.damaged-1; kept the other values",
+        ]),
+        ["out-of-range values without a backup"] = new(m =>
         {
-            ("empty", []),
-            ("blank", "  \n"u8.ToArray()),
-            ("truncated", "{\n  \"CURRENT_LEVEL\": 2"u8.ToArray()),
-            ("garbage", [0x00, 0xFF, 0x13, 0x37]),
-            ("text value", "{\"CURRENT_LEVEL\": \"2\"}"u8.ToArray()),
-            ("fraction", "{\"CURRENT_LEVEL\": 2.5}"u8.ToArray()),
-            ("too large", "{\"CURRENT_LEVEL\": 4294967296}"u8.ToArray()),
-            ("not an object", "[1, 2]"u8.ToArray()),
-            ("bad UTF-8 key", [.. "{\""u8, 0xFF, .. "\": 1}"u8]),
-        };
-        var data = new TheoryData<string, byte[], bool>();
-        foreach (var (name, bytes) in cases)
+            File.WriteAllText(m, "{\"COINS\": 4294967296, \"CURRENT_LEVEL\": 2.5, \"GRENADES\": [3], \"TURRETS\": 3}");
+            File.Delete(m + ".bak");
+        }, null, null,
+        [
+            "Save file store.json: the value of \"COINS\" is not a 32-bit integer (4294967296); dropped it",
+            "Save file store.json: the value of \"CURRENT_LEVEL\" is not a 32-bit integer (2.5); dropped it",
+            "Save file store.json: the value of \"GRENADES\" is not a 32-bit integer (a list); dropped it",
+            "Save file store.json is damaged (3 unreadable keys); kept it as store.json.damaged-1; kept the other values",
+        ]),
+        ["a key that is not UTF-8"] = new(m => File.WriteAllBytes(m, [.. "{\"CURRENT_LEVEL\": 2, \""u8, 0xFF, .. "\": 1, \"COINS\": 60}"u8]), 60, 2,
+        [
+            "Save file store.json: key number 2 is not valid UTF-8 text; dropped it",
+            "Save file store.json is damaged (1 unreadable key); kept it as store.json.damaged-1; kept the other values",
+        ]),
+    };
+
+    public static TheoryData<string> Damages()
+    {
+        var names = new TheoryData<string>();
+        foreach (var name in DamageCases.Keys)
         {
-            data.Add(name, bytes, true);
-            data.Add(name, bytes, false);
+            names.Add(name);
         }
-        return data;
+        if (OperatingSystem.IsLinux())
+        {
+            names.Add("a link to /dev/zero");
+            names.Add("a pipe");
+        }
+        return names;
     }
+
+    private static Damage Case(string name) => name switch
+    {
+        // Special files report no size: they must be set aside unopened, never read (a pipe would hang, /dev/zero never ends).
+        "a link to /dev/zero" => new(m => { File.Delete(m); File.CreateSymbolicLink(m, "/dev/zero"); }, 50, 2,
+            ["Save file store.json is damaged (the file is empty or not a regular file); kept it as store.json.damaged-1; loaded the backup"]),
+        "a pipe" => new(m => { File.Delete(m); Assert.Equal(0, MakeFifo(m, 0b110_000_000)); }, 50, 2,
+            ["Save file store.json is damaged (the file is empty or not a regular file); kept it as store.json.damaged-1; loaded the backup"]),
+        _ => DamageCases[name],
+    };
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo(string path, uint mode);
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void ADamagedFileIsSetAsideAndTheBackupOrDefaultsLoad(string damage, byte[] bytes, bool withBackup)
+    public void ADamagedSaveKeepsWhatCanBeReadSetsTheRestAsideAndSaysSo(string name)
     {
+        var damage = Case(name);
         var first = Open();
-        first.SetInt("CURRENT_LEVEL", 1);
-        first.SetInt("CURRENT_LEVEL", 2); // the backup now holds 1
-        File.WriteAllBytes(MainPath, bytes);
-        if (!withBackup)
-        {
-            File.Delete(MainPath + ".bak");
-        }
+        first.SetInt("COINS", 50);
+        first.SetInt("CURRENT_LEVEL", 2);
+        first.SetInt("COINS", 60); // the backup now holds 50
+        damage.Apply(MainPath);
+        var damagedBytes = new FileInfo(MainPath) is { Exists: true, LinkTarget: null, Length: > 0 and < 1000 } ? File.ReadAllBytes(MainPath) : null;
 
         var store = Open();
 
-        Assert.Equal(withBackup ? 1 : -1, store.GetInt("CURRENT_LEVEL", -1));
-        var line = Assert.Single(_log);
-        Assert.StartsWith("Save file store.json is damaged (", line);
-        Assert.Contains("kept it as store.json.damaged-1", line);
-        Assert.EndsWith(withBackup ? "; loaded the backup" : "; starting from defaults", line);
-        Assert.Equal(bytes, File.ReadAllBytes(MainPath + ".damaged-1"));
-        Assert.False(File.Exists(MainPath), damage);
+        Assert.Equal(damage.Coins, store.HasKey("COINS") ? store.GetInt("COINS") : null);
+        Assert.Equal(damage.Level, store.HasKey("CURRENT_LEVEL") ? store.GetInt("CURRENT_LEVEL") : null);
+        Assert.Equal(damage.Log.Length, _log.Count);
+        for (var i = 0; i < damage.Log.Length; i++)
+        {
+            Assert.Matches("^" + System.Text.RegularExpressions.Regex.Escape(damage.Log[i]).Replace("\\*", ".*") + "$", _log[i]);
+        }
+        var aside = MainPath + ".damaged-1";
+        Assert.Equal(damage.SetAside, File.Exists(aside) || Directory.Exists(aside) || new FileInfo(aside).LinkTarget != null);
+        if (damagedBytes != null)
+        {
+            Assert.Equal(damagedBytes, File.ReadAllBytes(aside));
+        }
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Null(store.WriteProblem);
+
+        // What was recovered is back in the store's own file, so the next start is quiet and loads the same.
+        _log.Clear();
+        var again = Open();
+        Assert.Equal(store.Values, again.Values);
+        if (damage.Silent)
+        {
+            Assert.Empty(_log);
+        }
 
         // The game goes on from there, and the next damage is set aside beside the first.
-        store.SetInt("COINS", 30);
-        var again = Open();
-        Assert.Equal(30, again.GetInt("COINS"));
-        Assert.Equal(withBackup ? 1 : -1, again.GetInt("CURRENT_LEVEL", -1));
-        File.WriteAllBytes(MainPath, bytes);
-        Open();
-        Assert.Contains("kept it as store.json.damaged-2", _log[^1]);
+        again.SetInt("TURRETS", 4);
+        Assert.Equal(4, Open().GetInt("TURRETS"));
+        if (damage.SetAside)
+        {
+            damage.Apply(MainPath);
+            _log.Clear();
+            Open();
+            Assert.Contains(_log, l => l.Contains("kept it as store.json.damaged-2", StringComparison.Ordinal));
+        }
     }
 
     [Fact]
-    public void AMissingFileWithABackupLoadsTheBackup()
+    public void SavingNeverWaitsOnTheBackupOrATemporaryNameThatIsTaken()
     {
         var store = Open();
-        store.SetInt("CURRENT_LEVEL", 1);
-        store.SetInt("CURRENT_LEVEL", 2);
-        File.Delete(MainPath); // as an interrupted replace can leave it
+        store.SetInt("COINS", 1);
+        Directory.CreateDirectory(MainPath + ".tmp"); // something left a folder where the first temporary file goes
+        store.SetInt("COINS", 2);
+        File.Delete(MainPath + ".bak");
+        Directory.CreateDirectory(Path.Combine(MainPath + ".bak", "inside")); // and one where the backup goes
 
-        Assert.Equal(1, Open().GetInt("CURRENT_LEVEL"));
-        Assert.Equal("Save file store.json is missing; loaded the backup", Assert.Single(_log));
+        store.SetInt("COINS", 3);
+        store.SetInt("COINS", 4);
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(4, Open().GetInt("COINS"));
+        var line = Assert.Single(_log); // once, not at every change
+        Assert.StartsWith("Save file backup store.json.bak cannot be replaced (", line);
+        Assert.EndsWith("; saving without it", line);
+        Assert.False(File.Exists(MainPath + ".tmp2"));
     }
 
     [Fact]
@@ -126,6 +206,8 @@ public sealed class FileStoreTests : IDisposable
         File.WriteAllText(blocker, "");
         var path = Path.Combine(blocker, "store.json");
         var store = new FileStore(path, _log.Add);
+        Assert.False(store.CheckWritable()); // known before there is anything to save
+        Assert.NotNull(store.WriteProblem);
 
         store.SetInt("CURRENT_LEVEL", 3);
         store.SetInt("COINS", 10);
@@ -133,12 +215,14 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal(3, store.GetInt("CURRENT_LEVEL"));
         Assert.True(store.HasUnsavedChanges);
         Assert.StartsWith("Save file store.json cannot be written (", Assert.Single(_log));
+        Assert.NotNull(store.WriteProblem);
 
         File.Delete(blocker);
         Directory.CreateDirectory(blocker);
         store.SetInt("COINS", 10); // unchanged, but the disk is behind, so it writes
 
         Assert.False(store.HasUnsavedChanges);
+        Assert.Null(store.WriteProblem);
         Assert.Equal("Save file store.json is written again", _log[^1]);
         var reopened = new FileStore(path, _log.Add);
         Assert.Equal(3, reopened.GetInt("CURRENT_LEVEL"));

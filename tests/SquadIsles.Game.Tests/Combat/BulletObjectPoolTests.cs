@@ -17,7 +17,7 @@ public class BulletObjectPoolTests
     public void EachKindHasItsPoolAndUnknownKindsUseTheSimpleOne(BulletType type, string poolName)
     {
         var t = new CombatTestWorld();
-        var bullet = t.Hub.GetBulletObject(type);
+        var bullet = t.Hub.GetBulletObject(type)!;
         var pool = t.Hub.PoolOf(type);
         Assert.Equal(poolName, pool.GetType().Name);
         Assert.Equal((5, 4), (pool.CreatedCount, pool.IdleCount));

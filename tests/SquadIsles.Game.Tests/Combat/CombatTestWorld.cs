@@ -45,7 +45,7 @@ public sealed class CombatTestWorld
 
     public BulletObject Fire(Vec3 from, Vec3 direction, BulletType type = BulletType.Standard, float speed = 20f, int damage = 10, float lifeTime = 2f)
     {
-        var bullet = Hub.GetBulletObject(type);
+        var bullet = Hub.GetBulletObject(type)!;
         bullet.SetPosition(from);
         bullet.Init(speed, damage, direction, GameLayers.Mask(GameLayers.Enemy), lifeTime);
         return bullet;
@@ -69,7 +69,7 @@ public sealed class CombatTestWorld
         var taken = new List<T>();
         for (var i = 0; i < n; i++)
         {
-            var o = pool.Pop(null);
+            var o = pool.Pop(null)!;
             taken.Add(o);
             seen.Add(o);
         }

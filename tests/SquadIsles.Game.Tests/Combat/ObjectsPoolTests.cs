@@ -1,3 +1,4 @@
+using SquadIsles.Engine.Diagnostics;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
@@ -32,21 +33,30 @@ public class ObjectsPoolTests
         public readonly SceneNode Out;
         private int _next;
 
-        public Fixture()
+        public Fixture(int capacity = 5, bool template = true)
         {
+            World.Log.Attach(Log);
             Rest = World.CreateNode("rest", new Vec3(0, -10, 0));
             Out = World.CreateNode("out");
-            var template = new Template<Numbered>("n", w => w.CreateNode("n").AddComponent(new Numbered { Id = _next++ }));
-            Pool = World.CreateNode("pool").AddComponent(new NumberedPool { _objectTemplate = template, _popParent = Out, _pushParent = Rest });
+            var made = new Template<Numbered>("n", w => w.CreateNode("n").AddComponent(new Numbered { Id = _next++ }));
+            Pool = World.CreateNode("pool").AddComponent(new NumberedPool
+            {
+                _capacity = capacity,
+                _objectTemplate = template ? made : null,
+                _popParent = Out,
+                _pushParent = Rest,
+            });
             Pool.Initialize();
         }
+
+        public ListLogSink Log { get; } = new();
 
         public List<Numbered> Take(int n)
         {
             var list = new List<Numbered>();
             for (var i = 0; i < n; i++)
             {
-                list.Add(Pool.Pop(null));
+                list.Add(Pool.Pop(null)!);
             }
             return list;
         }
@@ -60,7 +70,7 @@ public class ObjectsPoolTests
         var f = new Fixture();
         Assert.Equal(0, f.Pool.CreatedCount);
 
-        var first = f.Pool.Pop(null);
+        var first = f.Pool.Pop(null)!;
         Assert.Equal((0, 5, 4), (first.Id, f.Pool.CreatedCount, f.Pool.IdleCount));
         Assert.True(first.Node.ActiveInHierarchy);
         Assert.Same(f.Out, first.Node.Parent);
@@ -69,6 +79,20 @@ public class ObjectsPoolTests
         Assert.Equal([1, 2, 3, 4, 5], Ids(more));
         Assert.Equal((10, 4), (f.Pool.CreatedCount, f.Pool.IdleCount));
         Assert.All(more, n => Assert.Equal(1, n.Initialized));
+    }
+
+    [Theory]
+    [InlineData(0, true, 2, "NumberedPool on pool has a growth step of 0; it grows by 1")]
+    [InlineData(-3, true, 2, "NumberedPool on pool has a growth step of -3; it grows by 1")]
+    [InlineData(5, false, 0, "NumberedPool on pool has no object template; it hands out nothing")]
+    public void BadSceneDataIsLoggedOnceAndPlayGoesOn(int capacity, bool template, int created, string line)
+    {
+        var f = new Fixture(capacity, template);
+        var first = f.Pool.Pop(null);
+        var second = f.Pool.Pop(null);
+        Assert.Equal(template, first != null && second != null && first != second);
+        Assert.Equal(created, f.Pool.CreatedCount);
+        Assert.Equal([line], f.Log.Lines);
     }
 
     [Fact]
@@ -86,7 +110,7 @@ public class ObjectsPoolTests
     public void PushedObjectIsHiddenAtTheRestingPlaceWhereverThatHasMovedAndAGivenParentWinsOnTheWayOut()
     {
         var f = new Fixture();
-        var o = f.Pool.Pop(null);
+        var o = f.Pool.Pop(null)!;
         o.Node.Position = new Vec3(3, 3, 3);
         f.Rest.Position = new Vec3(7, -2, 1);
         f.Pool.Push(o);
@@ -98,7 +122,7 @@ public class ObjectsPoolTests
         var again = f.Take(5)[^1];
         Assert.Same(o, again);
         f.Pool.Push(again);
-        var held = f.Pool.Pop(holder);
+        var held = f.Pool.Pop(holder)!;
         Assert.Same(holder, held.Node.Parent);
         Assert.Equal(f.Rest.Position, held.Node.Position); // placing it is the taker's job
     }

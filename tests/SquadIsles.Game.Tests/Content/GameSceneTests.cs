@@ -5,6 +5,7 @@ using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Flow;
+using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Game.Tests.Content;
 
@@ -43,6 +44,22 @@ public class GameSceneTests
 
         Run(world, root, 4, new Vec2(1, 0.05f));
         Assert.Contains(level.Enemies.Enemies, e => e.State is AIState.Following or AIState.Attack);
+    }
+
+    [Fact]
+    public void JourneysSwitchTheStartingSoldiersAgentsOffAndArrivalsOn()
+    {
+        var world = new World(seed: 5, new MemoryStore());
+        var root = GameScene.Build(world, ContentPaths.Find());
+        var squad = new List<Character> { root.Squad.Leader };
+        squad.AddRange(root.Squad.Followers);
+        Assert.Equal(3, squad.Count);
+        Run(world, root, 0.1f);
+        Assert.All(squad, c => Assert.False(c.Agent!.Enabled));
+        Run(world, root, 7);
+        Assert.All(squad, c => Assert.True(c.Agent!.Enabled));
+        root.TravelBy(1);
+        Assert.All(squad, c => Assert.False(c.Agent!.Enabled));
     }
 
     [Fact]

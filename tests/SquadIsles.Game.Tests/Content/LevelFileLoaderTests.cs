@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using SquadIsles.Game.Content.Data;
@@ -14,11 +15,11 @@ public sealed class LevelFileLoaderTests : IDisposable
           "ground": [ { "x": 10, "z": 0, "width": 20, "depth": 10 }, { "x": 22, "z": 2, "width": 6, "depth": 6, "height": 2 } ],
           "obstacles": [ { "kind": "rock", "x": 5, "z": 3, "radius": 1, "height": 1 },
                          { "kind": "crate", "x": 15, "z": -3, "width": 2, "depth": 2, "height": 1 } ],
-          "enemies": [ { "kind": "soldier", "x": 8, "z": 0 }, { "kind": "ranged", "x": 12, "z": 1, "sergeant": true } ],
+          "enemies": [ { "kind": "soldier", "x": 8, "z": 0 }, { "kind": "soldier", "x": 12, "z": 1, "sergeant": true } ],
           "exitZone": { "x": 12, "z": 0, "width": 26, "depth": 12 },
           "cage": { "x": 18, "z": 0 },
-          "props": [ { "kind": "crystalPile", "x": 16, "z": 2, "amount": 3, "label": "big" } ],
-          "bosses": [ { "kind": "brute", "x": 23, "z": 3 } ],
+          "props": [],
+          "bosses": [],
           "decor": [ { "kind": "palm", "x": 1, "z": -4 } ],
         }
         """;
@@ -38,19 +39,12 @@ public sealed class LevelFileLoaderTests : IDisposable
         Assert.Equal(GroundBox.DefaultHeight, level.Ground[0].Height);
         Assert.Equal(new ObstacleData(ObstacleKind.Rock, ObstacleShape.Cylinder, 5, 3, 2, 2, 1, 1), level.Obstacles[0]);
         Assert.Equal(ObstacleShape.Box, level.Obstacles[1].Shape);
-        Assert.Equal(new EnemySpawn(EnemyKind.Ranged, 12, 1, true), level.Enemies[1]);
+        Assert.Equal(new EnemySpawn(EnemyKind.Soldier, 12, 1, true), level.Enemies[1]);
         Assert.False(level.Enemies[0].Sergeant);
         Assert.Equal(new CageData(18, 0), level.Cage);
-        Assert.Equal(new BossSpawn("brute", 23, 3), level.Bosses[0]);
+        Assert.Empty(level.Bosses);
         Assert.Equal(new DecorData(DecorKind.Palm, 1, -4, 1), level.Decor[0]);
         Assert.Equal(25, level.Length);
-
-        // A prop of a kind the game does not know yet keeps all its fields.
-        var prop = level.Props[0];
-        Assert.Equal("crystalPile", prop.Kind);
-        Assert.Equal(3, prop.Number("amount"));
-        Assert.Equal("big", prop.Text("label"));
-        Assert.Equal(7, prop.Number("missing", 7));
     }
 
     [Theory]
@@ -59,7 +53,11 @@ public sealed class LevelFileLoaderTests : IDisposable
     [InlineData("\"id\": 0", "\"id\": 0.5", "id", "expected a whole number, got 0.5")]
     [InlineData("\"name\": \"Test Isle\"", "\"name\": \"  \"", "name", "expected a non-empty string")]
     [InlineData("\"x\": 12, \"z\": 1", "\"x\": \"12\", \"z\": 1", "enemies[1].x", "expected a number, got the string \"12\"")]
-    [InlineData("\"kind\": \"ranged\"", "\"kind\": \"dragon\"", "enemies[1].kind", "unknown kind \"dragon\" (expected soldier, ranged)")]
+    [InlineData("\"kind\": \"soldier\", \"x\": 12", "\"kind\": \"dragon\", \"x\": 12", "enemies[1].kind", "unknown kind \"dragon\" (expected soldier)")]
+    [InlineData("\"kind\": \"soldier\", \"x\": 12", "\"kind\": \"ranged\", \"x\": 12", "enemies[1].kind", "kind \"ranged\" is not built by the game yet")]
+    [InlineData("\"bosses\": []", "\"bosses\": [ { \"kind\": \"brute\", \"x\": 23, \"z\": 3 } ]", "bosses[0].kind", "kind \"brute\" is not built by the game yet")]
+    [InlineData("\"props\": []", "\"props\": [ { \"kind\": \"crystalPile\", \"x\": 16, \"z\": 2, \"amount\": 3 } ]", "props[0].kind", "kind \"crystalPile\" is not built by the game yet")]
+    [InlineData("\"Test Isle\"", "\"Test Isle of the Seventy Windswept Palms and the Long Forgotten Bay\"", "name", "longer than 64 letters")]
     [InlineData("\"sergeant\": true", "\"sergant\": true", "enemies[1]", "unknown field \"sergant\"")]
     [InlineData("\"sergeant\": true", "\"sergeant\": 1", "enemies[1].sergeant", "expected true or false, got 1")]
     [InlineData("\"x\": 12, \"z\": 1", "\"x\": 12, \"z\": 9", "enemies[1]", "(12, 9) is not on any ground box")]
@@ -115,6 +113,61 @@ public sealed class LevelFileLoaderTests : IDisposable
         Assert.Contains("level folder not found", Assert.Throws<ContentException>(() => LevelFileLoader.LoadAll(folder)).Message, StringComparison.Ordinal);
         var none = Directory.CreateDirectory(Path.Combine(_folder.Path, "none")).FullName;
         Assert.Contains("no level files", Assert.Throws<ContentException>(() => LevelFileLoader.LoadAll(none)).Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("ground", "{ \"x\": 10, \"z\": 0, \"width\": 20, \"depth\": 10 }", ContentLimits.Ground)]
+    [InlineData("obstacles", "{ \"kind\": \"rock\", \"x\": 5, \"z\": 3, \"radius\": 1, \"height\": 1 }", ContentLimits.Obstacles)]
+    [InlineData("enemies", "{ \"kind\": \"soldier\", \"x\": 8, \"z\": 0 }", ContentLimits.Enemies)]
+    [InlineData("decor", "{ \"kind\": \"palm\", \"x\": 1, \"z\": -4 }", ContentLimits.Decor)]
+    [InlineData("bosses", "{ \"kind\": \"brute\", \"x\": 23, \"z\": 3 }", ContentLimits.Bosses)]
+    [InlineData("props", "{ \"kind\": \"mine\", \"x\": 16, \"z\": 2 }", ContentLimits.Props)]
+    public void EveryListHasACapThatNamesTheField(string list, string item, int cap)
+    {
+        var root = JsonNode.Parse(Valid, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true })!.AsObject();
+        var items = new JsonArray();
+        for (var i = 0; i <= cap; i++)
+        {
+            items.Add(JsonNode.Parse(item));
+        }
+        root[list] = items;
+
+        var error = Assert.Throws<ContentException>(() => LevelFileLoader.Load(_folder.Write("level01.json", root.ToJsonString())));
+
+        Assert.Equal((list, $"holds {cap + 1} items, more than the {cap} a file may have"), (error.Field, error.Problem));
+        if (list == "enemies")
+        {
+            items.RemoveAt(0); // a full island of enemies is still a level
+            Assert.Equal(cap, LevelFileLoader.Load(_folder.Write("level02.json", root.ToJsonString())).Enemies.Count);
+        }
+    }
+
+    [Theory]
+    [InlineData("a name saved in Latin-1", "Test Isle", new byte[] { 0x49, 0x73, 0x6C, 0xE9 }, 3, 15)]
+    [InlineData("a stray byte in a field name", "\"cage\"", new byte[] { 0x22, 0x63, 0xFF, 0x22 }, 9, 5)]
+    public void TextThatIsNotUtf8IsAContentError(string what, string find, byte[] replace, int line, int column)
+    {
+        var text = Encoding.UTF8.GetBytes(Valid);
+        var at = Valid.IndexOf(find, StringComparison.Ordinal);
+        Assert.True(at >= 0, what);
+        byte[] bytes = [.. text[..at], .. replace, .. text[(at + find.Length)..]];
+        var path = _folder.File("level01.json");
+        File.WriteAllBytes(path, bytes);
+
+        var error = Assert.Throws<ContentException>(() => LevelFileLoader.Load(path));
+
+        Assert.Equal("", error.Field);
+        Assert.Equal($"not valid UTF-8 text at line {line}, column {column} (save the file as UTF-8)", error.Problem);
+    }
+
+    [Fact]
+    public void AContentFileLargerThanTheLimitIsNotRead()
+    {
+        var path = _folder.Write("level01.json", Valid + new string(' ', ContentLimits.FileBytes));
+
+        var error = Assert.Throws<ContentException>(() => LevelFileLoader.Load(path));
+
+        Assert.Equal($"larger than {ContentLimits.FileBytes} bytes", error.Problem);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using SquadIsles.Engine.Interface;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Flow;
+using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Flow;
 
@@ -23,19 +24,21 @@ public class FadeTests
     {
         var (world, ui, shown) = Make(fading, timeOut);
         var calledAt = -1f;
+        var alphaAtCallback = -1f;
         var elapsed = 0f;
-        ui.StartFadingScreen(() => calledAt = elapsed);
+        ui.StartFadingScreen(() =>
+        {
+            calledAt = elapsed + Stepping.Step; // called within the step about to be counted
+            alphaAtCallback = ui.BlackImage.Colour.A;
+        });
         Assert.False(shown.ActiveSelf);
         Assert.True(ui.BlackImage.Node.ActiveSelf);
         while (!shown.ActiveSelf && elapsed < 5f)
         {
-            world.Tick(0.02f);
-            elapsed += 0.02f;
-            if (calledAt >= 0 && calledAt == elapsed)
-            {
-                Assert.Equal(1f, ui.BlackImage.Colour.A); // fully black when the callback runs
-            }
+            world.Steps(1);
+            elapsed += Stepping.Step;
         }
+        Assert.Equal(1f, alphaAtCallback); // fully black when the callback runs, even without a fade
         Assert.InRange(calledAt, callbackAt - 0.03f, callbackAt + 0.05f);
         Assert.InRange(elapsed, endAt - 0.03f, endAt + 0.07f);
         Assert.False(ui.BlackImage.Node.ActiveSelf);

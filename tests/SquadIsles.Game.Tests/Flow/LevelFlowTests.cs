@@ -91,6 +91,32 @@ public class LevelFlowTests
         Assert.Equal(2, t.Analytics.SendCount - 1);
     }
 
+    [Fact]
+    public void TravelIsRefusedWhileAJourneyRuns()
+    {
+        var t = new FlowTestWorld();
+        t.World.Tick(0.02f);
+        t.Controller.GoToLevel(2); // during the start glide
+        Assert.Equal(0, t.Controller.CurrentLevel!.LevelID);
+        Assert.Equal(0, t.Store.GetInt(LevelController.CurrentLevelKey));
+        Assert.Empty(t.Analytics.Reported);
+
+        t.Seconds(7);
+        t.Controller.GoToLevel(1);
+        t.Seconds(1);
+        t.Controller.GoToLevel(4); // the travel key pressed twice
+        Assert.Equal(1, t.Controller.CurrentLevel!.LevelID);
+        Assert.Equal(1, t.Store.GetInt(LevelController.CurrentLevelKey));
+
+        t.Seconds(7);
+        Assert.Equal(0f, t.Platform.Position.X);
+        Assert.Equal(0f, t.Controller.CurrentLevel.Node.Position.X);
+        Assert.Single(t.World.Roots, n => n.GetComponent<Level>() != null);
+        // Arrived at 0, left 0, arrived at 1: one start per level reached.
+        Assert.Equal([1, 1, 2], t.Analytics.Reported.ConvertAll(r => (int)r.Parameters["level_number"]));
+        Assert.True(t.Squad.CanMove);
+    }
+
     [Theory]
     [InlineData(0, "01_level")]
     [InlineData(11, "12_level")]

@@ -43,6 +43,33 @@ public class DamageAndDeathTests
     }
 
     [Fact]
+    public void BarWhoseObjectWasHiddenStillHidesAfterTheNextHit()
+    {
+        // Hiding the bar's object (as the squad's set-up does) ends its timer behind the bar's back.
+        var t = new SquadTestWorld();
+        t.Leader.GetHit(10);
+        t.Leader.HealthBar.Node.SetActive(false);
+        t.Steps(10);
+        t.Leader.GetHit(10);
+        Assert.True(t.Leader.HealthBar.HideTimerRunning);
+        t.Seconds(5.1f);
+        Assert.False(t.Leader.HealthBar.Node.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(99)]
+    public void AHelmetNumberWithoutAHelmetKeepsTheOneWornAndSaysSo(int helmet)
+    {
+        var t = new SquadTestWorld();
+        var worn = t.Leader.CurrentHelmet!.Mesh;
+        t.Squad.ChangeHealthAndHelmet(150, helmet);
+        Assert.Equal((150, 150), (t.Leader.Health, t.Leader.MaxHealth));
+        Assert.Same(worn, t.Leader.CurrentHelmet.Mesh);
+        Assert.Contains($"Helmet {helmet} does not exist; the leader keeps the one worn", t.Log.Lines);
+    }
+
+    [Fact]
     public void KillingBlowFadesToBlackAndTheLeaderIsRebornAtTheStart()
     {
         var t = new SquadTestWorld();
@@ -71,6 +98,38 @@ public class DamageAndDeathTests
         Assert.True(t.Fade.BlackImage.Node.ActiveSelf);
         t.Seconds(0.8f);
         Assert.False(t.Fade.BlackImage.Node.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("direct", 10)]
+    [InlineData("direct", 100)]
+    [InlineData("receiver", 100)]
+    [InlineData("joiner", 10)] // a soldier freed in the step of death must not take the hit in the leader's place
+    public void AFallenLeaderIgnoresASecondStrikeInTheStepOfDeath(string way, int damage)
+    {
+        var t = new SquadTestWorld();
+        t.Leader.GetHit(100);
+        Assert.True(t.Leader.IsDead);
+        var joiner = way == "joiner" ? t.Prisoner(new Vec3(3, 0, 3)) : null;
+        if (joiner != null)
+        {
+            t.Squad.AddUnit(joiner);
+        }
+        var joinerHealth = joiner?.Health;
+        var routines = t.World.Routines.Running;
+
+        if (way == "receiver")
+        {
+            t.Leader.HittablePlayer.GetHit(damage);
+        }
+        else
+        {
+            t.Leader.GetHit(damage);
+        }
+        Assert.Equal(100, t.Leader.Health);
+        Assert.Equal(joinerHealth, joiner?.Health);
+        Assert.False(t.Leader.HealthBar.Node.ActiveSelf);
+        Assert.Equal(routines, t.World.Routines.Running); // no second fade, no hide timer
     }
 
     [Theory]

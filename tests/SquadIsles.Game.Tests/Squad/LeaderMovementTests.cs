@@ -47,6 +47,18 @@ public class LeaderMovementTests
     }
 
     [Fact]
+    public void CrowdingFollowersNeverPushTheLeaderOffTheStick()
+    {
+        // Eleven followers close round a leader pressed straight into the shore: the leader does not creep sideways.
+        var t = new SquadTestWorld(followers: 11);
+        var x = t.Leader.Node.Position.X;
+        t.Joystick.SetKeyDeflection(new Vec2(0, 1));
+        t.Seconds(10);
+        Assert.InRange(t.Leader.Node.Position.Z, 29f, 30.01f);
+        Assert.Equal(x, t.Leader.Node.Position.X, 4);
+    }
+
+    [Fact]
     public void ZoneModeFreezesTheLeaderUntilItEnds()
     {
         var t = new SquadTestWorld(followers: 1);
@@ -81,6 +93,23 @@ public class LeaderMovementTests
         t.Steps(2);
         Assert.False(t.Squad.CanMove);
         Assert.True(t.Leader.Node.Rotation.Yaw > 0, "turned once toward the given direction");
+    }
+
+    [Fact]
+    public void LeavingTheZoneDuringTheGlideInStopsTheGlide()
+    {
+        var t = new SquadTestWorld();
+        var target = t.World.CreateNode("spot", t.Leader.Node.Position + new Vec3(2, 0, 0));
+        t.Squad.EnterInteractiveZoneWithMoving(target, new Vec3(1, 0, 0));
+        t.Steps(5);
+        t.Squad.ExitInteractiveZone();
+        var at = t.Leader.Node.Position;
+        t.Steps(20);
+        Assert.True(t.Squad.CanMove);
+        Assert.Equal(at, t.Leader.Node.Position);
+        t.Joystick.SetKeyDeflection(new Vec2(0, 1));
+        t.Steps(3);
+        Assert.True(t.Leader.Node.Position.Z > at.Z);
     }
 
     [Fact]

@@ -68,7 +68,7 @@ internal sealed class JsonFields(string file)
         }
         return value.TryGetInt32(out var result)
             ? result
-            : throw Error(path, $"expected a whole number, got {value.GetRawText()}");
+            : throw Error(path, $"expected a whole number, got {Shorten(value.GetRawText())}");
     }
 
     /// <summary>A number above zero that is itself the element at <paramref name="path"/>, such as a list item.</summary>
@@ -82,6 +82,10 @@ internal sealed class JsonFields(string file)
             throw Error(Field(path, name), $"expected a string, got {Describe(value)}");
         }
         var text = value.GetString()!;
+        if (text.Length > ContentLimits.TextLength)
+        {
+            throw Error(Field(path, name), $"longer than {ContentLimits.TextLength} letters");
+        }
         return text.Trim().Length > 0 ? text : throw Error(Field(path, name), "expected a non-empty string");
     }
 
@@ -99,8 +103,11 @@ internal sealed class JsonFields(string file)
         };
     }
 
-    /// <summary>The array under <paramref name="name"/>; an absent optional array reads as empty.</summary>
-    public JsonElement[] List(JsonElement obj, string path, string name, bool required)
+    /// <summary>
+    /// The array under <paramref name="name"/>, at most <paramref name="max"/> items long; an absent optional
+    /// array reads as empty.
+    /// </summary>
+    public JsonElement[] List(JsonElement obj, string path, string name, bool required, int max)
     {
         if (!TryGet(obj, name, out var value))
         {
@@ -110,7 +117,12 @@ internal sealed class JsonFields(string file)
         {
             throw Error(Field(path, name), $"expected a list, got {Describe(value)}");
         }
-        var items = new JsonElement[value.GetArrayLength()];
+        var length = value.GetArrayLength();
+        if (length > max)
+        {
+            throw Error(Field(path, name), $"holds {length} items, more than the {max} a file may have");
+        }
+        var items = new JsonElement[length];
         var i = 0;
         foreach (var item in value.EnumerateArray())
         {
@@ -119,10 +131,32 @@ internal sealed class JsonFields(string file)
         return items;
     }
 
-    /// <summary>Maps a kind name to its value; an unknown name lists the known ones.</summary>
-    public T Kind<T>(JsonElement obj, string path, string name, IReadOnlyList<(string Name, T Value)> kinds)
+    /// <summary>
+    /// Reads each item of the list under <paramref name="name"/> with <paramref name="read"/>, which is given the
+    /// item and its path (<c>enemies[2]</c>).
+    /// </summary>
+    public T[] Items<T>(JsonElement obj, string name, bool required, int max, Func<JsonElement, string, JsonFields, T> read)
+    {
+        var items = List(obj, "", name, required, max);
+        var result = new T[items.Length];
+        for (var i = 0; i < items.Length; i++)
+        {
+            result[i] = read(items[i], Item(name, i), this);
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// Maps a kind name to its value; an unknown name lists the known ones. A name in <paramref name="unbuilt"/>
+    /// is a kind the files may come to use but the game cannot build yet: refused, saying so.
+    /// </summary>
+    public T Kind<T>(JsonElement obj, string path, string name, IReadOnlyList<(string Name, T Value)> kinds, IReadOnlyList<string>? unbuilt = null)
     {
         var text = Text(obj, path, name);
+        if (unbuilt != null && unbuilt.Contains(text))
+        {
+            throw Error(Field(path, name), $"kind \"{text}\" is not built by the game yet");
+        }
         var known = new string[kinds.Count];
         for (var i = 0; i < kinds.Count; i++)
         {
@@ -144,7 +178,7 @@ internal sealed class JsonFields(string file)
         var number = value.GetDouble();
         return double.IsFinite(number) && Math.Abs(number) <= MaxMagnitude
             ? (float)number
-            : throw Error(path, $"number {value.GetRawText()} is out of range");
+            : throw Error(path, $"number {Shorten(value.GetRawText())} is out of range");
     }
 
     private float CheckPositive(float value, string path) =>
@@ -152,8 +186,8 @@ internal sealed class JsonFields(string file)
 
     private static string Describe(JsonElement value) => value.ValueKind switch
     {
-        JsonValueKind.String => $"the string \"{value.GetString()}\"",
-        JsonValueKind.Number => value.GetRawText(),
+        JsonValueKind.String => $"the string \"{Shorten(value.GetString()!)}\"",
+        JsonValueKind.Number => Shorten(value.GetRawText()),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         JsonValueKind.Array => "a list",
@@ -161,4 +195,7 @@ internal sealed class JsonFields(string file)
         JsonValueKind.Null => "null",
         _ => "nothing",
     };
+
+    // A message stays one readable line, however long the text it quotes.
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
 }

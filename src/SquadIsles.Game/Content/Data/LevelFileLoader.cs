@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using SquadIsles.Engine.Storage;
 
 namespace SquadIsles.Game.Content.Data;
 
@@ -10,6 +12,8 @@ namespace SquadIsles.Game.Content.Data;
 public static class LevelFileLoader
 {
     // Level files are hand-written: comments and trailing commas are forgiven.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private static readonly JsonDocumentOptions Options = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -35,6 +39,10 @@ public static class LevelFileLoader
         if (files.Length == 0)
         {
             throw new ContentException(shown, "", "no level files (*.json) in this folder");
+        }
+        if (files.Length > ContentLimits.Levels)
+        {
+            throw new ContentException(shown, "", $"holds {files.Length} level files, more than the {ContentLimits.Levels} the game takes");
         }
         Array.Sort(files, static (a, b) => string.CompareOrdinal(Path.GetFileName(a), Path.GetFileName(b)));
         var levels = new LevelData[files.Length];
@@ -73,7 +81,15 @@ public static class LevelFileLoader
         {
             throw new ContentException(shown, "", "expected a JSON object at the top of the file");
         }
-        return reader(document.RootElement, new JsonFields(shown));
+        try
+        {
+            return reader(document.RootElement, new JsonFields(shown));
+        }
+        catch (Exception ex) when (ex is not ContentException)
+        {
+            // Whatever a reader meets that it did not foresee is still a fault of this file: one line, not a crash.
+            throw new ContentException(shown, "", $"cannot be read ({ex.GetType().Name}: {ex.Message})", ex);
+        }
     }
 
     private static JsonDocument Parse(string path, string shown)
@@ -81,11 +97,15 @@ public static class LevelFileLoader
         byte[] bytes;
         try
         {
-            if (!File.Exists(path))
+            var outcome = AtomicFile.TryRead(path, ContentLimits.FileBytes, out bytes, out var reason);
+            if (outcome == AtomicFile.ReadOutcome.Missing)
             {
                 throw new ContentException(shown, "", "file not found");
             }
-            bytes = File.ReadAllBytes(path);
+            if (outcome == AtomicFile.ReadOutcome.Unreadable)
+            {
+                throw new ContentException(shown, "", reason);
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -99,6 +119,7 @@ public static class LevelFileLoader
             {
                 throw new ContentException(shown, "", "the file is empty");
             }
+            CheckText(bytes, start, shown);
             return JsonDocument.Parse(bytes.AsMemory(start), Options);
         }
         catch (JsonException ex)
@@ -107,6 +128,23 @@ public static class LevelFileLoader
                 ? $"line {line + 1}, column {(ex.BytePositionInLine ?? 0) + 1}"
                 : "somewhere";
             throw new ContentException(shown, "", $"not valid JSON at {where} ({Reason(ex)})", ex);
+        }
+    }
+
+    /// <summary>The parser only finds bad UTF-8 when a string is first read, deep in a reader: look for it here.</summary>
+    private static void CheckText(byte[] bytes, int start, string shown)
+    {
+        try
+        {
+            StrictUtf8.GetCharCount(bytes, start, bytes.Length - start);
+        }
+        catch (DecoderFallbackException ex)
+        {
+            var at = start + Math.Max(0, ex.Index);
+            var lineStart = Array.LastIndexOf(bytes, (byte)'\n', Math.Max(start, at - 1)) + 1;
+            var line = 1 + bytes.AsSpan(start, Math.Max(0, lineStart - start)).Count((byte)'\n');
+            throw new ContentException(
+                shown, "", $"not valid UTF-8 text at line {line}, column {at - lineStart + 1} (save the file as UTF-8)", ex);
         }
     }
 

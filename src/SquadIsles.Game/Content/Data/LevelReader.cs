@@ -8,7 +8,14 @@ internal static class LevelReader
     /// <summary>How far a standing body (enemy, boss, cage) must keep from an obstacle's surface.</summary>
     public const float BodyRadius = 0.5f;
 
-    private static readonly (string, EnemyKind)[] EnemyKinds = [("soldier", EnemyKind.Soldier), ("ranged", EnemyKind.Ranged)];
+    // Kinds the files may name but the game does not build yet are refused, so no island quietly plays with
+    // something else in their place; once a kind is built it moves from its "not built" list into the table
+    // (enemies) or its "built" list (bosses and props, whose kinds are kept as written).
+    private static readonly (string, EnemyKind)[] EnemyKinds = [("soldier", EnemyKind.Soldier)];
+    private static readonly string[] EnemyKindsNotBuilt = ["ranged"];
+
+    private static readonly string[] BossKindsBuilt = [];
+    private static readonly string[] PropKindsBuilt = [];
 
     private static readonly (string, ObstacleKind)[] ObstacleKinds =
         [("rock", ObstacleKind.Rock), ("crate", ObstacleKind.Crate), ("wall", ObstacleKind.Wall), ("barrel", ObstacleKind.Barrel)];
@@ -29,22 +36,10 @@ internal static class LevelReader
         }
         var name = f.Text(root, "", "name");
 
-        var groundItems = f.List(root, "", "ground", required: true);
-        if (groundItems.Length == 0)
+        var ground = f.Items(root, "ground", required: true, ContentLimits.Ground, ReadGround);
+        if (ground.Length == 0)
         {
             throw f.Error("ground", "expected at least one box");
-        }
-        var ground = new GroundBox[groundItems.Length];
-        for (var i = 0; i < ground.Length; i++)
-        {
-            ground[i] = ReadGround(groundItems[i], JsonFields.Item("ground", i), f);
-        }
-
-        var obstacleItems = f.List(root, "", "obstacles", required: false);
-        var obstacles = new ObstacleData[obstacleItems.Length];
-        for (var i = 0; i < obstacles.Length; i++)
-        {
-            obstacles[i] = ReadObstacle(obstacleItems[i], JsonFields.Item("obstacles", i), f);
         }
 
         var level = new LevelData
@@ -53,13 +48,13 @@ internal static class LevelReader
             Name = name,
             SourceFile = f.File,
             Ground = ground,
-            Obstacles = obstacles,
-            Enemies = ReadEnemies(root, f),
+            Obstacles = f.Items(root, "obstacles", required: false, ContentLimits.Obstacles, ReadObstacle),
+            Enemies = f.Items(root, "enemies", required: true, ContentLimits.Enemies, ReadEnemy),
             ExitZone = ReadZone(f.Required(root, "", "exitZone"), "exitZone", f),
             Cage = JsonFields.TryGet(root, "cage", out var cage) ? ReadCage(cage, f) : null,
-            Props = ReadProps(root, f),
-            Bosses = ReadBosses(root, f),
-            Decor = ReadDecor(root, f),
+            Props = f.Items(root, "props", required: false, ContentLimits.Props, ReadProp),
+            Bosses = f.Items(root, "bosses", required: false, ContentLimits.Bosses, ReadBoss),
+            Decor = f.Items(root, "decor", required: false, ContentLimits.Decor, ReadDecor),
         };
         Check(level, f);
         return level;
@@ -97,20 +92,12 @@ internal static class LevelReader
             kind, ObstacleShape.Box, x, z, f.Positive(e, path, "width"), f.Positive(e, path, "depth"), height, 0);
     }
 
-    private static EnemySpawn[] ReadEnemies(JsonElement root, JsonFields f)
+    private static EnemySpawn ReadEnemy(JsonElement e, string path, JsonFields f)
     {
-        var items = f.List(root, "", "enemies", required: true);
-        var enemies = new EnemySpawn[items.Length];
-        for (var i = 0; i < items.Length; i++)
-        {
-            var path = JsonFields.Item("enemies", i);
-            var e = items[i];
-            f.ExpectObject(e, path, "kind", "x", "z", "sergeant");
-            enemies[i] = new EnemySpawn(
-                f.Kind(e, path, "kind", EnemyKinds), f.Number(e, path, "x"), f.Number(e, path, "z"),
-                f.FlagOr(e, path, "sergeant", false));
-        }
-        return enemies;
+        f.ExpectObject(e, path, "kind", "x", "z", "sergeant");
+        return new EnemySpawn(
+            f.Kind(e, path, "kind", EnemyKinds, EnemyKindsNotBuilt), f.Number(e, path, "x"), f.Number(e, path, "z"),
+            f.FlagOr(e, path, "sergeant", false));
     }
 
     private static ZoneData ReadZone(JsonElement e, string path, JsonFields f)
@@ -126,60 +113,49 @@ internal static class LevelReader
         return new CageData(f.Number(e, "cage", "x"), f.Number(e, "cage", "z"));
     }
 
-    private static PropData[] ReadProps(JsonElement root, JsonFields f)
+    private static PropData ReadProp(JsonElement e, string path, JsonFields f)
     {
-        var items = f.List(root, "", "props", required: false);
-        var props = new PropData[items.Length];
-        for (var i = 0; i < items.Length; i++)
+        if (e.ValueKind != JsonValueKind.Object)
         {
-            var path = JsonFields.Item("props", i);
-            var e = items[i];
-            if (e.ValueKind != JsonValueKind.Object)
-            {
-                throw f.Error(path, "expected an object");
-            }
-            // Props keep every field they were written with; the game reads what their kind needs.
-            var fields = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-            foreach (var property in e.EnumerateObject())
-            {
-                if (!fields.TryAdd(property.Name, property.Value.Clone()))
-                {
-                    throw f.Error(JsonFields.Field(path, property.Name), "appears twice");
-                }
-            }
-            props[i] = new PropData(f.Text(e, path, "kind"), f.Number(e, path, "x"), f.Number(e, path, "z"), fields);
+            throw f.Error(path, "expected an object");
         }
-        return props;
+        // Props keep every field they were written with; the game reads what their kind needs.
+        var fields = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        foreach (var property in e.EnumerateObject())
+        {
+            if (!fields.TryAdd(property.Name, property.Value.Clone()))
+            {
+                throw f.Error(JsonFields.Field(path, property.Name), "appears twice");
+            }
+        }
+        var kind = f.Text(e, path, "kind");
+        RefuseUnlessBuilt(kind, JsonFields.Field(path, "kind"), PropKindsBuilt, f);
+        return new PropData(kind, f.Number(e, path, "x"), f.Number(e, path, "z"), fields);
     }
 
-    private static BossSpawn[] ReadBosses(JsonElement root, JsonFields f)
+    private static BossSpawn ReadBoss(JsonElement e, string path, JsonFields f)
     {
-        var items = f.List(root, "", "bosses", required: false);
-        var bosses = new BossSpawn[items.Length];
-        for (var i = 0; i < items.Length; i++)
-        {
-            var path = JsonFields.Item("bosses", i);
-            var e = items[i];
-            f.ExpectObject(e, path, "kind", "x", "z");
-            bosses[i] = new BossSpawn(f.Text(e, path, "kind"), f.Number(e, path, "x"), f.Number(e, path, "z"));
-        }
-        return bosses;
+        f.ExpectObject(e, path, "kind", "x", "z");
+        var kind = f.Text(e, path, "kind");
+        RefuseUnlessBuilt(kind, JsonFields.Field(path, "kind"), BossKindsBuilt, f);
+        return new BossSpawn(kind, f.Number(e, path, "x"), f.Number(e, path, "z"));
     }
 
-    private static DecorData[] ReadDecor(JsonElement root, JsonFields f)
+    private static DecorData ReadDecor(JsonElement e, string path, JsonFields f)
     {
-        var items = f.List(root, "", "decor", required: false);
-        var decor = new DecorData[items.Length];
-        for (var i = 0; i < items.Length; i++)
+        f.ExpectObject(e, path, "kind", "x", "z", "scale");
+        return new DecorData(
+            f.Kind(e, path, "kind", DecorKinds), f.Number(e, path, "x"), f.Number(e, path, "z"),
+            f.PositiveOr(e, path, "scale", 1));
+    }
+
+    /// <summary>Bosses and props are named freely in the files; only the kinds the game builds are let in.</summary>
+    private static void RefuseUnlessBuilt(string kind, string path, string[] built, JsonFields f)
+    {
+        if (Array.IndexOf(built, kind) < 0)
         {
-            var path = JsonFields.Item("decor", i);
-            var e = items[i];
-            f.ExpectObject(e, path, "kind", "x", "z", "scale");
-            decor[i] = new DecorData(
-                f.Kind(e, path, "kind", DecorKinds), f.Number(e, path, "x"), f.Number(e, path, "z"),
-                f.PositiveOr(e, path, "scale", 1));
+            throw f.Error(path, $"kind \"{kind}\" is not built by the game yet");
         }
-        return decor;
     }
 
     private static void Check(LevelData level, JsonFields f)

@@ -25,7 +25,7 @@ internal static class TuningReader
     public static IReadOnlyList<WeaponData> ReadWeapons(JsonElement root, JsonFields f)
     {
         f.ExpectObject(root, "", "weapons");
-        var items = f.List(root, "", "weapons", required: true);
+        var items = f.List(root, "", "weapons", required: true, ContentLimits.Weapons);
         if (items.Length == 0)
         {
             throw f.Error("weapons", "expected at least one weapon");

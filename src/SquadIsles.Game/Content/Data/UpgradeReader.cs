@@ -65,7 +65,7 @@ internal static class UpgradeReader
 
     private static JsonElement[] Sized(JsonElement root, string name, int count, JsonFields f)
     {
-        var items = f.List(root, "", name, required: true);
+        var items = f.List(root, "", name, required: true, max: count);
         return items.Length == count
             ? items
             : throw f.Error(name, $"expected {count} entries, got {items.Length}");

@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using SquadIsles.Engine.Maths;
+
+namespace SquadIsles.Bench;
+
+/// <summary>
+/// The fight rows: the game scene on a generated island, one tick of one fixed step plus a frame, timed after the
+/// squad has walked onto the island. "walk": the squad walks through the enemies, which wake as it nears; "mob":
+/// the same with every enemy chasing the squad from the start; "pile": enemies all standing on one spot.
+/// </summary>
+public static class FightBench
+{
+    public const double WalkTargetUs = 2000;
+    public const double WalkP99TargetUs = 4000;
+    public const double MobTargetUs = 4000;
+    public const double PileTargetUs = 4000;
+
+    private static readonly Vec2 Forward = new(1f, 0f);
+
+    public static BenchRow Walk(int timedSteps) => Fight("fight_walk", chase: false, timedSteps, WalkTargetUs);
+
+    public static BenchRow Mob(int timedSteps) => Fight("fight_mob", chase: true, timedSteps, MobTargetUs);
+
+    private static BenchRow Fight(string name, bool chase, int timedSteps, double target)
+    {
+        var scene = new FightScene(GeneratedIsland.Fight(FightScene.Enemies));
+        if (chase)
+        {
+            scene.ChaseAll();
+        }
+        // Off the bridge and onto the island, shots and crystals topped up: the pools reach their size here. A mob
+        // is given the time to reach the squad from all over the island.
+        scene.Tick(chase ? 12f : 4f, Forward);
+        var shotsBefore = scene.SquadShots;
+        var row = Time(name, scene, timedSteps, Forward, target);
+        var note = $"{scene.Root.Squad.Followers.Count + 1} soldiers, {scene.EnemiesAlive} enemies alive ({scene.EnemiesChasing} chasing), "
+            + $"{scene.InFlight()} shots in flight, squad fired {(scene.SquadShots - shotsBefore) / (timedSteps * 0.02):0}/s";
+        return row with { Note = note };
+    }
+
+    /// <summary>Enemies on one spot, the squad still on the bridge: nothing but the pile itself costs anything.</summary>
+    public static BenchRow Pile(int enemies, int timedSteps)
+    {
+        var scene = new FightScene(GeneratedIsland.Pile(enemies), topUp: false);
+        scene.Tick(0.5f);
+        return Time($"pile_{enemies}", scene, timedSteps, Vec2.Zero, PileTargetUs) with { Note = $"{enemies} enemies on one spot" };
+    }
+
+    private static BenchRow Time(string name, FightScene scene, int steps, Vec2 stick, double target)
+    {
+        var stats = new Stats(steps);
+        long allocated = 0;
+        var collections = GC.CollectionCount(0);
+        for (var i = 0; i < steps; i++)
+        {
+            scene.Prepare(stick);
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            scene.World.Tick(0.02f);
+            var end = Stopwatch.GetTimestamp();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            stats.Add(Stats.Microseconds(start, end));
+        }
+        // Collections while timed; the top-up between ticks allocates nothing once the pools have grown.
+        return new BenchRow(name, stats.Median, stats.P99, allocated / (double)steps, GC.CollectionCount(0) - collections, target);
+    }
+}

@@ -1,0 +1,20 @@
+using SquadIsles.Engine.Diagnostics;
+
+namespace SquadIsles.Desktop.App;
+
+/// <summary>
+/// The terminal's share of the log: warnings and errors, on standard error, so a player who started the game
+/// from a terminal sees what went wrong and not the game's running commentary (that is in the log file).
+/// </summary>
+public sealed class ConsoleLogSink(TextWriter? writer = null) : ILogSink
+{
+    private readonly TextWriter _writer = writer ?? Console.Error;
+
+    public void Write(LogLevel level, string line)
+    {
+        if (level >= LogLevel.Warning)
+        {
+            _writer.WriteLine($"SquadIsles: {line}");
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using SquadIsles.Engine.Analytics;
+using SquadIsles.Engine.Diagnostics;
+using SquadIsles.Engine.Storage;
+
+namespace SquadIsles.Desktop.App;
+
+/// <summary>
+/// The player's files for one run, opened before the window: the data folder, the log (every line to game.log,
+/// warnings and errors to the terminal), the store and analytics. A data folder that cannot be created stops
+/// start-up with one line; one that exists but takes no writes lets the game run, and <see cref="SaveProblem"/>
+/// tells the window to say that progress is not being kept.
+/// </summary>
+public sealed class DataServices : IDisposable
+{
+    private readonly ILogSink _terminal;
+    private readonly FileLogSink _logFile;
+
+    private DataServices(string folder, ILogSink terminal)
+    {
+        Folder = folder;
+        _terminal = terminal;
+        _logFile = new FileLogSink(DataFolder.LogPath(folder));
+        Log.Attach(terminal);
+        Log.Attach(_logFile);
+        if (_logFile.Problem != null)
+        {
+            Log.Warning(_logFile.Problem);
+        }
+        Store = new FileStore(DataFolder.StorePath(folder), Log.Warning);
+        // Learn now, not at the first coin, whether anything will be kept.
+        Store.CheckWritable();
+        Analytics = new LocalAnalytics(DataFolder.AnalyticsPath(folder), Log.Warning, clock: () => DateTimeOffset.UtcNow);
+    }
+
+    public string Folder { get; }
+
+    /// <summary>The run's log before the world exists; <see cref="Attach"/> gives the world's log the same sinks.</summary>
+    public Log Log { get; } = new();
+
+    public FileStore Store { get; }
+
+    public LocalAnalytics Analytics { get; }
+
+    /// <summary>Why progress cannot be saved right now, or null while it can.</summary>
+    public string? SaveProblem => Store.WriteProblem;
+
+    /// <summary>
+    /// Opens the data folder (<paramref name="dataDir"/>, or the user's own when null), creating it as needed.
+    /// Null, with a one-line <paramref name="refusal"/>, when it cannot be created.
+    /// </summary>
+    public static DataServices? Open(string? dataDir, ILogSink terminal, out string? refusal)
+    {
+        string folder;
+        try
+        {
+            folder = Path.GetFullPath(DataFolder.Resolve(dataDir));
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            refusal = $"the data folder {dataDir ?? DataFolder.Resolve()} cannot be created ({e.Message.TrimEnd('.')})";
+            return null;
+        }
+        refusal = null;
+        return new DataServices(folder, terminal);
+    }
+
+    public void Attach(Log worldLog)
+    {
+        worldLog.Attach(_terminal);
+        worldLog.Attach(_logFile);
+    }
+
+    /// <summary>Sends what analytics hold and writes any change still waiting; the last thing a run does.</summary>
+    public void Flush()
+    {
+        Analytics.Send();
+        Store.Save();
+    }
+
+    public void Dispose() => _logFile.Dispose();
+}

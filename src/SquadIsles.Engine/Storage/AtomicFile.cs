@@ -1,0 +1,146 @@
+namespace SquadIsles.Engine.Storage;
+
+/// <summary>
+/// Whole-file writes that a crash cannot tear, and reads that cannot hang or swallow memory. A write goes to a
+/// temporary file beside the target, is flushed to disk and then renamed over the target, so the target is
+/// always either the old file or the new one. A read takes only a regular file of a bounded size.
+/// </summary>
+public static class AtomicFile
+{
+    // The spare names are for a temporary name that something else holds (a folder of that name, say).
+    private static readonly string[] TempSuffixes = [".tmp", ".tmp2", ".tmp3"];
+
+    /// <summary>
+    /// Writes <paramref name="path"/> through a temporary file. With <paramref name="backupPath"/>, the file it
+    /// replaces becomes the backup; a backup that cannot be replaced does not stop the write, and
+    /// <paramref name="backupProblem"/> then says why. Throws <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/> when the file itself cannot be written; the old one stays whole.
+    /// </summary>
+    public static void Write(string path, Action<Stream> write, string? backupPath, out string? backupProblem)
+    {
+        backupProblem = null;
+        var temp = WriteTemporary(path, write);
+        if (backupPath == null || !File.Exists(path))
+        {
+            File.Move(temp, path, overwrite: true);
+            return;
+        }
+        try
+        {
+            File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);
+        }
+        catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && File.Exists(temp))
+        {
+            // The rename had not happened, so the backup is what failed; the old backup stays as it was.
+            backupProblem = e.Message.TrimEnd('.');
+            File.Move(temp, path, overwrite: true);
+        }
+    }
+
+    /// <summary>Writes <paramref name="path"/> through a temporary file, keeping no backup.</summary>
+    public static void Write(string path, Action<Stream> write) => Write(path, write, null, out _);
+
+    /// <summary>Whether a file can be written beside <paramref name="path"/>: writes and removes an empty temporary file. Throws as <see cref="Write(string, Action{Stream})"/> does.</summary>
+    public static void Probe(string path) => TempFile.TryDelete(WriteTemporary(path, static _ => { }));
+
+    /// <summary>
+    /// Reads <paramref name="path"/> if it is a regular file of at most <paramref name="maxBytes"/> bytes.
+    /// A folder, an empty file or a special one (a pipe, a device: they report no size) and a file larger than
+    /// the limit are <see cref="ReadOutcome.Unreadable"/>, with the reason; they are never opened or read past the limit.
+    /// </summary>
+    public static ReadOutcome TryRead(string path, long maxBytes, out byte[] bytes, out string reason)
+    {
+        bytes = [];
+        reason = "";
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                reason = "it is a folder, not a file";
+                return ReadOutcome.Unreadable;
+            }
+            FileSystemInfo info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                return ReadOutcome.Missing;
+            }
+            if (info.LinkTarget != null)
+            {
+                // A link's own size is the length of its target's name: what counts is the file it leads to.
+                info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
+            }
+            var length = info is FileInfo file ? file.Length : 0;
+            // A pipe would block the opening and a device could stream forever: both report a length of 0.
+            if (length == 0)
+            {
+                reason = "the file is empty or not a regular file";
+                return ReadOutcome.Unreadable;
+            }
+            if (length > maxBytes)
+            {
+                reason = $"larger than {maxBytes} bytes";
+                return ReadOutcome.Unreadable;
+            }
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+            // The length may have changed since it was asked, or been wrong: never read past the limit.
+            var buffer = new byte[length + 1];
+            var read = 0;
+            int n;
+            while ((n = stream.Read(buffer, read, buffer.Length - read)) > 0)
+            {
+                read += n;
+                if (read == buffer.Length)
+                {
+                    if (read > maxBytes)
+                    {
+                        reason = $"larger than {maxBytes} bytes";
+                        return ReadOutcome.Unreadable;
+                    }
+                    Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1, buffer.Length * 2L));
+                }
+            }
+            bytes = buffer.AsSpan(0, read).ToArray();
+            return ReadOutcome.Read;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = "cannot be read: " + e.Message;
+            return ReadOutcome.Unreadable;
+        }
+    }
+
+    private static string WriteTemporary(string path, Action<Stream> write)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(folder);
+        Exception? first = null;
+        foreach (var suffix in TempSuffixes)
+        {
+            var temp = path + suffix;
+            try
+            {
+                // A leftover of a crash is removed first; creating afresh never follows a link or opens a pipe.
+                TempFile.TryDelete(temp);
+                using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                {
+                    write(stream);
+                    stream.Flush(flushToDisk: true);
+                }
+                return temp;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                TempFile.TryDelete(temp);
+                first ??= e;
+            }
+        }
+        throw first!;
+    }
+
+    public enum ReadOutcome
+    {
+        Missing,
+        Read,
+        Unreadable,
+    }
+}

@@ -1,0 +1,126 @@
+using SquadIsles.Desktop.App;
+using SquadIsles.Desktop.Options;
+using SquadIsles.Desktop.Overlay;
+using SquadIsles.Desktop.Scenes;
+using SquadIsles.Engine.Diagnostics;
+using SquadIsles.Engine.Storage;
+using SquadIsles.Testing;
+
+namespace SquadIsles.Desktop.Tests.App;
+
+public sealed class DataServicesTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly ListLogSink _terminal = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    public static TheoryData<string> Uncreatable()
+    {
+        var cases = new TheoryData<string> { "through a file/data", new string('x', 300) };
+        if (OperatingSystem.IsLinux())
+        {
+            cases.Add("/proc/x");
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Uncreatable))]
+    public void AFolderThatCannotBeCreatedStopsStartUpWithOneLineAndTheUsageCode(string folder)
+    {
+        File.WriteAllText(_folder.File("through a file"), "");
+        var dataDir = folder.StartsWith('/') ? folder : _folder.File(folder);
+
+        Assert.Null(DataServices.Open(dataDir, _terminal, out var refusal));
+        Assert.StartsWith($"the data folder {dataDir} cannot be created (", refusal);
+        Assert.DoesNotContain('\n', refusal!);
+        // Before any window: the program gives up at once with the exit code of a bad command line.
+        var app = new DesktopApp(new LaunchOptions { DataDir = dataDir, Frames = 1 }, new SquadIslesScene());
+        Assert.Equal(DesktopApp.ExitUsage, app.Run());
+    }
+
+    /// <summary>What a start-up finds in the data folder, and the line the log (file and terminal) must hold.</summary>
+    public static TheoryData<string, string> Found() => new()
+    {
+        { "damaged", "Save file store.json is damaged (not valid JSON: " },
+        { "a bad value", "Save file store.json: the value of \"COINS\" is not a 32-bit integer (2.5); took the backup's value 40" },
+        { "only the backup", "Save file store.json is missing; loaded the backup" },
+        { "a folder as the backup", "Save file backup store.json.bak cannot be replaced (" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Found))]
+    public void ADamagedSaveIsRecoveredAtStartUpAndSaidInTheLogAndOnTheTerminal(string found, string line)
+    {
+        var store = DataFolder.StorePath(_folder.Path);
+        var first = new FileStore(store, _ => { });
+        first.SetInt("COINS", 40);
+        first.SetInt("COINS", 45);
+        switch (found)
+        {
+            case "damaged":
+                File.WriteAllText(store, "{ \"COINS\": ");
+                break;
+            case "a bad value":
+                File.WriteAllText(store, "{ \"COINS\": 2.5 }");
+                break;
+            case "only the backup":
+                File.Delete(store);
+                break;
+            case "a folder as the backup":
+                File.Delete(store + ".bak");
+                Directory.CreateDirectory(store + ".bak");
+                break;
+        }
+
+        using (var data = DataServices.Open(_folder.Path, _terminal, out _)!)
+        {
+            data.Store.SetInt("TURRETS", 1);
+            Assert.Null(data.SaveProblem);
+        }
+
+        Assert.Contains(_terminal.Warnings, l => l.StartsWith(line, StringComparison.Ordinal));
+        Assert.Contains(File.ReadAllLines(DataFolder.LogPath(_folder.Path)), l => l.StartsWith(line, StringComparison.Ordinal));
+        var reopened = new FileStore(store, _ => { });
+        Assert.Equal(1, reopened.GetInt("TURRETS"));
+        Assert.Equal(found == "a folder as the backup" ? 45 : 40, reopened.GetInt("COINS"));
+    }
+
+    [Fact]
+    public void AFolderThatTakesNoWritesIsToldInTheWindowFromTheStart()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        // /proc/self exists and takes no new files, whoever runs the tests (root ignores a read-only mode).
+        using var data = DataServices.Open("/proc/self", _terminal, out _)!;
+
+        Assert.StartsWith("Progress cannot be saved: ", SaveNotice.Message(data.SaveProblem));
+        Assert.Contains(_terminal.Warnings, l => l.StartsWith("Save file store.json cannot be written (", StringComparison.Ordinal));
+        Assert.Contains(_terminal.Warnings, l => l.StartsWith("Log file ", StringComparison.Ordinal));
+        data.Store.SetInt("COINS", 5); // the game plays on with the value in memory
+        Assert.Equal(5, data.Store.GetInt("COINS"));
+        Assert.NotNull(data.SaveProblem);
+    }
+
+    [Fact]
+    public void TheTerminalShowsWarningsAndErrorsAndTheLogFileEveryLine()
+    {
+        var terminal = new StringWriter();
+        using (var data = DataServices.Open(_folder.Path, new ConsoleLogSink(terminal), out _)!)
+        {
+            data.Log.Line("Upgrade Weapon");
+            data.Log.Warning("Save file store.json is written again");
+            data.Log.Error("content/levels/level01.json: id: expected 0");
+        }
+
+        Assert.Equal(
+            "SquadIsles: Save file store.json is written again\nSquadIsles: content/levels/level01.json: id: expected 0\n",
+            terminal.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal(
+            ["Upgrade Weapon", "Save file store.json is written again", "content/levels/level01.json: id: expected 0"],
+            File.ReadAllLines(DataFolder.LogPath(_folder.Path)));
+    }
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Scene;
+using SquadIsles.Engine.Storage;
+using SquadIsles.Game.Content;
+using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Flow;
+using SquadIsles.Game.Progression;
+
+namespace SquadIsles.Game.Tests.Content;
+
+/// <summary>
+/// The fights of the shipped levels, played headless on a fixed seed: the squad is carried over, walks in and stands
+/// its ground. Engine work that only makes the game faster must leave every figure exactly as it is.
+/// </summary>
+public class SeededFightTests
+{
+    private static string Fight(int level)
+    {
+        var store = new MemoryStore();
+        store.SetInt(LevelController.CurrentLevelKey, level);
+        var world = new World(seed: 11, store);
+        var root = GameScene.Build(world, ContentPaths.Find());
+        Run(world, root, 7f, Vec2.Zero);
+        Run(world, root, 14f, new Vec2(1f, 0.1f));
+        Run(world, root, 10f, Vec2.Zero);
+
+        var squad = root.Squad;
+        var alive = squad.Leader.IsDead ? 0 : 1;
+        var health = squad.Leader.Health;
+        foreach (var f in squad.Followers)
+        {
+            alive += f.IsDead ? 0 : 1;
+            health += f.Health;
+        }
+        var enemiesLeft = 0;
+        foreach (var e in root.Levels.CurrentLevel!.Enemies.Enemies)
+        {
+            enemiesLeft += e.Exists() && !e.IsDeath ? 1 : 0;
+        }
+        var dealt = world.Instances.Get<ProgressHandler>()!.CurrentValue;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"squad {alive} with {health} health, enemies {enemiesLeft} left, {dealt} damage dealt");
+    }
+
+    private static void Run(World world, GameSceneRoot root, float seconds, Vec2 stick)
+    {
+        for (var i = 0; i < (int)(seconds * 60); i++)
+        {
+            root.Joystick.SetKeyDeflection(stick);
+            world.Tick(1 / 60f);
+        }
+    }
+
+    // Recorded before the engine's fight-speed work (collision matrix, broad phase, contact keys, detector, separation),
+    // with the squad health bonus of a new game's first upgrade stage given to the followers present at start.
+    [Theory]
+    [InlineData(0, "squad 4 with 330 health, enemies 0 left, 160 damage dealt")]
+    [InlineData(1, "squad 3 with 250 health, enemies 0 left, 290 damage dealt")]
+    [InlineData(2, "squad 3 with 135 health, enemies 7 left, 50 damage dealt")]
+    [InlineData(3, "squad 2 with 150 health, enemies 6 left, 240 damage dealt")]
+    [InlineData(4, "squad 2 with 150 health, enemies 6 left, 400 damage dealt")]
+    public void EachShippedFightEndsAsBefore(int level, string expected) => Assert.Equal(expected, Fight(level));
+}
