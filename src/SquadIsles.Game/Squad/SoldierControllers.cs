@@ -9,6 +9,9 @@ namespace SquadIsles.Game.Squad;
 public static class SoldierControllers
 {
     public const float FallSeconds = 1.4f;
+    public const string IdleState = "Idle";
+    public const string RunState = "Run";
+    public const string DeathState = "Death";
 
     public static AnimatorController Leader() => Build("leader", new AnimationClip("fall", FallSeconds));
 
@@ -18,12 +21,12 @@ public static class SoldierControllers
     private static AnimatorController Build(string name, AnimationClip fall) => new AnimatorController(name)
         .Bool(Character.IsMovingParameter)
         .Bool(Character.IsDeathParameter)
-        .State("Idle", new AnimationClip("idle", 2f, loop: true))
-        .State("Run", new AnimationClip("run", 0.55f, loop: true))
-        .State("Death", fall)
-        .Default("Idle")
-        .Transition("Idle", "Run", (Character.IsMovingParameter, true))
-        .Transition("Run", "Idle", (Character.IsMovingParameter, false))
-        .Transition(AnimatorController.AnyState, "Death", (Character.IsDeathParameter, true))
-        .Transition("Death", "Idle", (Character.IsDeathParameter, false));
+        .State(IdleState, new AnimationClip("idle", 2f, loop: true))
+        .State(RunState, new AnimationClip("run", 0.55f, loop: true))
+        .State(DeathState, fall)
+        .Default(IdleState)
+        .Transition(IdleState, RunState, (Character.IsMovingParameter, true))
+        .Transition(RunState, IdleState, (Character.IsMovingParameter, false))
+        .Transition(AnimatorController.AnyState, DeathState, (Character.IsDeathParameter, true))
+        .Transition(DeathState, IdleState, (Character.IsDeathParameter, false));
 }

@@ -195,12 +195,14 @@ public class WeaponHandlerTests
         var h = u.Handler;
 
         h.UpgradeWeapon(15, 0.9f, 3); // the number of weapons: keep the shown one
+        Assert.Same(u.Weapon(0), h.currentWeapon);
         h.UpgradeWeapon(16, 0.8f, 0); // the shown one: no switch
-        Assert.Equal(["Upgrade Weapon", "Upgrade Weapon"], t.Log.Lines);
+        Assert.Same(u.Weapon(0), h.currentWeapon);
+        Assert.True(u.Weapon(0).Node.ActiveSelf);
+        Assert.False(u.Weapon(1).Node.ActiveSelf || u.Weapon(2).Node.ActiveSelf);
         Assert.Equal((16, 0.8f), (u.Weapon(0).Damage, u.Weapon(0).AttackSpeed));
 
         h.UpgradeWeapon(30, 0.5f, 2);
-        Assert.Equal(["Upgrade Weapon", "Upgrade Weapon", "Upgrade Weapon", "ChangeWeapon"], t.Log.Lines);
         Assert.Same(u.Weapon(2), h.currentWeapon);
         Assert.False(u.Weapon(0).Node.ActiveSelf);
         Assert.True(u.Weapon(2).Node.ActiveSelf);

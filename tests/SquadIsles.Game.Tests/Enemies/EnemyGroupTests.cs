@@ -64,6 +64,9 @@ public class EnemyGroupTests
         Assert.Same(target, t[0].Target);
         Assert.Equal(AIState.Death, t[1].State);
         Assert.Same(target, t[1].Target);
+        // The removed enemy is left as it was: not woken, not aimed.
+        Assert.Equal(AIState.Idle, t[2].State);
+        Assert.Null(t[2].Target);
     }
 
     [Fact]

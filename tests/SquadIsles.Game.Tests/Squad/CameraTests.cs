@@ -21,14 +21,14 @@ public class CameraTests
     {
         var world = new World();
         var switcher = world.CreateNode("rig").AddComponent<CameraSwitcher>();
-        foreach (var name in new[] { "FollowCam", "UpgradeZoneCam", "BoostZoneCam", "LevelTransitionCam" })
+        foreach (var name in new[] { CameraSwitcher.FollowCam, CameraSwitcher.UpgradeZoneCam, CameraSwitcher.BoostZoneCam, CameraSwitcher.LevelTransitionCam })
         {
             world.Cameras.Bind(name, world.CreateNode(name).AddComponent<VirtualCamera>());
         }
         switcher.SwitchState(CameraType.PowerUps);
-        Assert.Equal("BoostZoneCam", world.Cameras.State);
+        Assert.Equal(CameraSwitcher.BoostZoneCam, world.Cameras.State);
         switcher.SwitchState((CameraType)7);
-        Assert.Equal("BoostZoneCam", world.Cameras.State);
+        Assert.Equal(CameraSwitcher.BoostZoneCam, world.Cameras.State);
     }
 
     [Fact]

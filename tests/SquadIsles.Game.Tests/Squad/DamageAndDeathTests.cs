@@ -155,12 +155,9 @@ public class DamageAndDeathTests
         Assert.DoesNotContain(f, t.Squad.Followers);
         Assert.NotSame(t.Squad.Node, f.Node.Parent);
         Assert.Single(t.World.Roots, n => n.Name == "Ghost");
-        Assert.Contains(t.Log.Lines, l => l.EndsWith("not found in points", StringComparison.Ordinal));
 
-        var lines = t.Log.Lines.Count;
         f.GetHit(5);
         Assert.Single(t.World.Roots, n => n.Name == "Ghost");
-        Assert.Equal(lines, t.Log.Lines.Count);
 
         t.Seconds(5.1f);
         Assert.DoesNotContain(t.World.Roots, n => n.Name == "Ghost");

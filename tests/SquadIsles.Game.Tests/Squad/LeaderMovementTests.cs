@@ -1,4 +1,6 @@
+using SquadIsles.Engine.Animation;
 using SquadIsles.Engine.Maths;
+using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Game.Tests.Squad;
 
@@ -18,6 +20,15 @@ public class LeaderMovementTests
         var expected = before + new Vec3(x, 0, y) * t.Leader.MovementSpeed * 0.02f;
         Assert.True(Vec3.Distance(expected, t.Leader.Node.Position) < 1e-3f, $"at {t.Leader.Node.Position}, expected {expected}");
         Assert.True(t.Leader.IsMoving);
+        // The walk cycle follows the same rule as the step.
+        var animator = t.Leader.GetComponent<Animator>()!;
+        Assert.True(animator.GetBool(Character.IsMovingParameter));
+        Assert.Equal(SoldierControllers.RunState, animator.CurrentState);
+
+        t.Joystick.ResetToZero();
+        t.Steps(2);
+        Assert.False(animator.GetBool(Character.IsMovingParameter));
+        Assert.Equal(SoldierControllers.IdleState, animator.CurrentState);
     }
 
     [Fact]
@@ -116,7 +127,7 @@ public class LeaderMovementTests
     public void DisablingTheJoystickZeroesTheInputAtOnce()
     {
         var t = new SquadTestWorld();
-        var input = t.Squad.GetComponent<Game.Squad.InputHandler>()!;
+        var input = t.Squad.GetComponent<InputHandler>()!;
         t.Joystick.SetKeyDeflection(new Vec2(0.3f, 0.3f));
         t.Steps(1);
         Assert.NotEqual(Vec2.Zero, input.InputVector);

@@ -20,7 +20,7 @@ public class LeaderUpgradeTests
     }
 
     [Fact]
-    public void WeaponUpgradeSwitchesTheLeadersGunAndLogsIt()
+    public void WeaponUpgradeSwitchesTheLeadersGunAndWritesItsDiagnostics()
     {
         var t = new SquadTestWorld();
         t.Squad.ChangeDamageAndWeapon(40, 0.3f, 2);
@@ -30,6 +30,7 @@ public class LeaderUpgradeTests
         Assert.Equal(0.3f, weapon.AttackSpeed);
         Assert.True(weapon.Node.ActiveSelf);
         Assert.False(t.Leader.Weapon.weapons[0].Node.ActiveSelf);
+        // The upgrade and the switch each leave their diagnostic line in the debug log.
         Assert.Equal(["Upgrade Weapon", "ChangeWeapon"], t.Log.Lines[^2..]);
     }
 }
