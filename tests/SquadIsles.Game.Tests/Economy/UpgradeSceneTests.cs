@@ -1,0 +1,64 @@
+using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Scene;
+using SquadIsles.Engine.Storage;
+using SquadIsles.Game.Content;
+using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Economy;
+using SquadIsles.Game.Shared;
+
+namespace SquadIsles.Game.Tests.Economy;
+
+/// <summary>The shipped scene: a newcomer walks into the upgrade zone, buys, and comes back another day.</summary>
+public class UpgradeSceneTests
+{
+    private static void Run(World world, GameSceneRoot root, float seconds, Vec2 stick = default)
+    {
+        for (var i = 0; i < (int)(seconds * 60); i++)
+        {
+            root.Joystick.SetKeyDeflection(stick);
+            world.Tick(1 / 60f);
+        }
+    }
+
+    [Fact]
+    public void NewcomerBuysArmourInTheZoneAndKeepsItAfterARestart()
+    {
+        var store = new MemoryStore();
+        var world = new World(seed: 3, store);
+        var root = GameScene.Build(world, ContentPaths.Find());
+        Run(world, root, 7);
+        var view = root.Upgrades.View;
+        Assert.False(view.IsOpen);
+
+        // From the start point to the zone's pad in the platform's near left corner.
+        var toZone = (UpgradeScene.ZonePlace - root.Squad.Leader.Node.LocalPosition).Normalized;
+        Run(world, root, 1.5f, new Vec2(toZone.X, toZone.Z));
+        Assert.True(view.IsOpen);
+        Assert.False(root.Squad.CanMove);
+
+        var coins = root.Money.TotalCount;
+        var armour = view.Unit[(int)UpgradeType.Armor];
+        var price = int.Parse(armour.CostText.Text);
+        armour.UpgradeButton.Click();
+        Assert.Equal(coins - price, root.Money.TotalCount);
+        Assert.Equal("2/18", armour.CountText.Text);
+        Assert.Equal(root.Upgrades.Model.ArmorData.Value[1], root.Squad.Leader.MaxHealth);
+
+        root.Money.ChangeMoney(1000);
+        root.Upgrades.Activate(root.Upgrades.Zone!);
+        armour.UpgradeButton.Click();
+        armour.UpgradeButton.Click();
+        Assert.Same(Palette.HelmetMeshes[1], root.Squad.Leader.CurrentHelmet!.Mesh);
+
+        view.CloseUI();
+        Run(world, root, 0.5f);
+        Assert.True(root.Squad.CanMove);
+
+        var again = new World(seed: 3, store);
+        var root2 = GameScene.Build(again, ContentPaths.Find());
+        Run(again, root2, 0.1f);
+        Assert.Equal(3, root2.Upgrades.Model.ArmorCurrentStage);
+        Assert.Equal(root2.Upgrades.Model.ArmorData.Value[3], root2.Squad.Leader.MaxHealth);
+        Assert.Same(Palette.HelmetMeshes[1], root2.Squad.Leader.CurrentHelmet!.Mesh);
+    }
+}

@@ -1,0 +1,149 @@
+using SquadIsles.Engine.Maths;
+using SquadIsles.Game.Economy;
+using SquadIsles.Game.Squad;
+using SquadIsles.Testing;
+
+namespace SquadIsles.Game.Tests.Economy;
+
+public class UpgradeScreenTests
+{
+    private static int PipsOn(UpgradeViewUnit row) => row.Images.Count(p => p.ActiveSelf);
+
+    // Ladder of 6 stages: values 100..150, prices 10..50, seconds between shots 1.0..0.5.
+    [Theory]
+    [InlineData(0, "+100 Power", "10", "1/6", 1)]
+    [InlineData(2, "+120 Power", "30", "3/6", 3)]
+    [InlineData(3, "+130 Power", "40", "4/6", 1)]
+    public void RowsShowNameValuePriceCounterAndPips(int stage, string description, string cost, string count, int pips)
+    {
+        var t = new UpgradeTestWorld(stages: 6, beforeStart: w => w.Store.SetInt(UpgradeModel.ArmorKey, stage));
+
+        var row = t.Row(UpgradeType.Armor);
+        Assert.Equal("Power", row.UpgradeName.Text);
+        Assert.Equal(description, row.DescriptionText.Text);
+        Assert.Equal(cost, row.CostText.Text);
+        Assert.Equal(count, row.CountText.Text);
+        Assert.Equal(pips, PipsOn(row));
+        Assert.False(row.AtLastStage);
+    }
+
+    [Fact]
+    public void DamageShowsTheNextStepsGainAndCapacityAlwaysAStepOfFive()
+    {
+        var t = new UpgradeTestWorld(stages: 6, beforeStart: w => w.Store.SetInt(UpgradeModel.InventoryKey, 2));
+
+        // 110 / 0.9 - 100 / 1.0 = 22.2, truncated.
+        Assert.Equal("+22 DPS", t.Row(UpgradeType.Damage).DescriptionText.Text);
+        Assert.Equal("+5 Power", t.Row(UpgradeType.InventoryCapacity).DescriptionText.Text);
+    }
+
+    [Fact]
+    public void AffordableOffersAreWhiteAndPressableTheOthersGreyAndDead()
+    {
+        // Prices at stage 0 are 10; armour is at stage 2 (price 30), the rest cost 10.
+        var t = new UpgradeTestWorld(coins: 20, stages: 6, beforeStart: w => w.Store.SetInt(UpgradeModel.ArmorKey, 2));
+        t.Controller.Activate(t.Zone);
+
+        var armour = t.Row(UpgradeType.Armor).UpgradeButton;
+        var damage = t.Row(UpgradeType.Damage).UpgradeButton;
+        Assert.False(armour.Interactable);
+        Assert.Equal(UpgradeView.Unaffordable, armour.Image.Colour);
+        Assert.True(damage.Interactable);
+        Assert.Equal(UpgradeView.Affordable, damage.Image.Colour);
+        Assert.Equal("20", t.View.CoinsText!.Text);
+
+        // A grey button cannot be clicked; the affordable one buys and re-colours what is left.
+        armour.Click();
+        Assert.Equal(20, t.Money.TotalCount);
+        damage.Click();
+        Assert.Equal(10, t.Money.TotalCount);
+        Assert.Equal("10", t.View.CoinsText.Text);
+        Assert.False(damage.Interactable);
+    }
+
+    [Fact]
+    public void LastStageShowsThePanelAtStartAndRightAfterTheFinalPurchase()
+    {
+        // Five purchases of a six-stage ladder: the fifth reaches the last stage.
+        var t = new UpgradeTestWorld(coins: 1000, stages: 6, beforeStart: w =>
+        {
+            w.Store.SetInt(UpgradeModel.ArmorKey, 5);
+            w.Store.SetInt(UpgradeModel.DamageKey, 4);
+        });
+        var armour = t.Row(UpgradeType.Armor);
+        Assert.True(armour.AtLastStage);
+        Assert.False(armour.UpgradeButton.Node.ActiveSelf);
+        Assert.Equal("18/18", armour.CountText.Text);
+
+        var damage = t.Row(UpgradeType.Damage);
+        t.Controller.Activate(t.Zone);
+        // 150 / 0.5 - 140 / 0.6 = 66.7, truncated.
+        Assert.Equal("+66 DPS", damage.DescriptionText.Text);
+        t.Controller.ClickedOn(UpgradeType.Damage);
+        Assert.True(damage.AtLastStage);
+        Assert.Equal("18/18", damage.CountText.Text);
+        Assert.Equal("Full Upgrade", damage.DescriptionText.Text);
+        Assert.Equal(3, PipsOn(damage));
+    }
+
+    [Fact]
+    public void KeyboardChoosesRowsAndBuysOnlyWhatIsAffordable()
+    {
+        var t = new UpgradeTestWorld(coins: 10);
+        t.Controller.Activate(t.Zone);
+        Assert.True(t.Row(UpgradeType.Armor).Highlight!.ActiveSelf);
+
+        t.View.MoveSelection(-1);
+        Assert.Equal(4, t.View.Selected);
+        Assert.True(t.Row(UpgradeType.InventoryCapacity).Highlight!.ActiveSelf);
+        Assert.False(t.Row(UpgradeType.Armor).Highlight!.ActiveSelf);
+
+        Assert.True(t.View.BuySelected());
+        Assert.Equal(1, t.Model.InventoryCurrentStage);
+        t.View.Select(1);
+        Assert.False(t.View.BuySelected());
+        Assert.Equal(0, t.Model.DamageCurrentStage);
+    }
+
+    [Fact]
+    public void SquadWalkingInOpensTheScreenAndClosingGivesEverythingBack()
+    {
+        var t = new UpgradeTestWorld(coins: 50);
+        var zone = t.Zone.Node;
+        t.Squad.Leader.Node.Position = zone.Position + new Vec3(3, 0, 0);
+        t.World.Steps(2);
+        Assert.False(t.View.IsOpen);
+
+        t.Squad.Leader.Node.Position = zone.Position + new Vec3(0.5f, 0, 0);
+        t.World.Steps(2);
+        Assert.True(t.View.IsOpen);
+        Assert.Contains("Trigger enter", t.Squad.Log.Lines);
+        Assert.Equal(CameraSwitcher.UpgradeZoneCam, t.World.Cameras.State);
+        t.World.Seconds(0.5f);
+        Assert.False(t.Squad.Squad.CanMove);
+        Assert.Equal(t.Zone.TargetPoint.Position, t.Squad.Leader.Node.Position);
+
+        t.View.CloseUI();
+        t.View.CloseUI();
+        Assert.True(t.Squad.Squad.CanMove);
+        Assert.Equal(CameraSwitcher.FollowCam, t.World.Cameras.State);
+        t.World.Seconds(UpgradeView.PopupSeconds + 0.1f);
+        Assert.False(t.View.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnotherLayerEnteringOnlyWritesTheLogLine()
+    {
+        var t = new UpgradeTestWorld();
+        var stranger = t.World.CreateNode("Stranger", t.Zone.Node.Position + new Vec3(4, 0, 0));
+        stranger.AddComponent(new Engine.Physics.SphereCollider { Radius = 0.3f });
+        stranger.AddComponent(new Engine.Physics.RigidBody { UseGravity = false });
+        t.World.Steps(1);
+        var before = t.Squad.Log.Lines.Count(l => l == "Trigger enter");
+        stranger.Position = t.Zone.Node.Position;
+        t.World.Steps(2);
+
+        Assert.Equal(before + 1, t.Squad.Log.Lines.Count(l => l == "Trigger enter"));
+        Assert.False(t.View.IsOpen);
+    }
+}
