@@ -102,6 +102,10 @@ internal sealed class WidgetPainter(TextPainter text, PictureTextures textures)
                 Raylib.DrawRectangleRec(r, c);
                 return;
         }
+        if (HudIcons.TryDraw(name, c, r))
+        {
+            return;
+        }
         if (textures.Get(name) is { } t)
         {
             // Tiled at one texel per two screen pixels, whatever the widget's size.

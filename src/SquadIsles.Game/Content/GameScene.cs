@@ -84,6 +84,8 @@ public static class GameScene
         new DeviceTemplates().Arm(root.Squad.Leader.Weapon, config);
         var cameras = BuildCameras(world, rootNode, platform, root.Squad.Leader.Node);
         root.Money = EconomyScene.BuildMoney(world, root.Squad.Leader.Node, ui.Hud, economy);
+        root.Squad.CollectableManager = EconomyScene.BuildCollector(world, root.Squad.Leader.Node, ui.Hud, economy, root.Money);
+        root.GemZone = EconomyScene.BuildGemZone(world, platform, root.Squad);
         var upgradeParts = UpgradeScene.Build(world, platform, ui.Screens, upgrades, root.Squad, cameras, root.Money);
         world.Cameras.Bind(CameraSwitcher.UpgradeZoneCam, upgradeParts.Camera);
         root.Upgrades = upgradeParts.Controller;
@@ -173,7 +175,6 @@ public static class GameScene
             EnemyDetector = detector,
             Progress = progress,
             NavMesh = navMesh,
-            CollectableManager = squad.AddComponent(new CollectableManager()),
         });
 
         var prisonSensor = world.CreateNode("PrisonSensor", leader.Node);

@@ -18,6 +18,7 @@ public sealed class GameSceneRoot : Component
     public LevelController Levels = null!;
     public MoneyHandler Money = null!;
     public UpgradeController Upgrades = null!;
+    public GemZone GemZone = null!;
 
     /// <summary>Travels to the next level (or back), wrapping round; a tester's shortcut until the level map exists.</summary>
     public void TravelBy(int step)

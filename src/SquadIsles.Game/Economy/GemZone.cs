@@ -1,13 +1,50 @@
+using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Progression;
+using SquadIsles.Game.Shared;
+using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Game.Economy;
 
-/// <summary>The zone that sells carried crystals. For now it only counts the sales asked of it.</summary>
+/// <summary>
+/// The pad on the home platform where the squad sells its crystals: a squad member stepping on it starts a sale
+/// towards <see cref="TargetPoint"/>, and the journey to another level runs one too. One shared instance per world
+/// (the first to set up).
+/// </summary>
 public sealed class GemZone : Component
 {
-    public int Sales { get; private set; }
+    public const string TriggerEnterLine = "Trigger enter";
+
+    public CharacterManager? Character;
+    /// <summary>Layers of the squad members whose entry starts a sale.</summary>
+    public int TargetLayer;
+    /// <summary>Where sold crystals fly.</summary>
+    public SceneNode? TargetPoint;
+    /// <summary>Where the tutorial points next once the squad has been here: the upgrade zone's spot.</summary>
+    public SceneNode? NextHint;
 
     protected override void Awake() => World.Instances.TryRegister(this);
 
-    public void CharacterEntered() => Sales++;
+    protected override void OnDestroy() => World.Instances.Unregister(this);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        World.Log.Line(TriggerEnterLine);
+        if (LayersExtension.Contains(TargetLayer, other.Node.Layer))
+        {
+            CharacterEntered();
+        }
+    }
+
+    /// <summary>Sells the squad's crystals and moves the tutorial on, with or without crystals.</summary>
+    public void CharacterEntered()
+    {
+        Character?.CollectableManager?.SellGems(TargetPoint ?? Node);
+        var tutorial = World.Instances.Get<TutorialManager>();
+        tutorial?.DisableCurrentTutorial(Node);
+        if (NextHint != null)
+        {
+            tutorial?.SetTutorialGoTo(NextHint);
+        }
+    }
 }
