@@ -1,5 +1,6 @@
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Testing;
 
 namespace SquadIsles.Engine.Tests.Navigation;
 
@@ -27,7 +28,7 @@ public class NavAgentTests
         var facingAhead = 0;
         while (agent.HasPath && steps < 400)
         {
-            NavScene.Steps(world, 1);
+            world.Steps(1);
             steps++;
             var p = agent.Node.Position;
             Assert.True(world.Navigation.IsWalkable(p), $"off the surface at {p}");
@@ -43,7 +44,7 @@ public class NavAgentTests
         Assert.True(facingAhead > steps * 0.9f, $"facing ahead {facingAhead} of {steps} steps");
         Assert.Equal(0f, NavScene.Flat(agent.Node.Position, target), 0.01f);
         Assert.Equal(0f, agent.RemainingDistance);
-        NavScene.Steps(world, 10);
+        world.Steps(10);
         Assert.Equal(0f, NavScene.Flat(agent.Node.Position, target), 0.01f);
         Assert.Equal(Vec3.Zero, agent.Velocity);
     }
@@ -58,7 +59,7 @@ public class NavAgentTests
         agent.StoppingDistance = stoppingDistance;
         agent.Destination = new Vec3(5, 0, 0);
 
-        NavScene.Steps(world, 250);
+        world.Steps(250);
 
         Assert.Equal(5f - stoppingDistance, agent.Node.Position.X, 0.02f);
         Assert.Equal(Vec3.Zero, agent.Velocity);
@@ -71,21 +72,21 @@ public class NavAgentTests
         var world = Ground();
         var agent = NavScene.Agent(world, new Vec3(-5, 0, 0));
         agent.Destination = new Vec3(5, 0, 0);
-        NavScene.Steps(world, 30);
+        world.Steps(30);
         Assert.Equal(3.5f, agent.Velocity.Magnitude, 0.01f);
 
         agent.IsStopped = true;
         agent.Velocity = Vec3.Zero;
         var held = agent.Node.Position;
-        NavScene.Steps(world, 20);
+        world.Steps(20);
         Assert.Equal(held, agent.Node.Position);
         Assert.Equal(Vec3.Zero, agent.Velocity);
         Assert.True(agent.HasPath);
 
         agent.IsStopped = false;
-        NavScene.Steps(world, 1);
+        world.Steps(1);
         Assert.InRange(NavScene.Flat(agent.Node.Position, held), 0.001f, 20f * 0.02f * 0.02f + 1e-4f);
-        NavScene.Steps(world, 200);
+        world.Steps(200);
         Assert.Equal(5f, agent.Node.Position.X, 0.01f);
     }
 
@@ -96,7 +97,7 @@ public class NavAgentTests
         var agent = NavScene.Agent(world, Vec3.Zero);
         agent.Enabled = false;
         agent.Destination = new Vec3(5, 0, 0);
-        NavScene.Steps(world, 50);
+        world.Steps(50);
         Assert.Equal(Vec3.Zero, agent.Node.Position);
         Assert.False(agent.HasPath);
 
@@ -105,7 +106,7 @@ public class NavAgentTests
         Assert.Equal(10f, agent.Node.Position.X, 0.01f);
         Assert.True(agent.IsOnSurface);
 
-        NavScene.Steps(world, 150);
+        world.Steps(150);
         Assert.Equal(0f, NavScene.Flat(agent.Node.Position, new Vec3(5, 0, 0)), 0.01f);
     }
 
@@ -121,7 +122,7 @@ public class NavAgentTests
         {
             a.Destination = target;
             b.Destination = target;
-            NavScene.Steps(world, 1);
+            world.Steps(1);
         }
 
         Assert.True(NavScene.Flat(a.Node.Position, b.Node.Position) >= a.Radius + b.Radius - 0.05f);
@@ -139,7 +140,7 @@ public class NavAgentTests
         held.Pushable = false;
         var other = NavScene.Agent(world, new Vec3(0.3f, 0, 0));
 
-        NavScene.Steps(world, 30);
+        world.Steps(30);
         Assert.Equal(Vec3.Zero, held.Node.Position);
         Assert.True(NavScene.Flat(held.Node.Position, other.Node.Position) >= held.Radius + other.Radius - 1e-3f);
     }
@@ -152,16 +153,16 @@ public class NavAgentTests
         var island = NavScene.Area(world, new Vec3(30, 0, 0), 10, 10);
         world.Navigation.Rebuild();
         var agent = NavScene.Agent(world, new Vec3(32, 0, 0), island.Node);
-        NavScene.Steps(world, 1);
+        world.Steps(1);
 
         island.Node.Position = new Vec3(10, 0, 0);
         agent.Destination = new Vec3(-2, 0, 0);
-        NavScene.Steps(world, 10);
+        world.Steps(10);
         Assert.False(agent.IsOnSurface);
         Assert.Equal(new Vec3(12, 0, 0), agent.Node.Position);
 
         world.Navigation.Rebuild();
-        NavScene.Steps(world, 250);
+        world.Steps(250);
         Assert.True(agent.IsOnSurface);
         Assert.Equal(0f, NavScene.Flat(agent.Node.Position, new Vec3(-2, 0, 0)), 0.01f);
     }
@@ -190,7 +191,7 @@ public class NavAgentTests
         var world = Ground();
         var agent = NavScene.Agent(world, new Vec3(-5, 0, 0));
         agent.Destination = new Vec3(5, 0, 0);
-        NavScene.Steps(world, 10);
+        world.Steps(10);
         var start = agent.Corners[0];
 
         agent.Destination = new Vec3(5, 0, 0.05f);

@@ -28,13 +28,5 @@ internal static class NavScene
         return node.AddComponent(new NavAgent());
     }
 
-    public static void Steps(World world, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            world.Tick(GameTime.FixedStep);
-        }
-    }
-
     public static float Flat(Vec3 a, Vec3 b) => (a - b).Flat.Magnitude;
 }

@@ -1,6 +1,7 @@
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Testing;
 using static SquadIsles.Engine.Tests.Physics.PhysicsFixture;
 
 namespace SquadIsles.Engine.Tests.Physics;
@@ -32,7 +33,7 @@ public class BodyTests
         var fallerProbe = Probe(falling, _log);
         var groundProbe = Probe(ground, _log);
 
-        Steps(_world, 100);
+        _world.Steps(100);
         var p = falling.Node.Position;
         Assert.InRange(p.Y, restingHeight - 0.02f, restingHeight + 0.01f);
         Assert.Equal(1f, p.X, 3);
@@ -58,7 +59,7 @@ public class BodyTests
         var body = Body(ball, gravity: false);
         body.Velocity = new Vec3(5, 0, 2);
 
-        Steps(_world, 50);
+        _world.Steps(50);
         var p = ball.Node.Position;
         Assert.InRange(p.X, 1.49f, 1.5f);
         Assert.Equal(2f, p.Z, 2);
@@ -75,7 +76,7 @@ public class BodyTests
         Body(heavy, gravity: false, mass: 3f);
         Probe(light, _log);
 
-        Steps(_world, 1);
+        _world.Steps(1);
         var movedLight = -0.4f - light.Node.Position.X;
         var movedHeavy = heavy.Node.Position.X - 0.4f;
         Assert.Equal(1f, Vec3.Distance(light.Node.Position, heavy.Node.Position), 3);
@@ -103,7 +104,7 @@ public class BodyTests
         var body = node.AddComponent(new RigidBody { UseGravity = gravity, Constraints = constraints });
         body.AddVelocityChange(push);
         body.AddSpinChange(spin);
-        Steps(_world, 50);
+        _world.Steps(50);
         Assert.Equal(position, node.Position);
         Assert.Equal(yaw, node.Rotation.Yaw, 1);
     }
@@ -119,7 +120,7 @@ public class BodyTests
         k.IsKinematic = true;
         k.Velocity = new Vec3(1, 0, 0);
 
-        Steps(_world, 10);
+        _world.Steps(10);
         Assert.Equal(new Vec3(0, 0.2f, 0), frozen.Node.Position);
         Assert.Equal(new Vec3(3, 0.2f, 0), kinematic.Node.Position);
     }
@@ -143,7 +144,7 @@ public class BodyTests
                 };
                 bodies.Add(Body(c, mass: world.Random.Range(0.5f, 2f)));
             }
-            Steps(world, 150);
+            world.Steps(150);
             return bodies.ConvertAll(b => b.Node.Position);
         }
 

@@ -1,6 +1,7 @@
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Testing;
 using static SquadIsles.Engine.Tests.Physics.PhysicsFixture;
 
 namespace SquadIsles.Engine.Tests.Physics;
@@ -92,7 +93,7 @@ public class BroadPhaseTests
         var colliders = RandomScene(world, rng);
         var found = new List<(Collider, Collider)>();
 
-        Steps(world, 1);
+        world.Steps(1);
         var expected = BruteForce(world.Physics, colliders, _ => true);
         world.Physics.CopyCandidatePairs(found);
         Assert.True(expected.Count > 100, $"only {expected.Count} pairs: the scene is too sparse to show much");
@@ -109,7 +110,7 @@ public class BroadPhaseTests
                 moved.Add(root);
             }
         }
-        Steps(world, 1);
+        world.Steps(1);
         expected = BruteForce(world.Physics, colliders, c => moved.Contains(c.Node) || (c.Node.Parent != null && moved.Contains(c.Node.Parent)));
         world.Physics.CopyCandidatePairs(found);
         Assert.Equal(expected, found);

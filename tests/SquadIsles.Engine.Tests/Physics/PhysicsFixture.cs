@@ -24,14 +24,6 @@ internal static class PhysicsFixture
 
     public static Probe Probe(Collider c, List<string> log) => c.Node.AddComponent(new Probe { Log = log });
 
-    public static void Steps(World w, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            w.Tick(GameTime.FixedStep);
-        }
-    }
-
     private static SceneNode Node(World w, string name, Vec3 at, int layer)
     {
         var node = w.CreateNode(name, at);

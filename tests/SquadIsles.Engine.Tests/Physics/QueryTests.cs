@@ -1,6 +1,7 @@
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Testing;
 using static SquadIsles.Engine.Tests.Physics.PhysicsFixture;
 
 namespace SquadIsles.Engine.Tests.Physics;
@@ -17,7 +18,7 @@ public class QueryTests
         Box(_world, "wall", new Vec3(-2.2f, 0, 0), new Vec3(1, 3, 3)).Node.Rotation = Rotation.Euler(0, 45, 0);
         Capsule(_world, "enemyB", new Vec3(0, 0, -2), layer: 2);
         Sphere(_world, "far", new Vec3(9, 0, 0), layer: 2);
-        Steps(_world, 1);
+        _world.Steps(1);
     }
 
     [Theory]
@@ -60,7 +61,7 @@ public class QueryTests
         Sphere(_world, "zone", new Vec3(0, 0.5f, 6), 1f, trigger: true);
         var enemy = Sphere(_world, "enemy", new Vec3(0, 1, 30), layer: 2);
         var crate = Box(_world, "crate", new Vec3(0, 1, 12), Vec3.One, layer: 4);
-        Steps(_world, 1);
+        _world.Steps(1);
         var physics = _world.Physics;
 
         // From inside the soldier, down: its own capsule is passed through and the ground is found.

@@ -1,6 +1,7 @@
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Testing;
 using static SquadIsles.Engine.Tests.Physics.PhysicsFixture;
 
 namespace SquadIsles.Engine.Tests.Physics;
@@ -24,23 +25,23 @@ public class TriggerTests
     public void CodeMovedColliderEntersOnceAndExitsWhenItLeaves()
     {
         var (_, walker) = ZoneAndWalker(new Vec3(10, 0, 0));
-        Steps(_world, 2);
+        _world.Steps(2);
         Assert.Empty(_log);
 
         // Just touching the face from outside (2.0 + radius 0.5) is not yet inside; 2.4 is.
         walker.Node.Position = new Vec3(2.6f, 0, 0);
-        Steps(_world, 1);
+        _world.Steps(1);
         Assert.Empty(_log);
         walker.Node.Position = new Vec3(2.4f, 0, 0);
-        Steps(_world, 3);
+        _world.Steps(3);
         Assert.Equal(["zone enter walker", "walker enter zone"], _log);
 
         _log.Clear();
         walker.Node.Position = new Vec3(0.5f, 0, 0.5f);
-        Steps(_world, 2);
+        _world.Steps(2);
         Assert.Empty(_log);
         walker.Node.Position = new Vec3(0, 0, -8);
-        Steps(_world, 2);
+        _world.Steps(2);
         Assert.Equal(["zone exit walker", "walker exit zone"], _log);
     }
 
@@ -50,15 +51,15 @@ public class TriggerTests
     public void SwitchingOffSendsNoExitAndSwitchingBackOnEntersAgain(string what)
     {
         var (_, walker) = ZoneAndWalker(Vec3.Zero);
-        Steps(_world, 1);
+        _world.Steps(1);
         _log.Clear();
 
         Switch(walker, what, false);
-        Steps(_world, 3);
+        _world.Steps(3);
         Assert.Empty(_log);
 
         Switch(walker, what, true);
-        Steps(_world, 1);
+        _world.Steps(1);
         Assert.Equal(["zone enter walker", "walker enter zone"], _log);
     }
 
@@ -78,17 +79,17 @@ public class TriggerTests
     public void OffAndOnBetweenStepsIsANewEnterAndDestroyingSendsNothing()
     {
         var (zone, walker) = ZoneAndWalker(Vec3.Zero);
-        Steps(_world, 1);
+        _world.Steps(1);
         _log.Clear();
 
         walker.Enabled = false;
         walker.Enabled = true;
-        Steps(_world, 1);
+        _world.Steps(1);
         Assert.Equal(["zone enter walker", "walker enter zone"], _log);
 
         _log.Clear();
         _world.Destroy(walker.Node);
-        Steps(_world, 2);
+        _world.Steps(2);
         Assert.Empty(_log);
         Assert.Equal(1, _world.Physics.ColliderCount);
         Assert.True(zone.IsRegistered);
@@ -103,11 +104,11 @@ public class TriggerTests
         soldier.AddComponent(new Probe { Log = _log });
         var hitbox = _world.CreateNode("hitbox", soldier).AddComponent(new SphereCollider());
         hitbox.Node.AddComponent(new Probe { Log = _log });
-        Steps(_world, 1);
+        _world.Steps(1);
         Assert.Same(soldier.GetComponent<RigidBody>(), hitbox.AttachedBody);
 
         soldier.Position = Vec3.Zero;
-        Steps(_world, 1);
+        _world.Steps(1);
         Assert.Equal(["hitbox enter zone", "soldier enter zone"], _log);
     }
 
@@ -126,13 +127,13 @@ public class TriggerTests
         Ground(_world, layer: 3);
         var ball = Sphere(_world, "ball", new Vec3(8, 1, 0), layer: 5);
         Body(ball);
-        Steps(_world, 40);
+        _world.Steps(40);
         Assert.Empty(_log);
         Assert.True(ball.Node.Position.Y < -1f, "the ball fell through ground it may not touch");
 
         // Neither moved, yet the pair is looked at again once the matrix allows it.
         physics.SetLayerCollision(5, 3, true);
-        Steps(_world, 1);
+        _world.Steps(1);
         Assert.Equal(["zone enter walker"], _log);
     }
 
@@ -148,17 +149,17 @@ public class TriggerTests
             Probe(c, _log);
         }
         collector.OnEnter = other => _world.Destroy(other.Node);
-        Steps(_world, 1);
+        _world.Steps(1);
 
         soldier.Node.Position = Vec3.Zero;
-        Steps(_world, 1);
+        _world.Steps(1);
         // Each crystal is gone before its own probe hears of it; the soldier's second probe still hears of both.
         Assert.Equal(["soldier enter c1", "soldier enter c1", "soldier enter c2", "soldier enter c2"], _log);
         Assert.All(crystals, c => Assert.True(c.Node.IsDestroyed));
 
         _log.Clear();
         soldier.Node.Position = new Vec3(0, 0, 10);
-        Steps(_world, 2);
+        _world.Steps(2);
         Assert.Empty(_log);
     }
 
@@ -199,7 +200,7 @@ public class TriggerTests
             other.Node.Rotation = Rotation.Euler(0, 0, 90);
         }
         Probe(trigger, _log);
-        Steps(_world, 1);
+        _world.Steps(1);
         Assert.Equal(meets ? ["probe enter other"] : [], _log);
     }
 }

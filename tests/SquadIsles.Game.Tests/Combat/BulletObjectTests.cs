@@ -2,6 +2,7 @@ using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Game.Combat;
 using SquadIsles.Game.Shared;
+using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Combat;
 
@@ -30,13 +31,13 @@ public class BulletObjectTests
     {
         var t = new CombatTestWorld();
         var b = t.Fire(new Vec3(0, 1, 0), Ahead, speed: 20f, lifeTime: lifeTime);
-        t.Steps(10);
+        t.World.Steps(10);
         Assert.True(Vec3.Distance(new Vec3(0, 1, 4), b.Node.Position) < 0.01f, $"at {b.Node.Position}");
         Assert.Equal(Ahead, b.Node.Forward);
 
-        t.Seconds(lifeTime - 0.22f);
+        t.World.Seconds(lifeTime - 0.22f);
         Assert.True(b.Node.ActiveSelf);
-        t.Steps(2);
+        t.World.Steps(2);
         Assert.False(b.Node.ActiveSelf);
         Assert.Same(t.Simple._pushParent, b.Node.Parent);
         Assert.Equal(5, t.Simple.IdleCount);
@@ -52,7 +53,7 @@ public class BulletObjectTests
         var through = t.Fire(new Vec3(-3, 1, 0), Ahead);
         var stopped = t.Fire(new Vec3(3, 1, 0), Ahead);
 
-        t.Seconds(0.4f);
+        t.World.Seconds(0.4f);
         Assert.True(through.Node.ActiveSelf);
         Assert.True(through.Node.Position.Z > 7f);
 
@@ -74,7 +75,7 @@ public class BulletObjectTests
         var hitAt = -1f;
         for (var i = 0; i < 50 && hitAt < 0; i++)
         {
-            t.Steps(1);
+            t.World.Steps(1);
             if (dummy.Hits > 0)
             {
                 hitAt = t.World.Time.Now;
@@ -86,10 +87,10 @@ public class BulletObjectTests
         Assert.Equal(5, t.Simple.IdleCount);
         Assert.True(CombatTestWorld.IdleAreDistinct(t.Simple));
 
-        t.Seconds(0.98f);
+        t.World.Seconds(0.98f);
         Assert.True(b.hit!.Node.ActiveSelf);
         Assert.False(dummy.IsFlashing);
-        t.Steps(1);
+        t.World.Steps(1);
         Assert.False(b.hit.Node.ActiveSelf);
         Assert.Equal(5, t.Sparks.IdleCount);
         Assert.Equal(1, dummy.Hits);
@@ -102,7 +103,7 @@ public class BulletObjectTests
         var left = t.Dummy(new Vec3(-0.3f, 0, 4));
         var right = t.Dummy(new Vec3(0.3f, 0, 4));
         t.Fire(new Vec3(0, 1, 0), Ahead);
-        t.Seconds(0.4f);
+        t.World.Seconds(0.4f);
 
         Assert.Equal((10, 10), (left.TotalDamage, right.TotalDamage));
         Assert.Equal(2, t.Sparks.CreatedCount - t.Sparks.IdleCount);
@@ -117,7 +118,7 @@ public class BulletObjectTests
         var near = t.Dummy(new Vec3(0, 0, 2));
         var far = t.Dummy(new Vec3(5, 0, 6));
         var b = t.Fire(new Vec3(0, 1, 0), Ahead);
-        t.Seconds(0.2f);
+        t.World.Seconds(0.2f);
         Assert.Equal(1, near.Hits);
         var firstSpark = b.hit!;
 
@@ -125,19 +126,19 @@ public class BulletObjectTests
         again.SetPosition(new Vec3(5, 1, 0));
         again.Init(20f, 7, Ahead, GameLayers.Mask(GameLayers.Enemy), 2f);
         Assert.Equal(RigidBodyConstraints.None, again.rb!.Constraints);
-        t.Steps(5);
+        t.World.Steps(5);
         Assert.True(again.Node.Position.Z > 1.5f);
-        t.Seconds(0.3f);
+        t.World.Seconds(0.3f);
         Assert.Equal((1, 7), (far.Hits, far.TotalDamage));
         var secondSpark = again.hit!;
         Assert.NotSame(firstSpark, secondSpark);
         Assert.True(firstSpark.Node.ActiveSelf && secondSpark.Node.ActiveSelf);
 
         // The first hit was at 0.08 s, the second at 0.48 s: each spark goes a second after its own hit.
-        t.Seconds(0.5f);
+        t.World.Seconds(0.5f);
         Assert.False(firstSpark.Node.ActiveSelf);
         Assert.True(secondSpark.Node.ActiveSelf);
-        t.Seconds(0.5f);
+        t.World.Seconds(0.5f);
         Assert.False(secondSpark.Node.ActiveSelf);
         Assert.True(CombatTestWorld.IdleAreDistinct(t.Sparks));
     }

@@ -51,16 +51,6 @@ public sealed class CombatTestWorld
         return bullet;
     }
 
-    public void Steps(int n)
-    {
-        for (var i = 0; i < n; i++)
-        {
-            World.Tick(0.02f);
-        }
-    }
-
-    public void Seconds(float s) => Steps((int)MathF.Ceiling(s / 0.02f - 1e-4f));
-
     /// <summary>Takes every idle object out and puts it back: true when no object is in the queue twice.</summary>
     public static bool IdleAreDistinct<T>(ObjectsPool<T> pool) where T : Component, IInitializable, IActivable, ITransformable
     {

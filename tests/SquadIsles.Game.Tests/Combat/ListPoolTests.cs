@@ -1,5 +1,6 @@
 using SquadIsles.Engine.Maths;
 using SquadIsles.Game.Combat;
+using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Combat;
 
@@ -45,10 +46,10 @@ public class ListPoolTests
         c.Position = new Vec3(2, 0, 3);
         c.SetActive(true);
         var look = c.Find("Look")!;
-        t.Steps(10);
+        t.World.Steps(10);
         var r1 = look.LocalRotation;
         var y1 = look.LocalPosition.Y;
-        t.Steps(7);
+        t.World.Steps(7);
         Assert.NotEqual(r1, look.LocalRotation);
         Assert.NotEqual(y1, look.LocalPosition.Y);
         Assert.Equal(new Vec3(2, 0, 3), c.Position);
@@ -73,10 +74,10 @@ public class ListPoolTests
         Assert.Equal(new Vec3(1, 2, 3), text.Node.Position);
         Assert.Same(pool.pooledObjects[1], pool.GetObjectFromPool());
 
-        t.Seconds(0.7f);
+        t.World.Seconds(0.7f);
         Assert.True(text.Node.Position.Y > 2.5f);
         Assert.True(text.Text.Colour.A < 1f);
-        t.Seconds(0.4f);
+        t.World.Seconds(0.4f);
         Assert.False(text.Node.ActiveSelf);
         Assert.Same(text, pool.GetObjectFromPool());
 
@@ -102,9 +103,9 @@ public class ListPoolTests
         Assert.Equal(CombatScene.FullSplashWording, splash.Text);
         pool.ActivateFullSplashText();
         Assert.True(splash.Node.ActiveInHierarchy);
-        t.Seconds(1.4f);
+        t.World.Seconds(1.4f);
         Assert.True(splash.Node.ActiveSelf);
-        t.Seconds(0.2f);
+        t.World.Seconds(0.2f);
         Assert.False(splash.Node.ActiveSelf);
     }
 }

@@ -5,6 +5,8 @@ using SquadIsles.Game.Combat;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
+using SquadIsles.Game.Tests.Squad;
+using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Combat;
 
@@ -24,9 +26,9 @@ public class SquadFightTests
 
         // The followers chase their slots only while the leader walks: a short walk brings them into the fight.
         squad.Joystick.SetKeyDeflection(new Vec2(0, 0.2f));
-        squad.Seconds(0.3f);
+        squad.World.Seconds(0.3f);
         squad.Joystick.ResetToZero();
-        squad.Seconds(2.7f);
+        squad.World.Seconds(2.7f);
 
         Assert.Same(dummy.Node, squad.Leader.Target);
         Assert.All(squad.Squad.Followers, f => Assert.Same(dummy.Node, f.Target));
@@ -42,7 +44,7 @@ public class SquadFightTests
         Assert.Equal(dummy.Hits * 10, dummy.TotalDamage);
 
         var grown = (t.Simple.CreatedCount, t.Flashes.CreatedCount, t.Sparks.CreatedCount);
-        squad.Seconds(5f);
+        squad.World.Seconds(5f);
         Assert.Equal(grown, (t.Simple.CreatedCount, t.Flashes.CreatedCount, t.Sparks.CreatedCount));
         Assert.True(dummy.Hits >= shots + 5);
     }

@@ -2,6 +2,7 @@ using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
 using SquadIsles.Game.Shared;
+using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Combat;
 
@@ -92,9 +93,9 @@ public class WeaponHandlerTests
         var t = new CombatTestWorld();
         var u = Armed(t, Vec3.Zero, 0.5f);
         u.Trigger.Firing = true;
-        t.Seconds(0.2f);
+        t.World.Seconds(0.2f);
         u.Handler.UpgradeWeapon(10, 0.8f, 1);
-        t.Seconds(2.0f);
+        t.World.Seconds(2.0f);
         Assert.Equal([0.5f, 0.8f, 0.8f], Gaps(u.ShotTimes)[..3]);
     }
 
@@ -138,18 +139,18 @@ public class WeaponHandlerTests
         var t = new CombatTestWorld();
         var u = Armed(t, Vec3.Zero, 0.5f);
         u.Trigger.Firing = true;
-        t.Steps(1);
+        t.World.Steps(1);
         var first = u.Handler.flash!;
-        t.Seconds(0.5f);
+        t.World.Seconds(0.5f);
         u.Trigger.Firing = false;
         var second = u.Handler.flash!;
         Assert.NotSame(first, second);
         Assert.True(first.Node.ActiveSelf && second.Node.ActiveSelf);
 
-        t.Seconds(0.5f); // first shot at 0.02, second at 0.52
+        t.World.Seconds(0.5f); // first shot at 0.02, second at 0.52
         Assert.False(first.Node.ActiveSelf);
         Assert.True(second.Node.ActiveSelf);
-        t.Seconds(0.5f);
+        t.World.Seconds(0.5f);
         Assert.False(second.Node.ActiveSelf);
         Assert.Equal(5, t.Flashes.IdleCount);
     }
@@ -171,17 +172,17 @@ public class WeaponHandlerTests
         {
             t.Flashes.Pop(null);
         }
-        t.Seconds(0.6f);
+        t.World.Seconds(0.6f);
         b.Handler.Shoot();
         Assert.Same(flash, b.Handler.flash);
-        t.Seconds(0.2f);
+        t.World.Seconds(0.2f);
         a.Handler.SetPatentForFlash(); // a's old flash is b's now: left alone
         Assert.True(flash.Node.ActiveSelf);
         Assert.Same(b.Weapon(0).ShootPoint, flash.Node.Parent);
 
-        t.Seconds(0.4f); // a's old timer would have run out at 1.0 s; b's runs until 1.6 s
+        t.World.Seconds(0.4f); // a's old timer would have run out at 1.0 s; b's runs until 1.6 s
         Assert.True(flash.Node.ActiveSelf);
-        t.Seconds(0.4f);
+        t.World.Seconds(0.4f);
         Assert.False(flash.Node.ActiveSelf);
         Assert.Equal(1, t.Flashes.IdleCount);
         Assert.True(CombatTestWorld.IdleAreDistinct(t.Flashes));

@@ -2,6 +2,7 @@ using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Economy;
 using SquadIsles.Game.Squad;
+using SquadIsles.Game.Tests.Squad;
 
 namespace SquadIsles.Game.Tests.Economy;
 

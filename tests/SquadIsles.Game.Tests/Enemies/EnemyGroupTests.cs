@@ -3,6 +3,7 @@ using SquadIsles.Engine.Navigation;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Shared;
+using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Enemies;
 
@@ -102,10 +103,10 @@ public class EnemyGroupTests
         t.Group.exitHandler = zone.AddComponent(new PlayerExitHandler { Manager = t.Group });
 
         t.PlaceLeader(new Vec3(0, 0, 9));
-        t.Steps(2);
+        t.World.Steps(2);
         Assert.Equal(AIState.Following, t[1].State);
         t.PlaceLeader(new Vec3(0, 0, 2));
-        t.Steps(1);
+        t.World.Steps(1);
         Assert.All(t.Group.Enemies, e => Assert.Equal(AIState.Idle, e.State));
         Assert.Same(t.Leader.Node, t[1].Target);
     }
@@ -116,7 +117,7 @@ public class EnemyGroupTests
         var t = new EnemyTestWorld(0, EnemyTestWorld.Soldier(0, 7), EnemyTestWorld.Soldier(2, 8));
         t.Start();
         t.Group.ChangeStateAll(AIState.Wait);
-        t.Steps(2);
+        t.World.Steps(2);
         Assert.Equal(2, t.Sensor.Hits.Count);
         Assert.Same(t[0].Node, t.Leader.Target);
 

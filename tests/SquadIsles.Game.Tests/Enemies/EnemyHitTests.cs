@@ -1,6 +1,7 @@
 using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Game.Enemies;
+using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Enemies;
 
@@ -29,7 +30,7 @@ public class EnemyHitTests
         Assert.Equal(dies, e.IsDeath);
         Assert.Same(dies ? e.DeathMaterial : e.HitMaterial, e.Renderer!.Material);
 
-        t.Seconds(AIEnemy.HitFlashSeconds + 0.02f);
+        t.World.Seconds(AIEnemy.HitFlashSeconds + 0.02f);
         Assert.Same(dies ? e.DeathMaterial : e.StandratMaterial, e.Renderer.Material);
     }
 
@@ -40,12 +41,12 @@ public class EnemyHitTests
         var head = e.Node.Find("Head")!.GetComponent<Renderer>()!;
         var skin = head.Material;
         e.GetHit(1);
-        t.Steps(1);
+        t.World.Steps(1);
         Assert.Same(e.HitMaterial, head.Material);
-        t.Seconds(AIEnemy.HitFlashSeconds + 0.02f);
+        t.World.Seconds(AIEnemy.HitFlashSeconds + 0.02f);
         Assert.Same(skin, head.Material);
         e.GetHit(1000);
-        t.Seconds(AIEnemy.HitFlashSeconds + 0.02f);
+        t.World.Seconds(AIEnemy.HitFlashSeconds + 0.02f);
         Assert.Same(e.DeathMaterial, head.Material);
     }
 
@@ -60,15 +61,15 @@ public class EnemyHitTests
         var (t, e) = Started();
         var body = e.Renderer!;
         e.GetHit(1);
-        t.Seconds(0.1f);
+        t.World.Seconds(0.1f);
         e.GetHit(1);
         Assert.Same(e.HitMaterial, body.Material);
-        t.Seconds(0.12f);
+        t.World.Seconds(0.12f);
         Assert.Same(e.StandratMaterial, body.Material); // the first flash has ended
         e.GetHit(1); // while the second still runs: a third body
-        t.Seconds(0.12f);
+        t.World.Seconds(0.12f);
         Assert.Same(e.StandratMaterial, body.Material); // the second has ended
-        t.Seconds(0.1f);
+        t.World.Seconds(0.1f);
 
         e.GetHit(1);
         e.Node.SetActive(false); // stops the flash half way
@@ -78,7 +79,7 @@ public class EnemyHitTests
         {
             e.GetHit(1);
             Assert.Same(e.HitMaterial, body.Material);
-            t.Seconds(AIEnemy.HitFlashSeconds + 0.02f);
+            t.World.Seconds(AIEnemy.HitFlashSeconds + 0.02f);
             Assert.Same(e.StandratMaterial, body.Material);
         }
     }
@@ -109,11 +110,11 @@ public class EnemyHitTests
         Assert.False(e.BodyCollider!.Enabled);
         Assert.DoesNotContain(agent, t.Nav.Agents);
 
-        t.Steps(2);
+        t.World.Steps(2);
         Assert.Equal("Death", e.GetComponent<Engine.Animation.Animator>()!.CurrentState);
-        t.Seconds(1.3f);
+        t.World.Seconds(1.3f);
         Assert.False(e.Node.IsDestroyed);
-        t.Seconds(0.3f);
+        t.World.Seconds(0.3f);
         Assert.True(e.Node.IsDestroyed);
     }
 
@@ -122,13 +123,13 @@ public class EnemyHitTests
     {
         var (t, e) = Started();
         t.PlaceLeader(e.Node.Position + new Vec3(0, 0, -10.5f));
-        t.Steps(1);
+        t.World.Steps(1);
         e.GetHit(1);
         Assert.Equal(AIState.Idle, e.State);
         Assert.Null(e.Target);
 
         t.PlaceLeader(e.Node.Position + new Vec3(0, 0, -9f));
-        t.Steps(1);
+        t.World.Steps(1);
         e.GetHit(1);
         Assert.Equal(AIState.Following, e.State);
         Assert.Same(t.Leader.Node, e.Target);
@@ -140,7 +141,7 @@ public class EnemyHitTests
         var (t, e) = Started();
         e.Detector!.Deactivate();
         t.PlaceLeader(e.Node.Position + new Vec3(0, 0, -3));
-        t.Steps(3);
+        t.World.Steps(3);
         Assert.Equal(AIState.Idle, e.State);
 
         e.GetHit(1);
@@ -153,15 +154,15 @@ public class EnemyHitTests
     {
         var (t, e) = Started();
         t.PlaceLeader(e.Node.Position + new Vec3(0, 0, -5));
-        t.Steps(1);
+        t.World.Steps(1);
         Assert.Equal(AIState.Following, e.State);
         Assert.Same(t.Leader.Node, e.Target);
 
         // A second member with its body collider on walks in: it becomes the target.
         var other = t.Squad.Prisoner(e.Node.Position + new Vec3(8, 0, 0));
-        t.Steps(1);
+        t.World.Steps(1);
         other.Node.Position = e.Node.Position + new Vec3(4, 0, 0);
-        t.Steps(1);
+        t.World.Steps(1);
         Assert.Same(other.Node, e.Target);
     }
 
@@ -170,24 +171,24 @@ public class EnemyHitTests
     {
         var (t, e) = Started();
         t.PlaceLeader(e.Node.Position + new Vec3(0, 0, -4));
-        t.Steps(1);
+        t.World.Steps(1);
         Assert.Equal(AIState.Following, e.State);
 
         var steps = 0;
         while (e.State != AIState.Attack && steps++ < 200)
         {
-            t.Steps(1);
+            t.World.Steps(1);
         }
         Assert.Equal(AIState.Attack, e.State);
         Assert.Same(t.Leader.HittablePlayer, e.CurrentHitable);
         Assert.Equal(100, t.Leader.Health);
 
-        t.Seconds(0.3f);
+        t.World.Seconds(0.3f);
         Assert.True(e.IsAttacking);
         Assert.Equal(100, t.Leader.Health);
-        t.Seconds(0.3f);
+        t.World.Seconds(0.3f);
         Assert.Equal(100 - e.Damage, t.Leader.Health);
-        t.Seconds(0.8f);
+        t.World.Seconds(0.8f);
         Assert.Equal(100 - 2 * e.Damage, t.Leader.Health);
     }
 }

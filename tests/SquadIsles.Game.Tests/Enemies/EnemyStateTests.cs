@@ -1,5 +1,6 @@
 using SquadIsles.Engine.Maths;
 using SquadIsles.Game.Enemies;
+using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Enemies;
 
@@ -80,7 +81,7 @@ public class EnemyStateTests
                 break;
             case "hit, squad near":
                 t.PlaceLeader(e.Node.Position + new Vec3(0, 0, -8));
-                t.Steps(1);
+                t.World.Steps(1);
                 e.ChangeState(from);
                 e.GetHit(1);
                 break;
@@ -105,7 +106,7 @@ public class EnemyStateTests
     {
         var (t, e) = EnemyIn(AIState.Idle);
         e.Node.Position = Home + new Vec3(away, 0, 0);
-        t.Steps(1);
+        t.World.Steps(1);
         Assert.Equal(walks, e.IsMoving);
         Assert.Equal(!walks, e.Agent!.IsStopped);
         Assert.False(e.IsAttacking);
@@ -123,7 +124,7 @@ public class EnemyStateTests
         var (t, e) = EnemyIn(AIState.Attack);
         e.Target = t.World.CreateNode("target", Home + new Vec3(distance, 0, 0));
         e.IsMoving = true;
-        t.Steps(1);
+        t.World.Steps(1);
         Assert.Equal(after, e.State);
         Assert.Equal(after == AIState.Attack, e.IsAttacking);
         // Only a swing stops the legs; leaving the attack leaves the moving flag as it was.
@@ -137,11 +138,11 @@ public class EnemyStateTests
         var (t, e) = EnemyIn(AIState.Following);
         var target = t.World.CreateNode("target", e.Node.Position + new Vec3(4, 0, 0));
         e.Target = target;
-        t.Steps(1);
+        t.World.Steps(1);
         Assert.True(e.IsMoving);
         Assert.Equal(target.Position, e.Agent!.Destination);
         target.Position = e.Node.Position + new Vec3(0.3f, 0, 0.2f);
-        t.Steps(30);
+        t.World.Steps(30);
         Assert.Equal(AIState.Following, e.State);
         Assert.Equal(target.Position, e.Agent.Destination);
         Assert.True(Vec3.Distance(e.Node.Position, target.Position) < 1f);
@@ -157,18 +158,18 @@ public class EnemyStateTests
         var prey = t.World.CreateNode("fallen follower", home + new Vec3(3, 0, 0));
         e.Target = prey;
         e.ChangeState(AIState.Following);
-        t.Seconds(0.4f);
+        t.World.Seconds(0.4f);
         e.ChangeState(state);
         t.World.Destroy(prey);
 
-        t.Steps(1);
+        t.World.Steps(1);
         Assert.Equal(AIState.Idle, e.State);
         Assert.Null(e.Target);
         Assert.False(e.IsAttacking);
         Assert.True(e.IsMoving);
         Assert.Equal(home, e.Agent!.Destination);
 
-        t.Seconds(2f);
+        t.World.Seconds(2f);
         Assert.True(Vec3.Distance(home, e.Node.Position) <= AIEnemy.HomeTolerance);
         Assert.False(e.IsMoving);
     }

@@ -9,6 +9,7 @@ using SquadIsles.Game.Flow;
 using SquadIsles.Game.Progression;
 using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
+using SquadIsles.Game.Tests.Squad;
 
 namespace SquadIsles.Game.Tests.Enemies;
 
@@ -91,10 +92,6 @@ public sealed class EnemyTestWorld
         Leader.Node.Position = at;
         Leader.Agent?.Warp(at);
     }
-
-    public void Steps(int n) => Squad.Steps(n);
-
-    public void Seconds(float s) => Squad.Seconds(s);
 
     private EnemyGroupManager BuildServices(World w, EnemySpawn[] spawns, LevelData? data)
     {

@@ -2,6 +2,7 @@ using SquadIsles.Engine.Maths;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Flow;
+using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Enemies;
 
@@ -30,13 +31,13 @@ public class LevelEnemiesTests
         var steps = 0;
         while (first.State != AIState.Following && steps++ < 400)
         {
-            t.Steps(1);
+            t.World.Steps(1);
         }
         t.Squad.Joystick.SetKeyDeflection(Vec2.Zero);
         Assert.Equal(AIState.Following, first.State);
         Assert.Same(t.Leader.Node, first.Target);
         var gap = Vec3.Distance(home, t.Leader.Node.Position);
-        t.Seconds(0.5f);
+        t.World.Seconds(0.5f);
         Assert.True(Vec3.Distance(first.Node.Position, t.Leader.Node.Position) < gap - 1f, "the enemy closes in");
         Assert.Equal(AIState.Idle, t[3].State);
 
@@ -49,7 +50,7 @@ public class LevelEnemiesTests
         Assert.Equal(3, hits);
         Assert.Equal(hits, t.CrystalsOut);
         Assert.Equal(config.EnemyStartHealth, t.Progress.CurrentValue);
-        t.Seconds(EnemyControllers.FallSeconds + 0.1f);
+        t.World.Seconds(EnemyControllers.FallSeconds + 0.1f);
         Assert.True(first.Node.IsDestroyed);
         Assert.DoesNotContain(first.Agent!, t.Nav.Agents);
     }

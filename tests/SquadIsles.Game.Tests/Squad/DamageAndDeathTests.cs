@@ -1,4 +1,5 @@
 using SquadIsles.Engine.Maths;
+using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Squad;
 
@@ -23,9 +24,9 @@ public class DamageAndDeathTests
         Assert.Equal(70, t.Leader.Health);
         Assert.True(t.Leader.HealthBar.Node.ActiveSelf);
         Assert.Equal(0.7f, t.Leader.HealthBar.Health.FillAmount, 3);
-        t.Seconds(4.9f);
+        t.World.Seconds(4.9f);
         Assert.True(t.Leader.HealthBar.Node.ActiveSelf);
-        t.Seconds(0.2f);
+        t.World.Seconds(0.2f);
         Assert.False(t.Leader.HealthBar.Node.ActiveSelf);
     }
 
@@ -34,11 +35,11 @@ public class DamageAndDeathTests
     {
         var t = new SquadTestWorld();
         t.Leader.GetHit(10);
-        t.Steps(10);
+        t.World.Steps(10);
         t.Leader.HealthBar.Disable();
         t.Leader.GetHit(10);
         Assert.True(t.Leader.HealthBar.HideTimerRunning);
-        t.Seconds(5.1f);
+        t.World.Seconds(5.1f);
         Assert.False(t.Leader.HealthBar.Node.ActiveSelf);
     }
 
@@ -49,10 +50,10 @@ public class DamageAndDeathTests
         var t = new SquadTestWorld();
         t.Leader.GetHit(10);
         t.Leader.HealthBar.Node.SetActive(false);
-        t.Steps(10);
+        t.World.Steps(10);
         t.Leader.GetHit(10);
         Assert.True(t.Leader.HealthBar.HideTimerRunning);
-        t.Seconds(5.1f);
+        t.World.Seconds(5.1f);
         Assert.False(t.Leader.HealthBar.Node.ActiveSelf);
     }
 
@@ -74,7 +75,7 @@ public class DamageAndDeathTests
     {
         var t = new SquadTestWorld();
         t.Joystick.SetKeyDeflection(new Vec2(1, 0));
-        t.Steps(20);
+        t.World.Steps(20);
         t.Leader.GetHit(20);
         t.Leader.GetHit(80); // 0 left counts as death; health stays as it was
         Assert.True(t.Leader.IsDead);
@@ -86,17 +87,17 @@ public class DamageAndDeathTests
         var enemy = t.World.CreateNode("enemy", t.Leader.Node.Position + new Vec3(0, 0, -3));
         t.Squad.CurrentEnemies([enemy]);
         var yaw = t.Leader.Node.Rotation.Yaw;
-        t.Steps(5);
+        t.World.Steps(5);
         Assert.Equal(0, t.Leader.Weapon.ShotsFired);
         Assert.Equal(yaw, t.Leader.Node.Rotation.Yaw, 3);
 
-        t.Seconds(0.25f + 0.5f + 0.05f); // time out, then the fade to black
+        t.World.Seconds(0.25f + 0.5f + 0.05f); // time out, then the fade to black
         Assert.False(t.Leader.IsDead);
         Assert.True(Vec3.Distance(t.StartPoint.Position, t.Leader.Node.Position) < 0.01f);
         Assert.Equal(t.Leader.MaxHealth, t.Leader.Health);
         Assert.True(t.Joystick.Shown);
         Assert.True(t.Fade.BlackImage.Node.ActiveSelf);
-        t.Seconds(0.8f);
+        t.World.Seconds(0.8f);
         Assert.False(t.Fade.BlackImage.Node.ActiveSelf);
     }
 
@@ -159,7 +160,7 @@ public class DamageAndDeathTests
         f.GetHit(5);
         Assert.Single(t.World.Roots, n => n.Name == "Ghost");
 
-        t.Seconds(5.1f);
+        t.World.Seconds(5.1f);
         Assert.DoesNotContain(t.World.Roots, n => n.Name == "Ghost");
         Assert.True(f.Node.IsDestroyed, "the fall's end removes the body");
     }

@@ -1,5 +1,6 @@
 using SquadIsles.Engine.Maths;
 using SquadIsles.Game.Squad;
+using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Squad;
 
@@ -71,9 +72,9 @@ public class FormationTests
         Assert.Equal(25, joiner.Weapon.currentWeapon!.Damage);
 
         t.Joystick.SetKeyDeflection(new Vec2(0, 1));
-        t.Seconds(3);
+        t.World.Seconds(3);
         t.Joystick.ResetToZero();
-        t.Seconds(2);
+        t.World.Seconds(2);
         var goal = t.Leader.Node.Position + joiner.OffsetFromLeader;
         Assert.True(Vec3.Distance(goal, joiner.Node.Position) < 0.15f, $"joiner at {joiner.Node.Position}, slot {goal}");
     }

@@ -1,6 +1,7 @@
 using SquadIsles.Engine.Animation;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Game.Squad;
+using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Squad;
 
@@ -16,7 +17,7 @@ public class LeaderMovementTests
         var t = new SquadTestWorld();
         var before = t.Leader.Node.Position;
         t.Joystick.SetKeyDeflection(new Vec2(x, y));
-        t.Steps(2); // the first frame's step runs before the stick is sampled; the second uses the sample
+        t.World.Steps(2); // the first frame's step runs before the stick is sampled; the second uses the sample
         var expected = before + new Vec3(x, 0, y) * t.Leader.MovementSpeed * 0.02f;
         Assert.True(Vec3.Distance(expected, t.Leader.Node.Position) < 1e-3f, $"at {t.Leader.Node.Position}, expected {expected}");
         Assert.True(t.Leader.IsMoving);
@@ -26,7 +27,7 @@ public class LeaderMovementTests
         Assert.Equal(SoldierControllers.RunState, animator.CurrentState);
 
         t.Joystick.ResetToZero();
-        t.Steps(2);
+        t.World.Steps(2);
         Assert.False(animator.GetBool(Character.IsMovingParameter));
         Assert.Equal(SoldierControllers.IdleState, animator.CurrentState);
     }
@@ -36,13 +37,13 @@ public class LeaderMovementTests
     {
         var t = new SquadTestWorld();
         t.Joystick.SetKeyDeflection(new Vec2(1, 0));
-        t.Steps(2);
+        t.World.Steps(2);
         // Facing +z at start, asked to face +x: one step turns at most RotationSpeed degrees.
         Assert.InRange(t.Leader.Node.Rotation.Yaw, t.Leader.RotationSpeed - 0.5f, t.Leader.RotationSpeed + 0.5f);
         t.Joystick.ResetToZero();
-        t.Steps(1);
+        t.World.Steps(1);
         var at = t.Leader.Node.Position;
-        t.Steps(5);
+        t.World.Steps(5);
         Assert.Equal(at, t.Leader.Node.Position);
         Assert.False(t.Leader.IsMoving);
     }
@@ -52,7 +53,7 @@ public class LeaderMovementTests
     {
         var t = new SquadTestWorld();
         t.Joystick.SetKeyDeflection(new Vec2(1, 0.2f));
-        t.Seconds(10);
+        t.World.Seconds(10);
         Assert.InRange(t.Leader.Node.Position.X, 28f, 30.01f);
         Assert.True(t.World.Navigation.IsWalkable(t.Leader.Node.Position));
     }
@@ -64,7 +65,7 @@ public class LeaderMovementTests
         var t = new SquadTestWorld(followers: 11);
         var x = t.Leader.Node.Position.X;
         t.Joystick.SetKeyDeflection(new Vec2(0, 1));
-        t.Seconds(10);
+        t.World.Seconds(10);
         Assert.InRange(t.Leader.Node.Position.Z, 29f, 30.01f);
         Assert.Equal(x, t.Leader.Node.Position.X, 4);
     }
@@ -76,7 +77,7 @@ public class LeaderMovementTests
         t.Squad.EnterInteractiveZone();
         t.Joystick.SetKeyDeflection(new Vec2(1, 0));
         var at = t.Leader.Node.Position;
-        t.Steps(10);
+        t.World.Steps(10);
         Assert.Equal(at, t.Leader.Node.Position);
         Assert.False(t.Joystick.Shown);
         Assert.Same(t.Palette.SquadInvisible, t.Squad.Followers[0].Renderer!.Material);
@@ -87,7 +88,7 @@ public class LeaderMovementTests
         Assert.Same(t.Palette.SquadBody, t.Squad.Followers[0].Renderer!.Material);
         Assert.True(t.Squad.Followers[0].Weapon.currentWeapon!.Node.ActiveSelf);
         t.Joystick.SetKeyDeflection(new Vec2(1, 0));
-        t.Steps(3);
+        t.World.Steps(3);
         Assert.True(t.Leader.Node.Position.X > at.X);
     }
 
@@ -98,10 +99,10 @@ public class LeaderMovementTests
         var target = t.World.CreateNode("spot", t.Leader.Node.Position + new Vec3(2, 0, 0));
         t.Squad.EnterInteractiveZoneWithMoving(target, new Vec3(0.5f, 0, -0.5f));
         Assert.True(t.Squad.CanMove);
-        t.Steps(12);
+        t.World.Steps(12);
         Assert.Equal(target.Position, t.Leader.Node.Position);
         Assert.True(t.Squad.CanMove);
-        t.Steps(2);
+        t.World.Steps(2);
         Assert.False(t.Squad.CanMove);
         Assert.True(t.Leader.Node.Rotation.Yaw > 0, "turned once toward the given direction");
     }
@@ -112,14 +113,14 @@ public class LeaderMovementTests
         var t = new SquadTestWorld();
         var target = t.World.CreateNode("spot", t.Leader.Node.Position + new Vec3(2, 0, 0));
         t.Squad.EnterInteractiveZoneWithMoving(target, new Vec3(1, 0, 0));
-        t.Steps(5);
+        t.World.Steps(5);
         t.Squad.ExitInteractiveZone();
         var at = t.Leader.Node.Position;
-        t.Steps(20);
+        t.World.Steps(20);
         Assert.True(t.Squad.CanMove);
         Assert.Equal(at, t.Leader.Node.Position);
         t.Joystick.SetKeyDeflection(new Vec2(0, 1));
-        t.Steps(3);
+        t.World.Steps(3);
         Assert.True(t.Leader.Node.Position.Z > at.Z);
     }
 
@@ -129,7 +130,7 @@ public class LeaderMovementTests
         var t = new SquadTestWorld();
         var input = t.Squad.GetComponent<InputHandler>()!;
         t.Joystick.SetKeyDeflection(new Vec2(0.3f, 0.3f));
-        t.Steps(1);
+        t.World.Steps(1);
         Assert.NotEqual(Vec2.Zero, input.InputVector);
         input.DisableJoystick();
         Assert.Equal(Vec2.Zero, input.InputVector);

@@ -1,5 +1,6 @@
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Squad;
 
@@ -51,13 +52,13 @@ public class TargetAssignmentTests
     {
         var t = new SquadTestWorld();
         t.Squad.CurrentEnemies(Enemies(t, 3));
-        t.Steps(1);
+        t.World.Steps(1);
         Assert.Equal(1, t.Leader.Weapon.ShotsFired);
         Assert.True(t.Leader.Node.Rotation.Yaw > 0);
 
         t.Squad.EnterInteractiveZone();
         var shots = t.Leader.Weapon.ShotsFired;
-        t.Seconds(3);
+        t.World.Seconds(3);
         Assert.Equal(shots, t.Leader.Weapon.ShotsFired);
     }
 
@@ -68,7 +69,7 @@ public class TargetAssignmentTests
         var e = Enemies(t, 3);
         t.Squad.CurrentEnemies(e);
         t.World.Destroy(e[0]);
-        t.Steps(5);
+        t.World.Steps(5);
         Assert.Equal(0, t.Leader.Weapon.ShotsFired);
     }
 }

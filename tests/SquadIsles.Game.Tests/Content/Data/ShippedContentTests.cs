@@ -1,6 +1,6 @@
 using SquadIsles.Game.Content.Data;
 
-namespace SquadIsles.Game.Tests.Content;
+namespace SquadIsles.Game.Tests.Content.Data;
 
 /// <summary>The content the game ships with: found beside the test program, loadable and playable.</summary>
 public class ShippedContentTests

@@ -8,8 +8,9 @@ using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Flow;
 using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
+using SquadIsles.Testing;
 
-namespace SquadIsles.Game.Tests;
+namespace SquadIsles.Game.Tests.Squad;
 
 /// <summary>A small world with a walkable ground, a squad of a leader and some followers, a joystick and a fade.</summary>
 public sealed class SquadTestWorld
@@ -30,7 +31,7 @@ public sealed class SquadTestWorld
         World.Log.Attach(Log);
         World.Instantiate(new Template<CharacterManager>("squad", w => Build(w, followers, circleCounts)));
         World.Navigation.Rebuild();
-        World.Tick(0.02f);
+        World.Steps(1);
     }
 
     private CharacterManager Build(World w, int followers, int circleCounts)
@@ -61,14 +62,4 @@ public sealed class SquadTestWorld
     /// <summary>A prisoner standing free (no cage) at a world position, ready to join.</summary>
     public FollowCharacter Prisoner(Vec3 at) =>
         World.Instantiate(new Template<FollowCharacter>("prisoner", w => Soldiers.BuildFollower(w, w.CreateNode("Cell"), at)));
-
-    public void Steps(int n)
-    {
-        for (var i = 0; i < n; i++)
-        {
-            World.Tick(0.02f);
-        }
-    }
-
-    public void Seconds(float s) => Steps((int)MathF.Ceiling(s / 0.02f - 1e-4f));
 }

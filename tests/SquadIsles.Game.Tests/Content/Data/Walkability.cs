@@ -1,6 +1,6 @@
 using SquadIsles.Game.Content.Data;
 
-namespace SquadIsles.Game.Tests.Content;
+namespace SquadIsles.Game.Tests.Content.Data;
 
 /// <summary>
 /// Which parts of an island a squad of a given half-width can reach from the landing point: a flood fill over a

@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Testing;
 
-namespace SquadIsles.Game.Tests.Content;
+namespace SquadIsles.Game.Tests.Content.Data;
 
 public sealed class LevelFileLoaderTests : IDisposable
 {

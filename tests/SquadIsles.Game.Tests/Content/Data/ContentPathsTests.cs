@@ -1,7 +1,7 @@
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Testing;
 
-namespace SquadIsles.Game.Tests.Content;
+namespace SquadIsles.Game.Tests.Content.Data;
 
 public sealed class ContentPathsTests : IDisposable
 {
