@@ -1,0 +1,103 @@
+using CsCheck;
+using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Scene;
+using SquadIsles.Engine.Storage;
+using SquadIsles.Game.Content;
+using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Enemies;
+using SquadIsles.Testing;
+
+namespace SquadIsles.Game.Tests.Content;
+
+/// <summary>
+/// Mutated content files fed to the readers: the reader's own error is the only thing that may come out, and
+/// whatever is accepted must build and play. <c>CsCheck_Iter=100000</c> runs a long round; a failure prints
+/// the seed that repeats it (<c>CsCheck_Seed</c>).
+/// </summary>
+public sealed class ContentFuzzTests
+{
+    private static readonly string Content = ContentPaths.Find();
+
+    private static readonly byte[][] Levels = ReadAll(Directory.GetFiles(ContentPaths.Levels(Content), "*.json"));
+
+    private static readonly string[] TuningNames = ["game_config.json", "weapons.json", "economy.json"];
+
+    private static readonly byte[][] Tunings =
+        Array.ConvertAll(TuningNames, name => File.ReadAllBytes(Path.Combine(Content, "config", name)));
+
+    private static readonly LevelData FirstLevel = LevelFileLoader.LoadAll(ContentPaths.Levels(Content))[0];
+
+    private static byte[][] ReadAll(string[] files)
+    {
+        Array.Sort(files, StringComparer.Ordinal);
+        return Array.ConvertAll(files, File.ReadAllBytes);
+    }
+
+    [Fact]
+    public void AMutatedLevelIsRefusedWithItsFileAndFieldOrItPlays()
+    {
+        Gen.Select(Gen.Int[0, Levels.Length - 1], Mutations.Some()).Sample(t =>
+        {
+            using var folder = new TempFolder();
+            var path = folder.File("level01.json");
+            File.WriteAllBytes(path, Mutations.Apply(Levels[t.Item1], t.Item2));
+            LevelData level;
+            try
+            {
+                level = LevelFileLoader.Load(path);
+            }
+            catch (ContentException)
+            {
+                return;
+            }
+            Play(Content, level with { Id = 0 }, Config(Content));
+        }, iter: Mutations.Iterations(2000));
+    }
+
+    [Fact]
+    public void AMutatedTuningFileIsRefusedWithItsFileAndFieldOrItPlays()
+    {
+        Gen.Select(Gen.Int[0, Tunings.Length - 1], Mutations.Some()).Sample(t =>
+        {
+            using var folder = new TempFolder();
+            Directory.CreateDirectory(folder.File("config"));
+            for (var i = 0; i < Tunings.Length; i++)
+            {
+                File.WriteAllBytes(folder.File(Path.Combine("config", TuningNames[i])), i == t.Item1 ? Mutations.Apply(Tunings[i], t.Item2) : Tunings[i]);
+            }
+            GameConfigSO config;
+            try
+            {
+                config = Config(folder.Path);
+                LevelFileLoader.LoadWeapons(ContentPaths.Weapons(folder.Path));
+                LevelFileLoader.LoadEconomy(ContentPaths.Economy(folder.Path));
+            }
+            catch (ContentException)
+            {
+                return;
+            }
+            Play(folder.Path, FirstLevel, config);
+        }, iter: Mutations.Iterations(1000));
+    }
+
+    private static GameConfigSO Config(string content) =>
+        GameConfigSO.From(LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(content)));
+
+    /// <summary>
+    /// The level as the first island of the real scene: the journey there and the landing, then the squad walks
+    /// in and the fight starts. A few seconds of game time with no exception is the bar; how long a frame may take
+    /// is held by the loader's caps.
+    /// </summary>
+    private static void Play(string content, LevelData level, GameConfigSO config)
+    {
+        var world = new World(seed: 3, new MemoryStore());
+        var root = GameScene.Build(world, content, [level], config);
+        world.Seconds(7);
+        for (var i = 0; i < Stepping.StepsFor(5); i++)
+        {
+            root.Joystick.SetKeyDeflection(new Vec2(1, 0));
+            world.Tick(Stepping.Step);
+        }
+        Assert.Equal(0, root.Levels.CurrentLevel!.LevelID);
+    }
+}
