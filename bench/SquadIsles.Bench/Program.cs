@@ -90,9 +90,12 @@ if (Want("first"))
 
 }
 
-if (Want("fight"))
+if (Want("fight_walk"))
 {
     Add(FightBench.Walk(quick ? 100 : 500));
+}
+if (Want("fight_mob"))
+{
     Add(FightBench.Mob(quick ? 20 : 500));
 }
 if (Want("pile"))

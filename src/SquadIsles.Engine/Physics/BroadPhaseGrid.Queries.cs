@@ -2,21 +2,24 @@ using SquadIsles.Engine.Maths;
 
 namespace SquadIsles.Engine.Physics;
 
-// Queries through the grid as last built: a box gather and a cell-by-cell walk along a ray.
+// Queries through the grid as last built: a box gather over every level and a cell-by-cell walk along a ray.
 internal sealed partial class BroadPhaseGrid
 {
     /// <summary>
-    /// Adds, once each, the gridded or oversized slots whose bounds as filed (widened by the margin) meet
-    /// <paramref name="box"/>. Returns false, adding nothing, when the box spans so many cells that a plain scan is cheaper.
+    /// Adds, once each, the filed or oversized slots whose bounds as filed (widened by the margin) meet
+    /// <paramref name="box"/>. Returns false, adding nothing, when the box spans so many cells of some level that a
+    /// plain scan is cheaper. Only slots on <paramref name="layerMask"/> are certain to be added. Before the first
+    /// build there is nothing to add.
     /// </summary>
-    public bool Gather(Aabb box, List<int> into)
+    public bool Gather(Aabb box, int layerMask, List<int> into)
     {
-        int x0 = Cell(box.Min.X), y0 = CellY(box.Min.Y), z0 = Cell(box.Min.Z);
-        int x1 = Cell(box.Max.X), y1 = CellY(box.Max.Y), z1 = Cell(box.Max.Z);
-        var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-        if (cells > 4 * MaxCellsPerCollider)
+        for (var level = 0; level <= _topLevel; level++)
         {
-            return false;
+            var g = _levels[level];
+            if (g.Slots > 0 && CellsSpanned(g, box) > 4 * MaxCellsPerCollider)
+            {
+                return false;
+            }
         }
         var stamp = ++_stampValue;
         for (var k = 0; k < _oversized.Count; k++)
@@ -26,9 +29,29 @@ internal sealed partial class BroadPhaseGrid
                 into.Add(_oversized[k]);
             }
         }
+        for (var level = 0; level <= _topLevel; level++)
+        {
+            var layers = _levels[level].PresentLayers & layerMask;
+            while (layers != 0)
+            {
+                var layer = System.Numerics.BitOperations.TrailingZeroCount(layers);
+                layers &= layers - 1;
+                GatherLevel(_levels[level], layer, box, stamp, into);
+            }
+        }
+        return true;
+    }
+
+    private static long CellsSpanned(GridLevel g, Aabb box) =>
+        (long)(g.Cell(box.Max.X) - g.Cell(box.Min.X) + 1) * (g.CellY(box.Max.Y) - g.CellY(box.Min.Y) + 1) * (g.Cell(box.Max.Z) - g.Cell(box.Min.Z) + 1);
+
+    private void GatherLevel(GridLevel g, int layer, Aabb box, int stamp, List<int> into)
+    {
+        int x0 = g.Cell(box.Min.X), y0 = g.CellY(box.Min.Y), z0 = g.Cell(box.Min.Z);
+        int x1 = g.Cell(box.Max.X), y1 = g.CellY(box.Max.Y), z1 = g.Cell(box.Max.Z);
         // Locals, so the loop does not reload fields after every call to Add.
-        var entries = _entries;
-        var starts = _bucketStart;
+        var entries = g.Entries;
+        var starts = g.BucketStart;
         var stamps = _stamp;
         var bounds = _bounds;
         var margin = _margin;
@@ -38,8 +61,8 @@ internal sealed partial class BroadPhaseGrid
             {
                 for (var z = z0; z <= z1; z++)
                 {
-                    var key = Key(x, y, z);
-                    var bucket = Bucket(key);
+                    var key = GridLevel.Key(layer, x, y, z);
+                    var bucket = g.Bucket(key);
                     for (var k = starts[bucket]; k < starts[bucket + 1]; k++)
                     {
                         ref readonly var entry = ref entries[k];
@@ -52,25 +75,31 @@ internal sealed partial class BroadPhaseGrid
                 }
             }
         }
-        return true;
     }
 
-    private void GatherCell(int x, int y, int z, int stamp, List<int> into)
+    private void GatherCell(int x, int y, int z, int layerMask, int stamp, List<int> into)
     {
-        var key = Key(x, y, z);
-        var bucket = Bucket(key);
-        for (var k = _bucketStart[bucket]; k < _bucketStart[bucket + 1]; k++)
+        var g = _levels[0];
+        var layers = g.PresentLayers & layerMask;
+        while (layers != 0)
         {
-            var j = _entries[k].Slot;
-            if (_entries[k].Key == key && _stamp[j] != stamp)
+            var layer = System.Numerics.BitOperations.TrailingZeroCount(layers);
+            layers &= layers - 1;
+            var key = GridLevel.Key(layer, x, y, z);
+            var bucket = g.Bucket(key);
+            for (var k = g.BucketStart[bucket]; k < g.BucketStart[bucket + 1]; k++)
             {
-                _stamp[j] = stamp;
-                into.Add(j);
+                var j = g.Entries[k].Slot;
+                if (g.Entries[k].Key == key && _stamp[j] != stamp)
+                {
+                    _stamp[j] = stamp;
+                    into.Add(j);
+                }
             }
         }
     }
 
-    /// <summary>Starts a walk along origin + t·dir (unit dir), t in [0, maxDistance], clipped to the filled cells.</summary>
+    /// <summary>Starts a walk along origin + t·dir (unit dir), t in [0, maxDistance], over the finest level's filled cells.</summary>
     public GridRay BeginRay(Vec3 origin, Vec3 dir, float maxDistance)
     {
         var ray = new GridRay { Done = true };
@@ -79,27 +108,28 @@ internal sealed partial class BroadPhaseGrid
         {
             return ray;
         }
+        var g = _levels[0];
         var p = origin + dir * t0;
         ray.Done = false;
         ray.End = t1;
-        ray.X = Cell(p.X);
-        ray.Y = CellY(p.Y);
-        ray.Z = Cell(p.Z);
+        ray.X = g.Cell(p.X);
+        ray.Y = g.CellY(p.Y);
+        ray.Z = g.Cell(p.Z);
         Setup(origin.X, dir.X, ray.X, out ray.StepX, out ray.NextX, out ray.DeltaX);
-        Setup(origin.Y + _offsetY, dir.Y, ray.Y, out ray.StepY, out ray.NextY, out ray.DeltaY);
+        Setup(origin.Y + g.OffsetY, dir.Y, ray.Y, out ray.StepY, out ray.NextY, out ray.DeltaY);
         Setup(origin.Z, dir.Z, ray.Z, out ray.StepZ, out ray.NextZ, out ray.DeltaZ);
         return ray;
     }
 
     /// <summary>Adds the slots of the ray's current cell (each once per walk) and moves on; <paramref name="exit"/> is where the ray leaves that cell.</summary>
-    public bool NextRayCell(ref GridRay ray, List<int> into, out float exit)
+    public bool NextRayCell(ref GridRay ray, int layerMask, List<int> into, out float exit)
     {
         exit = 0f;
         if (ray.Done)
         {
             return false;
         }
-        GatherCell(ray.X, ray.Y, ray.Z, _stampValue, into);
+        GatherCell(ray.X, ray.Y, ray.Z, layerMask, _stampValue, into);
         exit = MathF.Min(ray.NextX, MathF.Min(ray.NextY, ray.NextZ));
         if (exit >= ray.End)
         {
@@ -135,9 +165,10 @@ internal sealed partial class BroadPhaseGrid
             return;
         }
         step = dir > 0 ? 1 : -1;
-        var boundary = (cell + (dir > 0 ? 1 : 0)) * _cellSize;
+        var size = _levels[0].CellSize;
+        var boundary = (cell + (dir > 0 ? 1 : 0)) * size;
         next = (boundary - origin) / dir;
-        delta = _cellSize / MathF.Abs(dir);
+        delta = size / MathF.Abs(dir);
     }
 
     private bool Clip(Vec3 origin, Vec3 dir, float maxDistance, out float t0, out float t1)

@@ -7,4 +7,13 @@ internal interface IPairFilter
     bool Active(int slot);
 
     bool Accept(int a, int b);
+
+    /// <summary>The slot's physics layer.</summary>
+    int Layer(int slot);
+
+    /// <summary>The layers the slot's layer meets, as a mask.</summary>
+    int Meets(int slot);
+
+    /// <summary>Whether the slot is a trigger, which rays pass through.</summary>
+    bool IsTrigger(int slot);
 }

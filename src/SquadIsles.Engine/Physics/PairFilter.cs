@@ -16,6 +16,12 @@ internal readonly struct PairFilter(byte[] flags, int[] layers, SceneNode[] node
 
     public bool Active(int slot) => (flags[slot] & (Trigger | Dynamic)) != 0;
 
+    public bool IsTrigger(int slot) => (flags[slot] & Trigger) != 0;
+
+    public int Layer(int slot) => layers[slot];
+
+    public int Meets(int slot) => matrix[layers[slot]];
+
     public bool Accept(int a, int b)
     {
         var either = flags[a] | flags[b];

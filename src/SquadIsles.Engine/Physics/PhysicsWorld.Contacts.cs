@@ -8,8 +8,8 @@ public sealed partial class PhysicsWorld
 {
     private List<ContactRecord> _previous = [];
     private List<ContactRecord> _current = [];
-    private HashSet<long> _previousKeys = [];
-    private HashSet<long> _currentKeys = [];
+    private HashSet<long> _previousKeys = new(ContactKeyComparer.Instance);
+    private HashSet<long> _currentKeys = new(ContactKeyComparer.Instance);
     private readonly List<ContactEvent> _exits = [];
     private readonly List<ContactEvent> _enters = [];
     private readonly List<Component> _receivers = [];

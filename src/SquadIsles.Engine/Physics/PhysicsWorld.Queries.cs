@@ -8,6 +8,14 @@ public sealed partial class PhysicsWorld
     private readonly List<int> _gathered = [];
     private readonly List<int> _hits = [];
 
+    // The grid files colliders by layer as of the last step; once a node changes layer, queries until the next
+    // step look through every layer's cells, so nothing is missed.
+    private bool _layerChanged;
+
+    internal void LayerChanged() => _layerChanged = true;
+
+    private int GridLayers(int layerMask) => _layerChanged ? AllLayers : layerMask;
+
     /// <summary>
     /// Fills <paramref name="results"/> (up to its length) with the colliders on <paramref name="layerMask"/> that
     /// overlap or touch the sphere, in registration order, and returns how many it stored.
@@ -18,7 +26,7 @@ public sealed partial class PhysicsWorld
         var probe = ColliderShape.Sphere(centre, radius);
         _gathered.Clear();
         _hits.Clear();
-        if (!_grid.Gather(probe.Bounds, _gathered))
+        if (!_grid.Gather(probe.Bounds, GridLayers(layerMask), _gathered))
         {
             for (var i = 0; i < _grid.Count; i++)
             {
@@ -68,10 +76,10 @@ public sealed partial class PhysicsWorld
         var best = maxDistance;
         var bestSlot = -1;
         var bestNormal = Vec3.Zero;
-        var oversized = _grid.Oversized;
-        for (var k = 0; k < oversized.Count; k++)
+        var coarse = _grid.CoarseSolids;
+        for (var k = 0; k < coarse.Count; k++)
         {
-            RayTest(oversized[k], origin, dir, layerMask, ref best, ref bestSlot, ref bestNormal);
+            RayTest(coarse[k], origin, dir, layerMask, ref best, ref bestSlot, ref bestNormal);
         }
         for (var i = _grid.Count; i < _colliders.Count; i++)
         {
@@ -79,7 +87,7 @@ public sealed partial class PhysicsWorld
         }
         var ray = _grid.BeginRay(origin, dir, maxDistance);
         _gathered.Clear();
-        while (_grid.NextRayCell(ref ray, _gathered, out var exit))
+        while (_grid.NextRayCell(ref ray, GridLayers(layerMask), _gathered, out var exit))
         {
             for (var k = 0; k < _gathered.Count; k++)
             {

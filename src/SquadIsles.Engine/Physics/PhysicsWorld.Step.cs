@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
         var everything = _matrixVersion != _stepMatrixVersion;
         var filter = new PairFilter(_flags, _layers, _nodes, _slotBodies, _matrix, everything);
         _grid.Build(count, _bounds, _cellSize, MathF.Max(GridMargin, ContactOffset), ref filter);
+        _layerChanged = false;
         _pairs.Clear();
         _grid.FindPairs(ref filter, ContactOffset, _pairs);
         BeginContacts();

@@ -42,7 +42,14 @@ public sealed class SceneNode
     public int Layer
     {
         get => _layer;
-        set => _layer = value & 31;
+        set
+        {
+            if (_layer != (value & 31))
+            {
+                _layer = value & 31;
+                World.Physics.LayerChanged();
+            }
+        }
     }
 
     /// <summary>Bumped on every change of placement here or above; lets caches (physics, drawing) notice moves.</summary>

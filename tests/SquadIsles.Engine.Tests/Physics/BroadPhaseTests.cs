@@ -10,8 +10,9 @@ public class BroadPhaseTests
 {
     /// <summary>
     /// A random scene: mixed shapes, sizes, turns and scales, some under moved parents, triggers, bodies frozen in
-    /// place (so contacts never move them and the bounds after the step are the ones the step saw), big slabs that
-    /// cover many cells, four layers with two pairs kept apart.
+    /// place (so contacts never move them and the bounds after the step are the ones the step saw), wide trigger
+    /// spheres and big slabs that cover many cells, an island-sized slab and one too big for any level of the grid,
+    /// four layers with two pairs kept apart.
     /// </summary>
     private static List<Collider> RandomScene(World world, Random rng)
     {
@@ -35,6 +36,15 @@ public class BroadPhaseTests
             if (i % 130 == 0)
             {
                 colliders.Add(Box(world, $"slab{i}", RandomPoint(rng), new Vec3(30, 1, 30)));
+            }
+            if (i % 20 == 0)
+            {
+                colliders.Add(Sphere(world, $"sense{i}", RandomPoint(rng), 4f + rng.NextSingle() * 6f, trigger: true, layer: rng.Next(4)));
+            }
+            if (i == 200)
+            {
+                colliders.Add(Box(world, "island", new Vec3(0, -0.5f, 0), new Vec3(170, 1, 40)));
+                colliders.Add(Box(world, "sea", new Vec3(0, -3f, 0), new Vec3(90000, 1, 90000), trigger: true));
             }
             var node = world.CreateNode($"n{i}", rng.Next(5) == 0 ? parents[rng.Next(parents.Count)] : null);
             node.LocalPosition = node.Parent == null ? RandomPoint(rng) : RandomPoint(rng) * 0.2f;
@@ -79,6 +89,39 @@ public class BroadPhaseTests
             }
         }
         return expected;
+    }
+
+    [Theory]
+    [InlineData(21, 4f)]
+    [InlineData(22, 0.5f)]
+    public void SphereQueriesFindWhatAScanOfEveryColliderFindsBeforeAndAfterTheFirstStep(int seed, float cellSize)
+    {
+        // Two copies of one scene: the first is queried before any step (no grid yet), the second through its grid.
+        var before = new World(seed);
+        var after = new World(seed);
+        before.Physics.CellSize = cellSize;
+        after.Physics.CellSize = cellSize;
+        RandomScene(before, new Random(seed));
+        RandomScene(after, new Random(seed));
+        Steps(after, 1);
+        var rng = new Random(seed + 1);
+        var a = new Collider[512];
+        var b = new Collider[512];
+        var hits = 0;
+        for (var q = 0; q < 200; q++)
+        {
+            var centre = RandomPoint(rng);
+            var radius = rng.NextSingle() * 8f;
+            var mask = rng.Next(3) == 0 ? 1 << rng.Next(4) : PhysicsWorld.AllLayers;
+            var n = before.Physics.OverlapSphere(centre, radius, a, mask);
+            Assert.Equal(n, after.Physics.OverlapSphere(centre, radius, b, mask));
+            for (var i = 0; i < n; i++)
+            {
+                Assert.Equal(a[i].Name, b[i].Name);
+            }
+            hits += n;
+        }
+        Assert.True(hits > 1000, $"only {hits} hits: the probes show too little");
     }
 
     [Theory]

@@ -51,6 +51,11 @@ public class QueryTests
         Sphere(_world, "newcomer", new Vec3(0, 1, 0), 0.2f);
         var n = physics.OverlapSphere(Vec3.Zero, 2f, all, PhysicsWorld.AllLayers);
         Assert.Equal("crystal wall newcomer", string.Join(' ', all.Take(n).Select(c => c.Name)));
+
+        // One moved to another layer since the step is found on its new layer.
+        _world.Roots[1].Layer = 5;
+        n = physics.OverlapSphere(Vec3.Zero, 2f, all, 1 << 5);
+        Assert.Equal("crystal", string.Join(' ', all.Take(n).Select(c => c.Name)));
     }
 
     [Fact]
