@@ -103,7 +103,7 @@ public class BroadPhaseTests
         after.Physics.CellSize = cellSize;
         RandomScene(before, new Random(seed));
         RandomScene(after, new Random(seed));
-        Steps(after, 1);
+        after.Steps(1);
         var rng = new Random(seed + 1);
         var a = new Collider[512];
         var b = new Collider[512];
