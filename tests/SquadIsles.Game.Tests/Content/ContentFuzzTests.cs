@@ -20,10 +20,13 @@ public sealed class ContentFuzzTests
 
     private static readonly byte[][] Levels = ReadAll(Directory.GetFiles(ContentPaths.Levels(Content), "*.json"));
 
-    private static readonly string[] TuningNames = ["game_config.json", "weapons.json", "economy.json"];
+    // Every content file but the levels and fonts: the game's numbers, wherever they live.
+    private static readonly string[] TuningNames = TuningFiles();
 
     private static readonly byte[][] Tunings =
-        Array.ConvertAll(TuningNames, name => File.ReadAllBytes(Path.Combine(Content, "config", name)));
+        Array.ConvertAll(TuningNames, name => File.ReadAllBytes(Path.Combine(Content, name)));
+
+    private static readonly GameConfigSO ShippedConfig = Config(Content);
 
     private static readonly LevelData FirstLevel = LevelFileLoader.LoadAll(ContentPaths.Levels(Content))[0];
 
@@ -50,7 +53,7 @@ public sealed class ContentFuzzTests
             {
                 return;
             }
-            Play(Content, level with { Id = 0 }, Config(Content));
+            Play(Content, level with { Id = 0 }, ShippedConfig);
         }, iter: Mutations.Iterations(2000));
     }
 
@@ -60,24 +63,30 @@ public sealed class ContentFuzzTests
         Gen.Select(Gen.Int[0, Tunings.Length - 1], Mutations.Some()).Sample(t =>
         {
             using var folder = new TempFolder();
-            Directory.CreateDirectory(folder.File("config"));
             for (var i = 0; i < Tunings.Length; i++)
             {
-                File.WriteAllBytes(folder.File(Path.Combine("config", TuningNames[i])), i == t.Item1 ? Mutations.Apply(Tunings[i], t.Item2) : Tunings[i]);
+                var path = folder.File(TuningNames[i]);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllBytes(path, i == t.Item1 ? Mutations.Apply(Tunings[i], t.Item2) : Tunings[i]);
             }
-            GameConfigSO config;
-            try
-            {
-                config = Config(folder.Path);
-                LevelFileLoader.LoadWeapons(ContentPaths.Weapons(folder.Path));
-                LevelFileLoader.LoadEconomy(ContentPaths.Economy(folder.Path));
-            }
-            catch (ContentException)
-            {
-                return;
-            }
-            Play(folder.Path, FirstLevel, config);
+            Play(folder.Path, FirstLevel, null);
         }, iter: Mutations.Iterations(1000));
+    }
+
+    private static string[] TuningFiles()
+    {
+        var files = Directory.GetFiles(Content, "*.json", SearchOption.AllDirectories);
+        var names = new List<string>();
+        foreach (var file in files)
+        {
+            var name = Path.GetRelativePath(Content, file);
+            if (!name.StartsWith("levels", StringComparison.Ordinal))
+            {
+                names.Add(name);
+            }
+        }
+        names.Sort(StringComparer.Ordinal);
+        return [.. names];
     }
 
     private static GameConfigSO Config(string content) =>
@@ -88,10 +97,18 @@ public sealed class ContentFuzzTests
     /// in and the fight starts. A few seconds of game time with no exception is the bar; how long a frame may take
     /// is held by the loader's caps.
     /// </summary>
-    private static void Play(string content, LevelData level, GameConfigSO config)
+    private static void Play(string content, LevelData level, GameConfigSO? config)
     {
         var world = new World(seed: 3, new MemoryStore());
-        var root = GameScene.Build(world, content, [level], config);
+        GameSceneRoot root;
+        try
+        {
+            root = GameScene.Build(world, content, [level], config ?? Config(content));
+        }
+        catch (ContentException)
+        {
+            return; // a tuning file refused with its file and field
+        }
         world.Seconds(7);
         for (var i = 0; i < Stepping.StepsFor(5); i++)
         {
