@@ -18,10 +18,17 @@ public sealed class SquadIslesScene : IGameScene
 
     public void Build(World world) => _root = GameScene.Build(world);
 
-    /// <summary>The upgrade screen, while open: arrows or 1 to 5 choose a row, Enter buys it, Esc closes.</summary>
-    public bool OnMenuKeys(World world, in MenuKeys keys) => _root != null && UpgradeKeys.Apply(_root.Upgrades.View, keys);
+    /// <summary>
+    /// The open service screen takes this frame's menu keys: the upgrade screen (arrows or 1 to 5 choose a row,
+    /// Enter buys it, Esc closes) or the boost shop (Esc closes).
+    /// </summary>
+    public bool OnMenuKeys(World world, in MenuKeys keys) =>
+        _root != null && (UpgradeKeys.Apply(_root.Upgrades.View, keys) || BoostKeys.Apply(_root.Boosts.Controller.View, keys));
 
-    /// <summary>N travels to the next level and B back to the one before: a tester's shortcut until the level map.</summary>
+    /// <summary>
+    /// 1, 2 and 3 press the boost use buttons (nothing while a button is hidden); N travels to the next level and
+    /// B back to the one before: a tester's shortcut until the level map.
+    /// </summary>
     public void OnCharacter(World world, char typed)
     {
         switch (char.ToLowerInvariant(typed))
@@ -31,6 +38,9 @@ public sealed class SquadIslesScene : IGameScene
                 break;
             case 'b':
                 _root?.TravelBy(-1);
+                break;
+            case >= '1' and <= '3':
+                _root?.PressUseButton(typed - '1');
                 break;
         }
     }

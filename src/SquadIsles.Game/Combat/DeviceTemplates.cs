@@ -10,7 +10,7 @@ namespace SquadIsles.Game.Combat;
 /// <summary>
 /// The boost devices and their effects: the squad's olive grenade, the bosses' black bomb with its burning fuse,
 /// a flat mine with a red light, a small turret on a tripod, and the blasts and puff they leave. Devices sit on
-/// their own layer, which meets only the ground, enemies and the squad's hit receivers.
+/// their own layer, which meets only what they react to and rest on (see the game's collision rows).
 /// </summary>
 public sealed class DeviceTemplates
 {
@@ -34,16 +34,6 @@ public sealed class DeviceTemplates
     private readonly Material _gun = new("turret.gun", Colour.Hex("#2b2d31"));
     private readonly Material _fire = new("blast.fire", Colour.Hex("#ffb347").WithAlpha(0.75f)) { Unlit = true, Transparent = true };
     private readonly Material _bossFire = new("blast.boss", Colour.Hex("#ff5a3c").WithAlpha(0.75f)) { Unlit = true, Transparent = true };
-
-    /// <summary>The physics rules of the device layer: it meets what devices react to and what they rest on.</summary>
-    public static void SetDeviceCollisions(PhysicsWorld physics)
-    {
-        for (var layer = 0; layer < 32; layer++)
-        {
-            var meets = layer is GameLayers.Ground or GameLayers.Enemy or GameLayers.SquadHit or GameLayers.Default;
-            physics.SetLayerCollision(GameLayers.Device, layer, meets);
-        }
-    }
 
     /// <summary>Makes <paramref name="handler"/> the launcher of the squad's boosts, with their damage from <paramref name="config"/>.</summary>
     public void Arm(WeaponHandler handler, GameConfigSO config)

@@ -80,7 +80,6 @@ public static class GameScene
 
         root.Squad = BuildSquad(world, platform, soldiers, cages, ui.Joystick, progress, navMesh);
         // The leader's weapon handler is the launcher of the boosts.
-        DeviceTemplates.SetDeviceCollisions(world.Physics);
         new DeviceTemplates().Arm(root.Squad.Leader.Weapon, config);
         var cameras = BuildCameras(world, rootNode, platform, root.Squad.Leader.Node);
         root.Money = EconomyScene.BuildMoney(world, root.Squad.Leader.Node, ui.Hud, economy);
@@ -89,6 +88,8 @@ public static class GameScene
         var upgradeParts = UpgradeScene.Build(world, platform, ui.Screens, upgrades, root.Squad, cameras, root.Money);
         world.Cameras.Bind(CameraSwitcher.UpgradeZoneCam, upgradeParts.Camera);
         root.Upgrades = upgradeParts.Controller;
+        root.Boosts = BoostScene.Build(world, platform, new BoostScene.Parts(root.Squad, root.Squad.Leader.Weapon, root.Money, ui.Hud, ui.Screens));
+        BoostScene.AimCamera(cameras, root.Boosts);
 
         // The level flow: the start marker the first level is placed from, the bridge and the journey.
         var startMarker = world.CreateNode("StartMarker", rootNode);

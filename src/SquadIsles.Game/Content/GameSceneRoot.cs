@@ -19,6 +19,17 @@ public sealed class GameSceneRoot : Component
     public MoneyHandler Money = null!;
     public UpgradeController Upgrades = null!;
     public GemZone GemZone = null!;
+    public BoostZone Boosts = null!;
+
+    /// <summary>Presses use button <paramref name="boostId"/>, which does nothing while it is hidden.</summary>
+    public void PressUseButton(int boostId)
+    {
+        var buttons = Boosts.Controller.View.InGameButtons;
+        if (boostId >= 0 && boostId < buttons.Length)
+        {
+            buttons[boostId].Click();
+        }
+    }
 
     /// <summary>Travels to the next level (or back), wrapping round; a tester's shortcut until the level map exists.</summary>
     public void TravelBy(int step)

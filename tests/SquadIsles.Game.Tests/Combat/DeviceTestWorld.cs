@@ -31,7 +31,6 @@ public sealed class DeviceTestWorld
         // The squad holds its fire, so only the devices hurt anyone.
         Enemies.Sensor.Node.SetActive(false);
         Pools = CombatScene.Create(World);
-        DeviceTemplates.SetDeviceCollisions(World.Physics);
         var ground = World.CreateNode("Ground", new Vec3(0, -0.5f, 0));
         ground.Layer = GameLayers.Ground;
         ground.AddComponent(new BoxCollider { Size = new Vec3(60, 1, 60) });

@@ -1,0 +1,157 @@
+using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Combat;
+using SquadIsles.Game.Flow;
+
+namespace SquadIsles.Game.Economy;
+
+/// <summary>
+/// The boost shop's rules: the stored counts, buying for coins and using a boost, which hands it to the weapon
+/// handler that places the devices. Its view shows the shop popup and the in-game use buttons.
+/// </summary>
+public sealed class BoostController : Component
+{
+    public const string GrenadesKey = "GRENADES";
+    public const string MinesKey = "MINES";
+    public const string TurretsKey = "TURRETS";
+    public const int Price = 100;
+    public const string BoughtText = "+1";
+
+    public BoostView View = null!;
+    public BoostModel? Model;
+    public MoneyHandler Money = null!;
+    public WeaponHandler Weapon = null!;
+    /// <summary>Where the "+1" of a purchase rises.</summary>
+    public SceneNode? TextPoint;
+    public bool IsUnlocked;
+
+    public static string Key(int boostId) => boostId switch
+    {
+        BoostModel.Grenade => GrenadesKey,
+        BoostModel.Mine => MinesKey,
+        _ => TurretsKey,
+    };
+
+    protected override void Awake()
+    {
+        Model ??= new BoostModel(Price, Price, Price, ReadCount(GrenadesKey), ReadCount(MinesKey), ReadCount(TurretsKey));
+        View.Init(Model, this);
+        View.RenderInGameButtons();
+    }
+
+    /// <summary>A stored count, 0 when missing; a damaged save's negative count is taken (and stored) as 0.</summary>
+    private int ReadCount(string key)
+    {
+        var store = World.Store;
+        if (!store.HasKey(key))
+        {
+            return 0;
+        }
+        var count = store.GetInt(key);
+        if (count < 0)
+        {
+            World.Log.Line($"Stored {key} {count} out of range; using 0");
+            count = 0;
+            store.SetInt(key, count);
+        }
+        return count;
+    }
+
+    /// <summary>The squad has walked into the zone: the shop opens, or the locked panel while it is locked.</summary>
+    public void Activate(BoostZone boostZone)
+    {
+        Callback callback = boostZone.CharacterExit;
+        if (IsUnlocked)
+        {
+            View.ActivatePopup(callback);
+            RenderButtons();
+        }
+        else
+        {
+            View.ActivateBlockPopup(callback);
+        }
+        World.Instances.Get<UIManager>()?.ChangeUI(false);
+    }
+
+    /// <summary>Buys one boost if the coins cover it; only a purchase shows its "+1".</summary>
+    public void BuyBoost(int boostId)
+    {
+        var model = Model!;
+        if (boostId is >= 0 and < BoostModel.Kinds && Money.CanBuy(model.Cost(boostId)))
+        {
+            Money.Buy(model.Cost(boostId));
+            SetCount(boostId, model.Count(boostId) + 1);
+            ShowBought();
+        }
+        RenderButtons();
+    }
+
+    /// <summary>Uses one boost the player holds; with none of that kind left nothing happens.</summary>
+    public void UseBoost(int boostID)
+    {
+        var model = Model!;
+        if (boostID is >= 0 and < BoostModel.Kinds && model.Count(boostID) > 0)
+        {
+            switch (boostID)
+            {
+                case BoostModel.Turret:
+                    Weapon.UseTurret();
+                    break;
+                case BoostModel.Mine:
+                    Weapon.UseMine();
+                    break;
+                default:
+                    Weapon.UseGrenade();
+                    break;
+            }
+            SetCount(boostID, model.Count(boostID) - 1);
+        }
+        View.RenderInGameButtons();
+    }
+
+    /// <summary>Buy buttons: white and pressable when affordable, grey and disabled when not.</summary>
+    public void RenderButtons()
+    {
+        var model = Model!;
+        for (var i = 0; i < BoostModel.Kinds; i++)
+        {
+            View.RenderBuyButton(i, Money.CanBuy(model.Cost(i)));
+        }
+        View.RenderOwned(Money.TotalCount);
+    }
+
+    /// <summary>The shop has closed: the use buttons show the new counts and the in-game interface returns.</summary>
+    public void ExitShop()
+    {
+        View.RenderInGameButtons();
+        World.Instances.Get<UIManager>()?.ChangeUI(true);
+    }
+
+    private void SetCount(int boostId, int count)
+    {
+        var model = Model!;
+        switch (boostId)
+        {
+            case BoostModel.Grenade:
+                model.GrenadesCount = count;
+                break;
+            case BoostModel.Mine:
+                model.MinesCount = count;
+                break;
+            default:
+                model.TurretsCount = count;
+                break;
+        }
+        World.Store.SetInt(Key(boostId), count);
+    }
+
+    private void ShowBought()
+    {
+        var text = World.Instances.Get<FloatingTextPool>()?.GetObjectFromPool();
+        if (text == null)
+        {
+            return;
+        }
+        var at = TextPoint ?? Node;
+        text.Init(BoughtText, at.Position, at.Rotation, isYellowFont: false);
+    }
+}

@@ -1,0 +1,164 @@
+using SquadIsles.Engine.Looks;
+using SquadIsles.Game.Combat;
+using SquadIsles.Game.Economy;
+using SquadIsles.Game.Squad;
+
+namespace SquadIsles.Game.Tests.Economy;
+
+public class BoostShopTests
+{
+    [Fact]
+    public void ANewGameShowsTheGhostAndOnlyTheLockedPanelAndClosingItGivesTheGameBack()
+    {
+        var s = new ShopScene();
+        Assert.Equal([false, false, false], s.UseButtonsShown());
+        Assert.False(s.Zone.NormalFactory!.ActiveSelf);
+        Assert.True(s.Zone.GhostFactory!.ActiveSelf);
+
+        s.EnterZone();
+        Assert.True(s.View.IsOpen);
+        Assert.True(s.View.BlockPopup.ActiveSelf);
+        Assert.False(s.View.Content.ActiveSelf);
+        Assert.False(s.Root.Squad.CanMove);
+        Assert.Equal(CameraSwitcher.BoostZoneCam, s.World.Cameras.State);
+        Assert.False(s.Root.UIManager.InGameUI[0].ActiveSelf);
+
+        // Esc does what the close button does, once.
+        Assert.True(s.View.Close());
+        Assert.False(s.View.Close());
+        Assert.False(s.View.IsOpen);
+        Assert.True(s.Root.Squad.CanMove);
+        Assert.Equal(CameraSwitcher.FollowCam, s.World.Cameras.State);
+        Assert.True(s.Root.UIManager.InGameUI[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void BuyingWithJustEnoughCoinsStoresTheBoostAndGreysEveryOffer()
+    {
+        var s = new ShopScene(ShopScene.Opened(3), ("COINS", 100));
+        s.EnterZone();
+        Assert.True(s.View.Content.ActiveSelf);
+        Assert.All(s.View.BoostButtons, b => Assert.True(b.Interactable));
+
+        s.View.BoostButtons[0].Click();
+
+        Assert.Equal(0, s.Store.GetInt("COINS"));
+        Assert.Equal(1, s.Store.GetInt(BoostController.GrenadesKey));
+        Assert.Equal([s.Shop.TextPoint!.Position], s.BoughtTexts());
+        Assert.All(s.View.BoostButtons, b =>
+        {
+            Assert.False(b.Interactable);
+            Assert.Equal(new Colour(0.5f, 0.5f, 0.5f, 1), b.Colour);
+        });
+        Assert.Equal("Owned: 1", s.View.OwnedText[0].Text);
+
+        s.View.Close();
+        Assert.Equal([true, false, false], s.UseButtonsShown());
+        Assert.Equal("1", s.View.BoostCountText[0].Text);
+    }
+
+    [Theory]
+    [InlineData(0, 0)] // no coins
+    [InlineData(500, 3)] // no such boost
+    [InlineData(500, -1)]
+    public void AFailedPurchaseShowsNoPlusOneAndChangesNothing(int coins, int boostId)
+    {
+        var s = new ShopScene(ShopScene.Opened(3), ("COINS", coins));
+        s.EnterZone();
+
+        s.Shop.BuyBoost(boostId);
+
+        Assert.Empty(s.BoughtTexts());
+        Assert.Equal(coins, s.Store.GetInt("COINS"));
+        Assert.False(s.Store.HasKey(BoostController.GrenadesKey));
+        Assert.Equal(0, s.Shop.Model!.Count(0));
+    }
+
+    [Theory]
+    [InlineData(false, false, true, true)]
+    [InlineData(true, false, false, true)]
+    [InlineData(true, true, false, false)]
+    public void CoversLiftForTheOpenedLevels(bool opened7, bool opened11, bool firstCovered, bool secondCovered)
+    {
+        var keys = new List<(string, int)> { ShopScene.Opened(3) };
+        if (opened7)
+        {
+            keys.Add(ShopScene.Opened(7));
+        }
+        if (opened11)
+        {
+            keys.Add(ShopScene.Opened(11));
+        }
+        var s = new ShopScene([.. keys]);
+        s.EnterZone();
+
+        Assert.Equal([firstCovered, secondCovered], [s.View.LockButtons[0].ActiveSelf, s.View.LockButtons[1].ActiveSelf]);
+    }
+
+    [Fact]
+    public void UsingTheLastMineHidesItsButtonAndAHiddenButtonOrACountOfZeroUsesNothing()
+    {
+        var s = new ShopScene((BoostController.GrenadesKey, 1), (BoostController.MinesKey, 1), (BoostController.TurretsKey, 2));
+        Assert.Equal([true, true, true], s.UseButtonsShown());
+        Assert.Equal(["1", "1", "2"], [s.View.BoostCountText[0].Text, s.View.BoostCountText[1].Text, s.View.BoostCountText[2].Text]);
+
+        s.Root.PressUseButton(1);
+        s.Run(0.1f);
+        Assert.Equal(1, Placed<MineObject>(s));
+        Assert.Equal(0, s.Store.GetInt(BoostController.MinesKey));
+        Assert.Equal([true, false, true], s.UseButtonsShown());
+
+        // The key of a hidden button, and any other call with none left, place nothing and keep the count at 0.
+        s.Root.PressUseButton(1);
+        s.Shop.UseBoost(1);
+        s.Run(0.1f);
+        Assert.Equal(1, Placed<MineObject>(s));
+        Assert.Equal(0, s.Store.GetInt(BoostController.MinesKey));
+        Assert.Equal(0, s.Shop.Model!.MinesCount);
+
+        s.View.InGameButtons[2].Click();
+        s.Run(0.1f);
+        Assert.Equal(1, Placed<TurretObject>(s));
+        Assert.Equal(1, s.Store.GetInt(BoostController.TurretsKey));
+        Assert.Equal("1", s.View.BoostCountText[2].Text);
+    }
+
+    [Fact]
+    public void ADamagedSavesNegativeCountReadsAsZeroWithALogLine()
+    {
+        var s = new ShopScene((BoostController.GrenadesKey, -3), (BoostController.MinesKey, 2));
+
+        Assert.Equal(0, s.Shop.Model!.GrenadesCount);
+        Assert.Equal(0, s.Store.GetInt(BoostController.GrenadesKey));
+        Assert.Contains("Stored GRENADES -3 out of range; using 0", s.Log.Lines);
+        Assert.Equal([false, true, false], s.UseButtonsShown());
+        s.Shop.UseBoost(0);
+        Assert.Equal(0, s.Store.GetInt(BoostController.GrenadesKey));
+    }
+
+    [Fact]
+    public void StartingTheFourthLevelOpensTheShopForGood()
+    {
+        var s = new ShopScene();
+        s.Root.TravelBy(3);
+        s.Run(7f);
+
+        Assert.Equal(3, s.Root.Levels.CurrentLevel!.LevelID);
+        Assert.True(s.Zone.Unlocked);
+        Assert.True(s.Zone.NormalFactory!.ActiveSelf);
+        Assert.False(s.Zone.GhostFactory!.ActiveSelf);
+    }
+
+    private static int Placed<T>(ShopScene s) where T : class
+    {
+        var n = 0;
+        foreach (var root in s.World.Roots)
+        {
+            if (!root.IsDestroyed && root.GetComponent<T>() != null)
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+}
