@@ -8,62 +8,25 @@ namespace SquadIsles.Game.Combat;
 /// is free while it is not active in the scene; its own display hides it when done. Also holds the screen splash
 /// shown when the crystal bag is full.
 /// </summary>
-public sealed class FloatingTextPool : Component
+public sealed class FloatingTextPool : ListPool<FloatingTextObject>
 {
-    public List<FloatingTextObject> pooledObjects = [];
-    public SceneNode? PoolParent;
     public Template<FloatingTextObject>? objectToPool;
     /// <summary>The bag-full splash; hidden until <see cref="ActivateFullSplashText"/>, it hides itself again.</summary>
     public TextLabel? FullSplashText;
-    /// <summary>Texts added by one growth step; at least 1.</summary>
-    public int amountStep = 5;
+
+    public FloatingTextPool() => amountStep = 5;
 
     protected override void Awake()
     {
         World.Instances.TryRegister(this);
-        Grow();
+        base.Awake();
     }
 
     protected override void OnDestroy() => World.Instances.Unregister(this);
 
-    /// <summary>The lowest-placed free text, still hidden: its <see cref="FloatingTextObject.Init"/> shows it.</summary>
-    public FloatingTextObject? GetObjectFromPool()
-    {
-        var free = FirstFree(0);
-        if (free != null)
-        {
-            return free;
-        }
-        Grow();
-        return FirstFree(Math.Max(0, pooledObjects.Count - amountStep));
-    }
-
     public void ActivateFullSplashText() => FullSplashText?.Node.SetActive(true);
 
-    private FloatingTextObject? FirstFree(int from)
-    {
-        for (var i = from; i < pooledObjects.Count; i++)
-        {
-            var text = pooledObjects[i];
-            if (!text.Node.ActiveInHierarchy && !text.IsDestroyed)
-            {
-                return text;
-            }
-        }
-        return null;
-    }
+    protected override FloatingTextObject? Create() => objectToPool == null ? null : World.Instantiate(objectToPool, PoolParent);
 
-    private void Grow()
-    {
-        if (objectToPool == null)
-        {
-            return;
-        }
-        for (var i = 0; i < amountStep; i++)
-        {
-            var text = World.Instantiate(objectToPool, PoolParent);
-            text.Node.SetActive(false);
-            pooledObjects.Add(text);
-        }
-    }
+    protected override SceneNode NodeOf(FloatingTextObject item) => item.Node;
 }

@@ -162,10 +162,6 @@ public sealed class CharacterManager : Component
         }
     }
 
-    public void AttachEnemy(SceneNode enemy) => _leader.Target = enemy;
-
-    public void UnAttachedEnemy(SceneNode enemy) { }
-
     // --- joining and leaving ---
 
     public void AddUnit(FollowCharacter unit)

@@ -11,16 +11,12 @@ public sealed class InputHandler : Component
 
     public Vec2 InputVector { get; private set; }
 
-    public Vec3 MousePosition { get; private set; }
-
     protected override void Update()
     {
         if (_joystick != null && _joystick.JoystickEnabled)
         {
             InputVector = _joystick.Deflection;
         }
-        var pointer = World.Ui.PointerPosition;
-        MousePosition = new Vec3(pointer.X, pointer.Y, 0);
     }
 
     public void DisableJoystick()

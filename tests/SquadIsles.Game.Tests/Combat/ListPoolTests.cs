@@ -1,4 +1,7 @@
+using SquadIsles.Engine.Diagnostics;
+using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
 using SquadIsles.Testing;
 
@@ -107,5 +110,23 @@ public class ListPoolTests
         Assert.True(splash.Node.ActiveSelf);
         t.World.Seconds(0.2f);
         Assert.False(splash.Node.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, true, 1, "CrystalObjectPool on pool has a growth step of 0; it grows by 1")]
+    [InlineData(10, false, 0, "CrystalObjectPool on pool has no template; it hands out nothing")]
+    public void BadSceneDataIsLoggedOnceAndPlayGoesOn(int step, bool template, int made, string line)
+    {
+        var world = new World();
+        var log = new ListLogSink();
+        world.Log.Attach(log);
+        var crystal = new Template<Component>("c", w => Renderer.Add(w.CreateNode("c"), Mesh.Sphere(0.3f), new Material("c", Colour.White)));
+        var pool = world.CreateNode("pool").AddComponent(new CrystalObjectPool { amountStep = step, objectToPool = template ? crystal : null });
+        Assert.Equal(made, pool.pooledObjects.Count);
+        var first = pool.GetObjectFromPool();
+        first?.SetActive(true);
+        var second = pool.GetObjectFromPool();
+        Assert.Equal(template, first != null && second != null && first != second);
+        Assert.Equal([line], log.Lines);
     }
 }
