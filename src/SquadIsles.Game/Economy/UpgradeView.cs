@@ -20,6 +20,7 @@ public sealed class UpgradeView : Component
 
     public static readonly Colour Affordable = new(1, 1, 1, 1);
     public static readonly Colour Unaffordable = new(0.5f, 0.5f, 0.5f, 1);
+    private static readonly Colour PriceUnaffordable = new(0.85f, 0.85f, 0.85f, 0.8f);
 
     public UpgradeViewUnit[] Unit = [];
     public UpgradeModel Model = null!;
@@ -123,6 +124,8 @@ public sealed class UpgradeView : Component
             var can = Model.CanBuy((UpgradeType)i);
             button.Interactable = can;
             button.Image.Colour = can ? Affordable : Unaffordable;
+            // The price dims with its button, so "not enough coins" reads from the text too.
+            Unit[i].CostText.Colour = can ? Colour.White : PriceUnaffordable;
         }
     }
 
