@@ -72,7 +72,7 @@ public static class GameScene
             TimeOut = 0.25f,
             InGameUI = [ui.Hud],
         });
-        var progress = services.AddComponent(new ProgressHandler());
+        var progress = ProgressionScene.BuildProgressBar(world, ui.Hud);
         services.AddComponent(new TutorialManager());
         var navMesh = services.AddComponent(new NavMeshManager());
         root.UIManager = uiManager;
@@ -88,6 +88,8 @@ public static class GameScene
         var upgradeParts = UpgradeScene.Build(world, platform, ui.Screens, upgrades, root.Squad, cameras, root.Money);
         world.Cameras.Bind(CameraSwitcher.UpgradeZoneCam, upgradeParts.Camera);
         root.Upgrades = upgradeParts.Controller;
+        // After a sale the tutorial points on to the upgrades.
+        root.GemZone.NextHint = upgradeParts.Zone.TargetPoint;
         root.Boosts = BoostScene.Build(world, platform, new BoostScene.Parts(root.Squad, root.Squad.Leader.Weapon, root.Money, ui.Hud, ui.Screens));
         BoostScene.AimCamera(cameras, root.Boosts);
 
