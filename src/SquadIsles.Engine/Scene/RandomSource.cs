@@ -1,5 +1,8 @@
 namespace SquadIsles.Engine.Scene;
 
+// The one place allowed to hold a System.Random (banned elsewhere in the engine and the game): the seeded one.
+#pragma warning disable RS0030
+
 /// <summary>The world's seeded random numbers: the same seed gives the same game.</summary>
 public sealed class RandomSource(int seed)
 {
@@ -20,3 +23,5 @@ public sealed class RandomSource(int seed)
 
     public float Value => Range(0f, 1f);
 }
+
+#pragma warning restore RS0030
