@@ -26,12 +26,7 @@ public sealed class StoreFuzzTests
             using var folder = new TempFolder();
             var path = folder.File("store.json");
             var lines = new List<string>();
-            var writer = new FileStore(path, lines.Add);
-            foreach (var (key, value) in backup)
-            {
-                writer.SetInt(key, value);
-            }
-            File.Copy(path, path + ".bak", overwrite: true);
+            File.WriteAllBytes(path + ".bak", Write(backup));
             var damaged = Mutations.Apply(Write(main), mutations);
             File.WriteAllBytes(path, damaged);
             switch (backupCase)
