@@ -53,5 +53,7 @@ public sealed class UpgradeZone : Component
         Character.ExitInteractiveZone();
         Camera.SwitchState(CameraType.Follow);
         World.Instances.Get<UIManager>()?.ChangeUI(true);
+        // After a three-star level the guide points at the level map next.
+        World.Instances.Get<ProgressHandler>()?.TrySetTutorial();
     }
 }
