@@ -11,6 +11,26 @@ internal sealed partial class BroadPhaseGrid
     /// </summary>
     public void FindPairs<TFilter>(ref TFilter filter, float tolerance, List<CandidatePair> pairs) where TFilter : struct, IPairFilter
     {
+        // Within a level, the active slots search in the order of their lowest cell's bucket, so one search after
+        // another looks at neighbouring buckets; the pairs are sorted by slot at the end anyway.
+        for (var k = 0; k <= _topLevel; k++)
+        {
+            var g = _levels[k];
+            if (g.ActiveSlots == 0)
+            {
+                continue;
+            }
+            var entries = g.Entries;
+            for (var n = 0; n < g.EntryCount; n++)
+            {
+                ref readonly var e = ref entries[n];
+                var i = e.Slot;
+                if (e.Active && e.Key == GridLevel.Key(_layer[i], e.MinX, e.MinY, e.MinZ))
+                {
+                    FindPartners(i, g, _meets[i] & g.PresentLayers, sameLevel: true, true, ref filter, tolerance, pairs);
+                }
+            }
+        }
         for (var i = 0; i < _count; i++)
         {
             var active = filter.Active(i);
@@ -32,10 +52,6 @@ internal sealed partial class BroadPhaseGrid
                 continue;
             }
             var meets = _meets[i];
-            if (active)
-            {
-                FindPartners(i, _levels[level], meets & _levels[level].PresentLayers, sameLevel: true, true, ref filter, tolerance, pairs);
-            }
             for (var k = level + 1; k <= _topLevel; k++)
             {
                 // An inactive slot only looks for active partners.

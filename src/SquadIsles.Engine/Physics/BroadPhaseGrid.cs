@@ -177,8 +177,7 @@ internal sealed partial class BroadPhaseGrid
                         {
                             ref var entry = ref g.Entries[g.Cursor[bucket]++];
                             entry.Key = key;
-                            entry.Slot = i;
-                            entry.Active = active;
+                            entry.Set(i, active);
                             entry.MinX = minX;
                             entry.MinY = minY;
                             entry.MinZ = minZ;

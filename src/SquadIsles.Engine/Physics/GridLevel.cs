@@ -20,7 +20,6 @@ internal sealed class GridLevel
     public GridEntry[] Entries = [];
     public int[] BucketStart = [];
     public int[] Cursor = [];
-    public int Shift = 58;
     public int TableSize;
 
     /// <summary>Cells filed at this level in the last build, counted before they are placed.</summary>
@@ -49,13 +48,11 @@ internal sealed class GridLevel
     /// <summary>Sizes the table for the counted entries (about one bucket each) and clears the bucket counts.</summary>
     public void PrepareTable()
     {
+        // About one bucket per entry: a smaller table stays in cache.
         TableSize = 64;
-        Shift = 58;
-        // Fibonacci hashing spreads cells well, and a smaller table stays in cache.
         while (TableSize < EntryCount)
         {
             TableSize <<= 1;
-            Shift--;
         }
         Grow(ref Entries, EntryCount);
         Grow(ref BucketStart, TableSize + 1);
@@ -89,8 +86,31 @@ internal sealed class GridLevel
     public static long Key(int layer, int x, int y, int z) =>
         ((long)layer << 57) | ((long)(x + Offset) << 38) | ((long)(y + Offset) << 19) | (long)(z + Offset);
 
-    // Fibonacci hashing of the whole key: its top bits spread neighbouring cells evenly over the table.
-    public int Bucket(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15ul) >> Shift);
+    /// <summary>
+    /// The bucket of a cell: x and z interleaved bit by bit (a Z-order curve), offset by the layer and y, so cells
+    /// near each other on the ground share nearby buckets and a search over a neighbourhood, done in bucket order,
+    /// stays within a few cache lines instead of jumping about the table.
+    /// </summary>
+    public int Bucket(long key)
+    {
+        var x = (uint)(key >> 38) & 0x3FF;
+        var y = (uint)(key >> 19) & 0x7FFFF;
+        var z = (uint)key & 0x3FF;
+        var layer = (uint)(key >> 57);
+        var h = Spread(x) | (Spread(z) << 1);
+        h += y * 0x6A09E667u + layer * 0xBB67AE85u;
+        return (int)(h & (uint)(TableSize - 1));
+    }
+
+    // 0b_abc -> 0b_0a0b0c: ten bits spread over twenty.
+    private static uint Spread(uint v)
+    {
+        v = (v | (v << 8)) & 0x00FF00FFu;
+        v = (v | (v << 4)) & 0x0F0F0F0Fu;
+        v = (v | (v << 2)) & 0x33333333u;
+        v = (v | (v << 1)) & 0x55555555u;
+        return v;
+    }
 
     public static void Grow<T>(ref T[] array, int size)
     {
