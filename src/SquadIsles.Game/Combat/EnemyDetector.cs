@@ -6,7 +6,9 @@ namespace SquadIsles.Game.Combat;
 
 /// <summary>
 /// The squad's enemy sensor: keeps the enemy colliders inside its trigger in the order they entered, and
-/// announces a fresh list of their objects on every change. A listener may keep the list it was given.
+/// announces a list of their objects on every change. Two lists take turns, so a fight's many changes allocate
+/// nothing: an announced list stays as it is through the next rebuild and is refilled by the one after; a listener
+/// that keeps a list for longer copies it.
 /// </summary>
 public sealed class EnemyDetector : Component
 {
@@ -14,6 +16,7 @@ public sealed class EnemyDetector : Component
     public List<SceneNode> TransformsInDistance = [];
     public event Action<List<SceneNode>>? OnTransformChanged;
     private readonly List<Collider> _hits = [];
+    private List<SceneNode> _spare = [];
 
     public IReadOnlyList<Collider> Hits => _hits;
 
@@ -48,7 +51,9 @@ public sealed class EnemyDetector : Component
     public void DetectEnemies(bool isChanged)
     {
         _hits.RemoveAll(static c => c.IsDestroyed || !c.IsActiveAndEnabled);
-        var list = new List<SceneNode>(_hits.Count);
+        var list = _spare;
+        _spare = TransformsInDistance;
+        list.Clear();
         foreach (var c in _hits)
         {
             list.Add(c.Node);

@@ -32,6 +32,7 @@ public sealed class CharacterManager : Component
     public event Action<Vec3>? OnMove;
     public EnemyDetector? EnemyDetector;
     private bool _canMove = true;
+    private readonly NearestEnemies _nearest = new(MathF.Sqrt(TargetRangeSquared));
     private RoutineHandle _zoneMove;
 
     public LeadCharacter Leader => _leader;
@@ -124,7 +125,10 @@ public sealed class CharacterManager : Component
 
     // --- targets ---
 
-    /// <summary>Each member aims at the nearest reported enemy closer than 10 units; an earlier one wins a tie.</summary>
+    /// <summary>
+    /// Each member aims at the nearest reported enemy closer than 10 units; an earlier one wins a tie. The enemies are
+    /// sorted into cells once per report, so a big squad before a big crowd costs members plus enemies, not their product.
+    /// </summary>
     public void CurrentEnemies(List<SceneNode> enemies)
     {
         if (enemies.Count == 0)
@@ -136,6 +140,7 @@ public sealed class CharacterManager : Component
             }
             return;
         }
+        _nearest.Fill(enemies);
         AssignNearest(_leader, enemies);
         foreach (var follower in _attachedCharacters)
         {
@@ -143,22 +148,12 @@ public sealed class CharacterManager : Component
         }
     }
 
-    private static void AssignNearest(Character member, List<SceneNode> enemies)
+    private void AssignNearest(Character member, List<SceneNode> enemies)
     {
-        var best = TargetRangeSquared;
-        var position = member.Node.Position;
-        foreach (var enemy in enemies)
+        var i = _nearest.Nearest(member.Node.Position);
+        if (i >= 0)
         {
-            if (!enemy.Exists())
-            {
-                continue;
-            }
-            var d = Vec3.SqrDistance(position, enemy.Position);
-            if (d < best)
-            {
-                member.Target = enemy;
-                best = d;
-            }
+            member.Target = enemies[i];
         }
     }
 

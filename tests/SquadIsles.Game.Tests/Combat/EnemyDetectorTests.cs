@@ -82,7 +82,7 @@ public class EnemyDetectorTests
         f.Detector.RemoveHit(a);
         f.Detector.DetectEnemies(false);
         Assert.Equal("B,C", f.Events[^1]);
-        Assert.Equal(3, announced.Count); // a list once announced is never changed
+        Assert.Equal(3, announced.Count); // an announced list stays as it is through the next rebuild
 
         // Switched off or destroyed some other way: no leave event; the next rebuild drops it.
         b.Enabled = false;

@@ -1,5 +1,6 @@
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Squad;
 using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Squad;
@@ -27,6 +28,43 @@ public class TargetAssignmentTests
         var tie = Enemies(t, 5, -5);
         t.Squad.CurrentEnemies(tie);
         Assert.Same(tie[0], t.Leader.Target);
+    }
+
+    [Fact]
+    public void TheCellSortedSearchPicksWhatAScanOfTheWholeListPicks()
+    {
+        // A crowd on a coarse lattice, so many enemies lie at exactly equal distances (ties) and on cell edges,
+        // some exactly 10 away, some gone; members stand among and around them.
+        var world = new World(seed: 4);
+        var rng = new Random(8);
+        var enemies = new List<SceneNode>();
+        for (var i = 0; i < 400; i++)
+        {
+            var node = world.CreateNode("e", new Vec3(rng.Next(-30, 31) * 0.5f, rng.Next(0, 3) * 0.5f, rng.Next(-30, 31) * 0.5f));
+            enemies.Add(node);
+            if (i % 37 == 0)
+            {
+                world.Destroy(node);
+            }
+        }
+        var nearest = new NearestEnemies(10f);
+        nearest.Fill(enemies);
+        for (var m = 0; m < 300; m++)
+        {
+            var at = new Vec3(rng.Next(-60, 61) * 0.5f, 0, rng.Next(-60, 61) * 0.5f);
+            var expected = -1;
+            var best = CharacterManager.TargetRangeSquared;
+            for (var i = 0; i < enemies.Count; i++)
+            {
+                var d = Vec3.SqrDistance(at, enemies[i].Position);
+                if (enemies[i].Exists() && d < best)
+                {
+                    best = d;
+                    expected = i;
+                }
+            }
+            Assert.Equal(expected, nearest.Nearest(at));
+        }
     }
 
     [Fact]
