@@ -5,8 +5,6 @@ namespace SquadIsles.Desktop.Options;
 /// <summary>What the player or a tester asked for on the command line.</summary>
 public sealed record LaunchOptions
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
 
     /// <summary>Run this many frames, then exit; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -19,14 +17,22 @@ public sealed record LaunchOptions
 
     public int Seed { get; init; } = 1;
 
-    public int Width { get; init; } = DefaultWidth;
+    /// <summary>Window width asked for; null keeps the remembered size (or the first-run default).</summary>
+    public int? Width { get; init; }
 
-    public int Height { get; init; } = DefaultHeight;
+    /// <summary>Window height asked for; null keeps the remembered size (or the first-run default).</summary>
+    public int? Height { get; init; }
 
     public bool Fullscreen { get; init; }
 
     /// <summary>A joystick deflection held for the whole run, each axis -1 to 1 (a tester's walking squad).</summary>
     public Vec2? Stick { get; init; }
+
+    /// <summary>Write this run's input, frame by frame, to this file.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play the input recorded in this file instead of reading the player's.</summary>
+    public string? Replay { get; init; }
 
     public bool Help { get; init; }
 

@@ -1,136 +1,234 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Text;
 using SquadIsles.Engine.Maths;
 
 namespace SquadIsles.Desktop.Options;
 
-/// <summary>Reads the command line. Pure: no files are touched and nothing is printed.</summary>
+/// <summary>
+/// Reads the command line through System.CommandLine. Pure: no files are touched and nothing is printed. Every
+/// option is parsed by its own small reader so a refusal names the option and the bad value in one line; the
+/// usage text is built from the same option list, so help and parser cannot drift apart.
+/// </summary>
 public static class OptionParser
 {
     public const int MinWindowSide = 160;
     public const int MaxWindowSide = 16384;
 
-    public const string Usage = """
-        Usage: SquadIsles [options]
-          --frames N         run N frames (fixed 1/60 s each), then exit
-          --screenshot FILE  save a PNG of the last frame to FILE (needs --frames)
-          --data-dir DIR     keep saves, the log and analytics in DIR
-          --seed N           seed of the game's random numbers (default 1)
-          --width N          window width in pixels (default 540)
-          --height N         window height in pixels (default 960)
-          --fullscreen       start in fullscreen (F11 toggles)
-          --stick X,Y        hold the joystick at X,Y (each -1 to 1) for the whole run
-          --help             show this help
-        """;
+    // Response files (@args) and bundled short flags are switched off: a game's command line has no use for
+    // them, and an argument that starts with '@' must not make the parser open a file.
+    private static readonly ParserConfiguration Configuration = new()
+    {
+        EnablePosixBundling = false,
+        ResponseFileTokenReplacer = null,
+    };
+
+    private static readonly Option<int?> Frames = Value<int?>("--frames", "N",
+        "run N frames (fixed 1/60 s each), then exit",
+        t => TryInt(t, 1, int.MaxValue, out var v) ? v : null,
+        t => $"--frames needs a whole number of at least 1, not '{t}'");
+
+    private static readonly Option<string?> Screenshot = Value<string?>("--screenshot", "FILE",
+        "save a PNG of the last frame to FILE (needs --frames or --replay)",
+        t => t.Length > 4 && t.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? t : null,
+        t => $"--screenshot needs a file name ending in .png, not '{t}'");
+
+    private static readonly Option<string?> DataDir = Value<string?>("--data-dir", "DIR",
+        "keep saves, settings, the log and analytics in DIR",
+        t => string.IsNullOrWhiteSpace(t) ? null : t,
+        _ => "--data-dir needs a folder name");
+
+    private static readonly Option<int?> Seed = Value<int?>("--seed", "N",
+        "seed of the game's random numbers (default 1)",
+        t => TryInt(t, int.MinValue, int.MaxValue, out var v) ? v : null,
+        t => $"--seed needs a whole number, not '{t}'");
+
+    private static readonly Option<int?> Width = Side("--width", "window width in pixels (default: the last size, first 1280)");
+
+    private static readonly Option<int?> Height = Side("--height", "window height in pixels (default: the last size, first 720)");
+
+    private static readonly Option<bool> Fullscreen = Flag("--fullscreen", "start in fullscreen (F11 toggles)");
+
+    private static readonly Option<Vec2?> Stick = Value<Vec2?>("--stick", "X,Y",
+        "hold the joystick at X,Y (each -1 to 1) for the whole run",
+        t => TryStick(t, out var v) ? v : null,
+        t => $"--stick needs two numbers from -1 to 1 as X,Y, not '{t}'");
+
+    private static readonly Option<string?> Record = Value<string?>("--record", "FILE",
+        "write the run's input, frame by frame, to FILE",
+        t => string.IsNullOrWhiteSpace(t) ? null : t,
+        _ => "--record needs a file name");
+
+    private static readonly Option<string?> Replay = Value<string?>("--replay", "FILE",
+        "play the input recorded in FILE instead of the player's",
+        t => string.IsNullOrWhiteSpace(t) ? null : t,
+        _ => "--replay needs a file name");
+
+    private static readonly Option<bool> Help = Flag("--help", "show this help", "-h");
+
+    private static readonly Option[] All =
+        [Frames, Screenshot, DataDir, Seed, Width, Height, Fullscreen, Stick, Record, Replay, Help];
+
+    private static readonly Command Root = BuildRoot();
+
+    public static readonly string Usage = BuildUsage();
 
     public static OptionParseResult Parse(IReadOnlyList<string> args)
     {
-        var options = new LaunchOptions();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (var i = 0; i < args.Count; i++)
+        var result = Root.Parse(args, Configuration);
+        var flagWithValue = FlagGivenAValue(args);
+        if (flagWithValue != null)
         {
-            var arg = args[i];
-            string name;
-            string? inline = null;
-            var eq = arg.IndexOf('=', StringComparison.Ordinal);
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-            {
-                name = arg[..eq];
-                inline = arg[(eq + 1)..];
-            }
-            else
-            {
-                name = arg == "-h" ? "--help" : arg;
-            }
-
-            if (!IsKnown(name))
-            {
-                return OptionParseResult.Failure(arg.StartsWith('-')
-                    ? $"unknown option '{arg}'"
-                    : $"unexpected argument '{arg}'");
-            }
-            if (!seen.Add(name))
-            {
-                return OptionParseResult.Failure($"{name} is given more than once");
-            }
-
-            if (name is "--fullscreen" or "--help")
-            {
-                if (inline != null)
-                {
-                    return OptionParseResult.Failure($"{name} takes no value");
-                }
-                options = name == "--help" ? options with { Help = true } : options with { Fullscreen = true };
-                continue;
-            }
-
-            var value = inline;
-            if (value == null)
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    return OptionParseResult.Failure($"{name} needs a value");
-                }
-                value = args[++i];
-            }
-
-            switch (name)
-            {
-                case "--frames":
-                    if (!TryInt(value, 1, int.MaxValue, out var frames))
-                    {
-                        return OptionParseResult.Failure($"--frames needs a whole number of at least 1, not '{value}'");
-                    }
-                    options = options with { Frames = frames };
-                    break;
-                case "--seed":
-                    if (!TryInt(value, int.MinValue, int.MaxValue, out var seed))
-                    {
-                        return OptionParseResult.Failure($"--seed needs a whole number, not '{value}'");
-                    }
-                    options = options with { Seed = seed };
-                    break;
-                case "--width":
-                case "--height":
-                    if (!TryInt(value, MinWindowSide, MaxWindowSide, out var side))
-                    {
-                        return OptionParseResult.Failure(
-                            $"{name} needs a number of pixels from {MinWindowSide} to {MaxWindowSide}, not '{value}'");
-                    }
-                    options = name == "--width" ? options with { Width = side } : options with { Height = side };
-                    break;
-                case "--screenshot":
-                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || value.Length <= 4)
-                    {
-                        return OptionParseResult.Failure($"--screenshot needs a file name ending in .png, not '{value}'");
-                    }
-                    options = options with { Screenshot = value };
-                    break;
-                case "--stick":
-                    if (!TryStick(value, out var stick))
-                    {
-                        return OptionParseResult.Failure($"--stick needs two numbers from -1 to 1 as X,Y, not '{value}'");
-                    }
-                    options = options with { Stick = stick };
-                    break;
-                case "--data-dir":
-                    if (string.IsNullOrWhiteSpace(value))
-                    {
-                        return OptionParseResult.Failure("--data-dir needs a folder name");
-                    }
-                    options = options with { DataDir = value };
-                    break;
-            }
+            return OptionParseResult.Failure($"{flagWithValue} takes no value");
+        }
+        if (result.UnmatchedTokens.Count > 0)
+        {
+            var token = result.UnmatchedTokens[0];
+            return OptionParseResult.Failure(token.StartsWith('-')
+                ? $"unknown option '{token}'"
+                : $"unexpected argument '{token}'");
+        }
+        if (result.Errors.Count > 0)
+        {
+            return OptionParseResult.Failure(result.Errors[0].Message.TrimEnd('.'));
         }
 
-        if (options.Screenshot != null && options.Frames == null)
+        var options = new LaunchOptions
         {
-            return OptionParseResult.Failure("--screenshot needs --frames N, so that it knows which frame to save");
+            Frames = result.GetValue(Frames),
+            Screenshot = result.GetValue(Screenshot),
+            DataDir = result.GetValue(DataDir),
+            Seed = result.GetValue(Seed) ?? 1,
+            Width = result.GetValue(Width),
+            Height = result.GetValue(Height),
+            Fullscreen = result.GetValue(Fullscreen),
+            Stick = result.GetValue(Stick),
+            Record = result.GetValue(Record),
+            Replay = result.GetValue(Replay),
+            Help = result.GetValue(Help),
+        };
+        if (options.Screenshot != null && options.Frames == null && options.Replay == null)
+        {
+            return OptionParseResult.Failure("--screenshot needs --frames N or --replay FILE, so that it knows which frame to save");
+        }
+        if (options.Record != null && options.Replay != null)
+        {
+            return OptionParseResult.Failure("--record and --replay cannot be used together");
         }
         return OptionParseResult.Success(options);
     }
 
-    private static bool IsKnown(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed"
-        or "--width" or "--height" or "--fullscreen" or "--help" or "--stick";
+    private static Command BuildRoot()
+    {
+        // A plain command, not the library's root command: that one brings its own help, version and directives,
+        // and this game keeps its own wording for them.
+        var root = new Command("SquadIsles") { TreatUnmatchedTokensAsErrors = true };
+        foreach (var option in All)
+        {
+            root.Add(option);
+        }
+        return root;
+    }
+
+    private static string BuildUsage()
+    {
+        var text = new StringBuilder("Usage: SquadIsles [options]");
+        foreach (var option in All)
+        {
+            var head = option.HelpName == null ? option.Name : $"{option.Name} {option.HelpName}";
+            text.Append('\n').Append("  ").Append(head.PadRight(18)).Append(' ').Append(option.Description);
+        }
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// An option with one value. It collects every occurrence (one token each) so that giving it twice, or
+    /// giving it no value, is refused in this game's words rather than the library's.
+    /// </summary>
+    private static Option<T> Value<T>(string name, string helpName, string description, Func<string, T> read,
+        Func<string, string> refusal)
+    {
+        return new Option<T>(name)
+        {
+            HelpName = helpName,
+            Description = description,
+            Arity = ArgumentArity.ZeroOrMore,
+            AllowMultipleArgumentsPerToken = false,
+            CustomParser = r =>
+            {
+                if (!Once(r, name))
+                {
+                    return default!;
+                }
+                if (r.Tokens.Count == 0)
+                {
+                    r.AddError($"{name} needs a value");
+                    return default!;
+                }
+                var text = r.Tokens[0].Value;
+                var value = read(text);
+                if (value == null)
+                {
+                    r.AddError(refusal(text));
+                }
+                return value;
+            },
+        };
+    }
+
+    private static Option<int?> Side(string name, string description) => Value<int?>(name, "N", description,
+        t => TryInt(t, MinWindowSide, MaxWindowSide, out var v) ? v : null,
+        t => $"{name} needs a number of pixels from {MinWindowSide} to {MaxWindowSide}, not '{t}'");
+
+    private static Option<bool> Flag(string name, string description, params string[] aliases)
+    {
+        return new Option<bool>(name, aliases)
+        {
+            Description = description,
+            Arity = ArgumentArity.ZeroOrMore,
+            AllowMultipleArgumentsPerToken = false,
+            CustomParser = r =>
+            {
+                if (!Once(r, name))
+                {
+                    return false;
+                }
+                if (r.Tokens.Count > 0)
+                {
+                    r.AddError($"{name} takes no value");
+                    return false;
+                }
+                return true;
+            },
+        };
+    }
+
+    /// <summary>The library splits "--fullscreen=yes" into a flag and a stray word; this names the flag instead.</summary>
+    private static string? FlagGivenAValue(IReadOnlyList<string> args)
+    {
+        foreach (var arg in args)
+        {
+            foreach (var flag in (ReadOnlySpan<Option>)[Fullscreen, Help])
+            {
+                if (arg.StartsWith(flag.Name + "=", StringComparison.Ordinal))
+                {
+                    return flag.Name;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static bool Once(ArgumentResult r, string name)
+    {
+        if (r.Parent is OptionResult { IdentifierTokenCount: > 1 })
+        {
+            r.AddError($"{name} is given more than once");
+            return false;
+        }
+        return true;
+    }
 
     private static bool TryStick(string text, out Vec2 stick)
     {

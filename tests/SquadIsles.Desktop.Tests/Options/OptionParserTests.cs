@@ -12,10 +12,10 @@ public class OptionParserTests
     }
 
     [Fact]
-    public void NoArgumentsGivesAPortraitWindowThatRunsUntilClosed()
+    public void NoArgumentsLeavesTheWindowSizeToTheSettingsAndRunsUntilClosed()
     {
         var o = Parsed();
-        Assert.Equal((540, 960, 1), (o.Width, o.Height, o.Seed));
+        Assert.Equal((null, null, 1), (o.Width, o.Height, o.Seed));
         Assert.Null(o.Frames);
         Assert.Null(o.DataDir);
         Assert.False(o.Fullscreen || o.Help || o.FixedFrameTime);
@@ -25,7 +25,7 @@ public class OptionParserTests
     public void EveryOptionIsRead()
     {
         var o = Parsed("--frames", "300", "--screenshot", "/tmp/a b/shot.PNG", "--data-dir", "/tmp/data",
-            "--seed", "-7", "--width", "960", "--height=540", "--fullscreen");
+            "--seed", "-7", "--width", "960", "--height=540", "--fullscreen", "--record", "run.rec");
         Assert.Equal(300, o.Frames);
         Assert.Equal("/tmp/a b/shot.PNG", o.Screenshot);
         Assert.Equal("/tmp/data", o.DataDir);
@@ -33,6 +33,8 @@ public class OptionParserTests
         Assert.Equal((960, 540), (o.Width, o.Height));
         Assert.True(o.Fullscreen);
         Assert.True(o.FixedFrameTime);
+        Assert.Equal("run.rec", o.Record);
+        Assert.Equal("a.rec", Parsed("--replay", "a.rec").Replay);
     }
 
     [Theory]
@@ -53,10 +55,15 @@ public class OptionParserTests
     [InlineData("--width needs a number of pixels from 160 to 16384, not '100'", "--width", "100")]
     [InlineData("--height needs a number of pixels from 160 to 16384, not '-960'", "--height", "-960")]
     [InlineData("--screenshot needs a file name ending in .png, not 'shot.jpg'", "--frames", "2", "--screenshot", "shot.jpg")]
-    [InlineData("--screenshot needs --frames N, so that it knows which frame to save", "--screenshot", "shot.png")]
+    [InlineData("--screenshot needs --frames N or --replay FILE, so that it knows which frame to save", "--screenshot", "shot.png")]
     [InlineData("--data-dir needs a folder name", "--data-dir", " ")]
     [InlineData("--seed is given more than once", "--seed", "1", "--seed=2")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
+    [InlineData("--help takes no value", "--help=1")]
+    [InlineData("--frames is given more than once", "--frames", "1", "--fullscreen", "--frames", "2")]
+    [InlineData("unexpected argument '4'", "--frames", "3", "4")]
+    [InlineData("unexpected argument '@args.txt'", "@args.txt")]
+    [InlineData("--record and --replay cannot be used together", "--record", "a.rec", "--replay", "b.rec")]
     [InlineData("--stick needs two numbers from -1 to 1 as X,Y, not '2,0'", "--stick", "2,0")]
     [InlineData("--stick needs two numbers from -1 to 1 as X,Y, not '0.5'", "--stick", "0.5")]
     public void BadCommandLinesAreRefusedWithTheReason(string error, params string[] args)
@@ -76,7 +83,7 @@ public class OptionParserTests
     [Fact]
     public void UsageNamesEveryOption()
     {
-        foreach (var name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--width", "--height", "--fullscreen", "--help", "--stick" })
+        foreach (var name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--width", "--height", "--fullscreen", "--help", "--stick", "--record", "--replay" })
         {
             Assert.Contains(name, OptionParser.Usage, StringComparison.Ordinal);
         }
