@@ -61,6 +61,10 @@ public sealed partial class InterfaceModel
         else
         {
             _pressed = hit is Button { Interactable: true } b ? b : null;
+            if (hit is Button { Interactable: false })
+            {
+                World.Sound.Play(InterfaceSounds.Refused);
+            }
             _dragView = ScrollViewAbove(hit);
         }
         RefreshButtonStates(hit);
@@ -101,7 +105,11 @@ public sealed partial class InterfaceModel
         var clicked = _pressed != null && !_dragging && hit == _pressed ? _pressed : null;
         EndPress();
         RefreshButtonStates(hit);
-        clicked?.Click();
+        if (clicked != null)
+        {
+            World.Sound.Play(InterfaceSounds.Click);
+            clicked.Click();
+        }
     }
 
     /// <summary>A wheel turn over the interface: positive scrolls the scroll view under the pointer towards its top.</summary>

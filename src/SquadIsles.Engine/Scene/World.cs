@@ -1,5 +1,6 @@
 using SquadIsles.Engine.Analytics;
 using SquadIsles.Engine.Animation;
+using SquadIsles.Engine.Audio;
 using SquadIsles.Engine.Cameras;
 using SquadIsles.Engine.Diagnostics;
 using SquadIsles.Engine.Interface;
@@ -66,6 +67,9 @@ public sealed partial class World
     public CameraDirector Cameras { get; }
 
     public InterfaceModel Ui { get; }
+
+    /// <summary>Sound cues and music the game asks for; the program plays them.</summary>
+    public SoundBoard Sound { get; } = new();
 
     /// <summary>Whether the application has the player's focus, as last notified.</summary>
     public bool Focused { get; private set; } = true;

@@ -87,6 +87,7 @@ public sealed class WeaponHandler : Component
     {
         var weapon = currentWeapon!;
         ShotsFired++;
+        World.Sound.Play(SoundCues.Shot(weapon.BulletType));
         Fired?.Invoke(weapon);
         var pool = Pool;
         if (pool == null)

@@ -97,6 +97,7 @@ public static class GameScene
         var startMarker = world.CreateNode("StartMarker", rootNode);
         var bridge = FlowScene.BuildBridge(world, platform, palette);
         var translator = services.AddComponent(new LevelTranslator { Camera = cameras, Bridge = bridge, BasePlatform = platform });
+        services.AddComponent(new MusicDirector { Leader = root.Squad.Leader.Node, Platform = platform });
         var templates = new Template<Level>[levels.Count];
         for (var i = 0; i < levels.Count; i++)
         {

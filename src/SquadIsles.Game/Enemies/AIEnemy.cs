@@ -277,6 +277,7 @@ public class AIEnemy : Component, IHittable
             Detector?.TryFindPlayer();
         }
         _manager?.Crystals?.SpawnCrystal(Node.Position);
+        World.Sound.Play(SoundCues.EnemyHit);
         var dealt = Math.Min(Health, damage);
         _manager?.character?.Progress?.AddProgress(dealt);
         StartHitFlash();
@@ -328,6 +329,7 @@ public class AIEnemy : Component, IHittable
     /// <summary>Falls: dark body, death flag, agent off, the group told, no more hits or contacts.</summary>
     public virtual void Death()
     {
+        World.Sound.Play(SoundCues.EnemyFall);
         SetMaterial(DeathMaterial);
         IsDeath = true;
         SetAnimatorBool(IsDeathParameter, true);

@@ -1,5 +1,6 @@
 using SquadIsles.Engine.Animation;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Flow;
 
@@ -11,5 +12,9 @@ public sealed class Bridge : Component
 
     public Animator Animator = null!;
 
-    public void SetBridge(bool isOpen) => Animator.Play(isOpen ? Opening : Closing);
+    public void SetBridge(bool isOpen)
+    {
+        World.Sound.Play(isOpen ? SoundCues.BridgeOpen : SoundCues.BridgeClose);
+        Animator.Play(isOpen ? Opening : Closing);
+    }
 }

@@ -2,6 +2,7 @@ using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Routines;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Economy;
+using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Game.Flow;
@@ -35,6 +36,7 @@ public sealed class LevelTranslator : Component
     private IEnumerator<Wait> SmoothTransform(SceneNode from, SceneNode to)
     {
         yield return Wait.Seconds(PauseBefore);
+        World.Sound.Play(SoundCues.Glide);
         var elapsed = 0f;
         var start = BasePlatform.Position;
         var end = new Vec3(to.Position.X, start.Y, start.Z);

@@ -2,6 +2,7 @@ using SquadIsles.Engine.Interface;
 using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Routines;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Flow;
 
@@ -29,6 +30,7 @@ public sealed class UIManager : Component
     public void StartFadingScreen(Callback halfCallback)
     {
         ChangeUI(false);
+        World.Sound.Play(SoundCues.Fade);
         StartRoutine(FadingScreen(halfCallback));
     }
 

@@ -1,6 +1,7 @@
 using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Squad;
 
@@ -108,6 +109,7 @@ public sealed class FollowCharacter : Character
         {
             return;
         }
+        World.Sound.Play(SoundCues.SquadHit);
         if (Health - damage <= 0)
         {
             Death();
@@ -120,6 +122,7 @@ public sealed class FollowCharacter : Character
 
     public override void Death()
     {
+        World.Sound.Play(SoundCues.FollowerFall);
         Node.SetParent(_character.Node.Parent);
         Weapon.SetPatentForFlash();
         if (Renderer != null && DeathMaterial != null)

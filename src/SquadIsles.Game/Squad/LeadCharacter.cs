@@ -1,5 +1,6 @@
 using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Maths;
+using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Squad;
 
@@ -81,6 +82,7 @@ public sealed class LeadCharacter : Character
             return;
         }
         HealthBar.Enable();
+        World.Sound.Play(SoundCues.SquadHit);
         if (Health - damage <= 0)
         {
             Death();

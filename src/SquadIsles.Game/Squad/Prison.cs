@@ -1,6 +1,7 @@
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Progression;
+using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Squad;
 
@@ -14,6 +15,7 @@ public sealed class Prison : Component
 
     public void Escape()
     {
+        World.Sound.Play(SoundCues.PrisonerFreed);
         if (VFX != null)
         {
             var effect = World.Instantiate(VFX, Node.Position, Rotation.Identity);
