@@ -1,19 +1,27 @@
 using Raylib_cs;
+using SquadIsles.Desktop.Audio;
 using SquadIsles.Desktop.Drawing;
 using SquadIsles.Desktop.Input;
+using SquadIsles.Desktop.Menu;
 using SquadIsles.Desktop.Options;
 using SquadIsles.Desktop.Overlay;
+using SquadIsles.Desktop.Replay;
 using SquadIsles.Desktop.Scenes;
+using SquadIsles.Desktop.Session;
+using SquadIsles.Desktop.Settings;
+using SquadIsles.Engine.Analytics;
 using SquadIsles.Engine.Diagnostics;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Engine.Storage;
 using SquadIsles.Game.Content.Data;
 
 namespace SquadIsles.Desktop.App;
 
 /// <summary>
-/// The program: opens the window, builds the scene into a world, and runs the frame loop: read input, hand it to
-/// the interface, tick the world by the frame's time (not while paused), draw the scene, the interface and any
-/// pause screen. With a frame count it runs that many frames of exactly 1/60 s and can save the last one.
+/// The program: opens the window, builds the scene into a world, and runs the frame loop: read input (or a
+/// recording's), run the frame through the <see cref="GameSession"/> (the menu, or the world's tick), play its
+/// sounds, draw the scene, the interface and any menu. With a frame count it runs that many frames of exactly
+/// 1/60 s and can save the last one.
 /// </summary>
 public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
 {
@@ -37,16 +45,26 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             return Refuse(problem);
         }
 
+        var settingsFile = new SettingsFile(SettingsFile.PathIn(data.Folder), data.Log.Warning);
+        var settings = settingsFile.Load();
+        InputRecording? replay = null;
+        if (options.Replay != null && !RecordingFormat.TryLoad(options.Replay, out replay, out var replayProblem))
+        {
+            return Refuse($"the recording {options.Replay} cannot be replayed: {replayProblem}");
+        }
+        var (width, height) = WindowPlacement.Initial(options, settings,
+            replay is { Frames: [var first, ..] } ? (first.Width, first.Height) : null);
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             return Refuse("the window could not be opened (no usable display or OpenGL 3.3)");
         }
         try
         {
-            return Loop(data);
+            return Loop(data, new RunSettings(settings, settingsFile), replay);
         }
         finally
         {
@@ -54,16 +72,20 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         }
     }
 
-    private int Loop(DataServices data)
+    private int Loop(DataServices data, RunSettings prefs, InputRecording? replay)
     {
+        var settings = prefs.Settings;
         Raylib.SetWindowMinSize(OptionParser.MinWindowSide, OptionParser.MinWindowSide);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
+        WindowIcon.Apply();
+        WindowPlacement.Apply(options, settings, replaying: replay != null);
+        settings.Fullscreen |= options.Fullscreen;
 
-        var world = new World(options.Seed, data.Store, data.Analytics);
+        // A replay starts from the saved game the recording began with, kept in memory: the player's own save
+        // and analytics are left alone.
+        IStore store = replay != null ? Replayer.StartStore(replay) : data.Store;
+        var analytics = new SwitchableAnalytics(replay != null ? new RecordingAnalytics() : data.Analytics);
+        var world = new World(replay?.Seed ?? options.Seed, store, analytics);
         data.Attach(world.Log);
 
         var models = new ModelRegistry();
@@ -91,8 +113,20 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             return ExitFailed;
         }
 
-        var paused = false;
-        bool focused = Raylib.IsWindowFocused();
+        using var audio = new AudioPlayer(world.Log);
+        var applier = new SettingsApplier(settings, audio, analytics);
+        applier.Apply();
+        var menu = new PauseMenu(settings);
+        var session = new GameSession(world, scene, menu, input);
+        var source = new FrameSource(() => settings.Keys, new GamepadReader(world.Log.Line), replay);
+        string? recordProblem = null;
+        using var recorder = options.Record == null ? null
+            : Recorder.TryStart(options.Record, options.Seed, Replayer.Values(store), out recordProblem);
+        if (recordProblem != null)
+        {
+            return Refuse($"the recording {options.Record} cannot be written: {recordProblem}");
+        }
+
         var frame = 0;
         var result = ExitOk;
         // Frame runs report what one steady frame costs: allocation is measured over the second half of the run.
@@ -101,38 +135,36 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         while (!Raylib.WindowShouldClose())
         {
             frame++;
-            var last = options.Frames is { } n && frame >= n;
-
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            if (!source.Replaying && Raylib.IsKeyPressed(settings.Keys[GameAction.Fullscreen]))
             {
-                Raylib.ToggleBorderlessWindowed();
+                applier.ToggleFullscreen();
             }
-            // An open service screen takes the menu keys, Esc included; otherwise Esc pauses.
-            var menu = MenuKeys.Read();
-            var screenTookKeys = !paused && scene.OnMenuKeys(world, menu);
-            if (menu.Back && !screenTookKeys)
+            var frameInput = source.Next(options.FixedFrameTime ? FrameInput.FixedSeconds : Raylib.GetFrameTime());
+            recorder?.Frame(frameInput);
+            session.Frame(frameInput);
+            if (menu.QuitRequested)
             {
-                paused = !paused;
+                break;
             }
-            bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused)
+            if (menu.SettingsChanged)
             {
-                focused = nowFocused;
-                world.NotifyFocus(focused);
+                applier.Apply();
+                if (!source.Replaying)
+                {
+                    prefs.File.Save(settings);
+                }
+                menu.TakeChanges();
+                menu.Refresh();
             }
+            if (!source.Replaying && applier.TrackWindow())
+            {
+                menu.Refresh();
+            }
+            audio.Update(world.Sound, frame, Raylib.GetTime(), session.Paused);
+            var last = (options.Frames is { } n && frame >= n) || source.AtLastRecordedFrame;
 
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
-            world.Ui.SetScreenSize(width, height);
-            if (!paused)
-            {
-                input.Apply(world.Ui, WindowInput.Read());
-                for (var typed = Raylib.GetCharPressed(); typed != 0; typed = Raylib.GetCharPressed())
-                {
-                    scene.OnCharacter(world, (char)typed);
-                }
-                world.Tick(options.FixedFrameTime ? 1f / 60f : Raylib.GetFrameTime());
-            }
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Sky);
@@ -142,9 +174,9 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             interfaceDrawer.DrawWorldTexts(world.Ui, SceneDrawer.CameraOf(sceneView), width, height);
             interfaceDrawer.Draw(world.Ui);
             saveNotice.Draw(data.SaveProblem, width, height);
-            if (paused)
+            if (session.Paused)
             {
-                PauseOverlay.Draw(text, width, height);
+                MenuDrawer.Draw(menu, text, width, height);
             }
             if (last && options.Screenshot != null && !SaveScreenshot(options.Screenshot, world.Log))
             {
@@ -167,6 +199,25 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             }
         }
 
+        recorder?.End(Replayer.Values(store));
+        if (replay != null && source.Exhausted)
+        {
+            var same = Replayer.SameEnd(replay, store, out var verdict);
+            world.Log.Write(same ? LogLevel.Debug : LogLevel.Warning, verdict);
+            if (same)
+            {
+                Console.WriteLine(verdict);
+            }
+            else
+            {
+                result = ExitFailed;
+            }
+        }
+        if (options.Frames == null && replay == null)
+        {
+            WindowPlacement.Remember(settings);
+            prefs.File.Save(settings);
+        }
         data.Flush();
         return result;
     }

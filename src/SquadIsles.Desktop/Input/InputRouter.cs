@@ -19,7 +19,8 @@ public sealed class InputRouter
     /// <summary>A deflection held for the whole run instead of the keys' (the --stick option).</summary>
     public Vec2? HeldStick { get; init; }
 
-    public void Apply(InterfaceModel ui, in InputSnapshot input)
+    /// <param name="pad">A gamepad's left stick, already past its dead zone; it wins over the keys while pushed.</param>
+    public void Apply(InterfaceModel ui, in InputSnapshot input, Vec2 pad = default)
     {
         var p = input.Pointer;
         if (input.PointerPressed)
@@ -45,7 +46,8 @@ public sealed class InputRouter
             ui.Scroll(p, input.Wheel);
         }
 
-        var keys = HeldStick ?? KeyboardStick.Deflection(input.Up, input.Down, input.Left, input.Right);
+        var keys = HeldStick ?? (pad != Vec2.Zero ? pad.ClampedToUnit
+            : KeyboardStick.Deflection(input.Up, input.Down, input.Left, input.Right));
         ui.CollectVisible(_widgets);
         for (var i = 0; i < _widgets.Count; i++)
         {

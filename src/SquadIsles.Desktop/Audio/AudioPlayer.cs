@@ -1,0 +1,151 @@
+using Raylib_cs;
+using SquadIsles.Engine.Audio;
+using SquadIsles.Engine.Diagnostics;
+
+namespace SquadIsles.Desktop.Audio;
+
+/// <summary>
+/// Plays the game's cues and music through the window library's audio. All sounds are made in code at start-up
+/// (<see cref="CueSounds"/>, <see cref="MusicLoops"/>); each cue gets its voice limit's worth of copies. With no
+/// audio device (a virtual display, a server) it says so in one log line and stays silent; the game runs the same.
+/// </summary>
+public sealed unsafe class AudioPlayer : IDisposable
+{
+    private const int StreamFrames = 4096;
+
+    // Seconds for the music to cross from one loop to the other, and how far it drops while the menu is open.
+    private const float CrossSeconds = 1.5f;
+    private const float PausedMusic = 0.4f;
+
+    private readonly bool _ready;
+    private readonly Dictionary<string, int> _cueIndex = new(StringComparer.Ordinal);
+    private readonly Sound[][] _voices = [];
+    private readonly VoiceLimiter _limiter = null!;
+    private readonly MusicMixer _music = null!;
+    private readonly short[] _chunk = new short[StreamFrames];
+    private AudioStream _stream;
+    private float _effects = 1f;
+    private float _musicVolume = 1f;
+
+    public AudioPlayer(Log log)
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Warning("No audio device: the game runs silent");
+            return;
+        }
+        _ready = true;
+
+        var entries = CueSounds.Make();
+        _voices = new Sound[entries.Count][];
+        var limits = new int[entries.Count];
+        var lengths = new float[entries.Count];
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            _cueIndex[e.Cue] = i;
+            limits[i] = e.Voices;
+            lengths[i] = e.Samples.Length / (float)Synth.SampleRate;
+            _voices[i] = new Sound[e.Voices];
+            _voices[i][0] = Load(e.Samples);
+            for (var v = 1; v < e.Voices; v++)
+            {
+                _voices[i][v] = Raylib.LoadSoundAlias(_voices[i][0]);
+            }
+        }
+        _limiter = new VoiceLimiter(limits, lengths);
+
+        _music = new MusicMixer(MusicLoops.Calm(), MusicLoops.Lively(), CrossSeconds * Synth.SampleRate);
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        _stream = Raylib.LoadAudioStream(Synth.SampleRate, 16, 1);
+        Raylib.PlayAudioStream(_stream);
+    }
+
+    public bool Ready => _ready;
+
+    /// <summary>Sets the volumes, each 0 to 1 with the master volume already applied.</summary>
+    public void SetVolumes(float music, float effects)
+    {
+        _musicVolume = music;
+        _effects = effects;
+        if (!_ready)
+        {
+            return;
+        }
+        foreach (var voices in _voices)
+        {
+            foreach (var sound in voices)
+            {
+                Raylib.SetSoundVolume(sound, effects);
+            }
+        }
+    }
+
+    /// <summary>Plays the cues the world raised this frame (then forgets them) and keeps the music fed.</summary>
+    public void Update(SoundBoard board, long frame, double now, bool paused)
+    {
+        if (_ready)
+        {
+            var pending = board.Pending;
+            for (var i = 0; i < pending.Count; i++)
+            {
+                if (_effects > 0f && _cueIndex.TryGetValue(pending[i].Name, out var cue))
+                {
+                    var voice = _limiter.Start(cue, frame, now);
+                    if (voice >= 0)
+                    {
+                        var sound = _voices[cue][voice];
+                        Raylib.StopSound(sound);
+                        Raylib.PlaySound(sound);
+                    }
+                }
+            }
+            _music.Lively = board.Music?.Name == "music.lively";
+            _music.Silent = board.Music == null;
+            Raylib.SetAudioStreamVolume(_stream, _musicVolume * (paused ? PausedMusic : 1f));
+            while (Raylib.IsAudioStreamProcessed(_stream))
+            {
+                _music.Fill(_chunk);
+                fixed (short* p = _chunk)
+                {
+                    Raylib.UpdateAudioStream(_stream, p, _chunk.Length);
+                }
+            }
+        }
+        board.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (!_ready)
+        {
+            return;
+        }
+        Raylib.UnloadAudioStream(_stream);
+        foreach (var voices in _voices)
+        {
+            for (var v = voices.Length - 1; v >= 1; v--)
+            {
+                Raylib.UnloadSoundAlias(voices[v]);
+            }
+            Raylib.UnloadSound(voices[0]);
+        }
+        Raylib.CloseAudioDevice();
+    }
+
+    private static Sound Load(float[] samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        }
+        fixed (short* p = pcm)
+        {
+            // The library copies the samples into its own buffer, so the array may go once this returns.
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = Synth.SampleRate, SampleSize = 16, Channels = 1, Data = p };
+            return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+}

@@ -1,0 +1,147 @@
+using SquadIsles.Engine.Interface;
+using SquadIsles.Game.Shared;
+using static SquadIsles.Desktop.Audio.Synth;
+
+namespace SquadIsles.Desktop.Audio;
+
+/// <summary>
+/// What every cue of the game sounds like, made in code at start-up, and how many copies of it may sound at
+/// once. A cue with no entry here is silent. Later features add their cue's line beside the others.
+/// </summary>
+public static class CueSounds
+{
+    /// <summary>One cue's sound and its voice limit.</summary>
+    public readonly record struct Entry(string Cue, float[] Samples, int Voices);
+
+    public static List<Entry> Make()
+    {
+        var s = new Synth();
+        return
+        [
+            new(SoundCues.ShotStandard.Name, Shot(s, 180f, 60f, 0.35f), 4),
+            new(SoundCues.ShotFire.Name, FireShot(s), 4),
+            new(SoundCues.ShotBlueTrail.Name, Zap(900f, 300f, Wave.Square), 4),
+            new(SoundCues.ShotRedTrail.Name, Zap(620f, 180f, Wave.Saw), 4),
+            new(SoundCues.ShotFireSphere.Name, Whoomp(s), 3),
+            new(SoundCues.EnemyHit.Name, Hit(s, 520f, 0.06f), 3),
+            new(SoundCues.SquadHit.Name, Hit(s, 210f, 0.1f), 2),
+            new(SoundCues.EnemyFall.Name, EnemyFall(s), 3),
+            new(SoundCues.FollowerFall.Name, FollowerFall(), 2),
+            new(SoundCues.PrisonerFreed.Name, Freed(), 2),
+            new(SoundCues.BridgeOpen.Name, Bridge(s, rising: false), 1),
+            new(SoundCues.BridgeClose.Name, Bridge(s, rising: true), 1),
+            new(SoundCues.Glide.Name, Glide(s), 1),
+            new(SoundCues.Fade.Name, Fade(), 1),
+            new(InterfaceSounds.Click.Name, Click(), 2),
+            new(InterfaceSounds.Refused.Name, Refused(), 1),
+        ];
+    }
+
+    private static float[] Shot(Synth s, float from, float to, float seconds)
+    {
+        var b = Buffer(seconds);
+        s.Noise(b, 0f, 0.09f, 0.7f, smoothing: 0.35f, decay: 9f);
+        Tone(b, 0f, seconds, from, to, 0.8f, decay: 7f);
+        return Normalise(b, 0.7f);
+    }
+
+    private static float[] FireShot(Synth s)
+    {
+        var b = Buffer(0.16f);
+        s.Noise(b, 0f, 0.16f, 0.9f, smoothing: 0.6f, decay: 6f);
+        Tone(b, 0f, 0.12f, 240f, 90f, 0.5f, Wave.Triangle, decay: 6f);
+        return Normalise(b, 0.7f);
+    }
+
+    private static float[] Zap(float from, float to, Wave wave)
+    {
+        var b = Buffer(0.13f);
+        Tone(b, 0f, 0.13f, from, to, 0.6f, wave, decay: 5f);
+        Tone(b, 0f, 0.13f, from * 1.5f, to * 1.5f, 0.2f, Wave.Sine, decay: 8f);
+        return Normalise(b, 0.55f);
+    }
+
+    private static float[] Whoomp(Synth s)
+    {
+        var b = Buffer(0.3f);
+        Tone(b, 0f, 0.3f, 320f, 90f, 0.8f, Wave.Triangle, attack: 0.02f, decay: 4f);
+        s.Noise(b, 0f, 0.3f, 0.4f, smoothing: 0.8f, attack: 0.03f, decay: 5f);
+        return Normalise(b, 0.7f);
+    }
+
+    private static float[] Hit(Synth s, float hz, float seconds)
+    {
+        var b = Buffer(seconds);
+        s.Noise(b, 0f, seconds, 0.6f, smoothing: 0.2f, decay: 10f);
+        Tone(b, 0f, seconds, hz, hz * 0.7f, 0.7f, decay: 8f);
+        return Normalise(b, 0.6f);
+    }
+
+    private static float[] EnemyFall(Synth s)
+    {
+        var b = Buffer(0.45f);
+        Tone(b, 0f, 0.45f, 480f, 110f, 0.7f, Wave.Triangle, decay: 3f);
+        s.Noise(b, 0.05f, 0.4f, 0.35f, smoothing: 0.85f, attack: 0.02f, decay: 4f);
+        return Normalise(b, 0.7f);
+    }
+
+    private static float[] FollowerFall()
+    {
+        var b = Buffer(0.6f);
+        Tone(b, 0f, 0.28f, Note(0), Note(0), 0.6f, Wave.Triangle, decay: 2f);
+        Tone(b, 0.25f, 0.35f, Note(-5), Note(-6), 0.6f, Wave.Triangle, decay: 3f);
+        return Normalise(b, 0.65f);
+    }
+
+    private static float[] Freed()
+    {
+        var b = Buffer(0.7f);
+        int[] notes = [3, 7, 10, 15];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            Tone(b, i * 0.09f, 0.4f, Note(notes[i]), Note(notes[i]), 0.5f, Wave.Triangle, decay: 4f);
+            Tone(b, i * 0.09f, 0.3f, Note(notes[i] + 12), Note(notes[i] + 12), 0.15f, Wave.Sine, decay: 6f);
+        }
+        return Normalise(b, 0.7f);
+    }
+
+    private static float[] Bridge(Synth s, bool rising)
+    {
+        var b = Buffer(1.2f);
+        s.Noise(b, 0f, 1.2f, 0.8f, smoothing: 0.95f, attack: 0.1f, decay: 1.5f);
+        Tone(b, 0f, 1.2f, rising ? 70f : 95f, rising ? 95f : 70f, 0.5f, Wave.Saw, attack: 0.1f, decay: 1.5f);
+        Tone(b, 1.05f, 0.15f, 140f, 80f, 0.6f, decay: 6f); // the deck settling
+        return Normalise(b, 0.6f);
+    }
+
+    private static float[] Glide(Synth s)
+    {
+        var b = Buffer(2.2f);
+        s.Noise(b, 0f, 2.2f, 0.7f, smoothing: 0.97f, attack: 0.8f, decay: 1.2f);
+        Tone(b, 0f, 2.2f, 110f, 130f, 0.25f, Wave.Sine, attack: 0.8f, decay: 1.5f);
+        return Normalise(b, 0.45f);
+    }
+
+    private static float[] Fade()
+    {
+        var b = Buffer(1.0f);
+        Tone(b, 0f, 1.0f, Note(-12), Note(-17), 0.5f, Wave.Sine, attack: 0.2f, decay: 2f);
+        Tone(b, 0f, 1.0f, Note(-5), Note(-10), 0.3f, Wave.Sine, attack: 0.2f, decay: 2f);
+        return Normalise(b, 0.45f);
+    }
+
+    private static float[] Click()
+    {
+        var b = Buffer(0.04f);
+        Tone(b, 0f, 0.04f, 1400f, 1000f, 0.6f, decay: 10f);
+        return Normalise(b, 0.4f);
+    }
+
+    private static float[] Refused()
+    {
+        var b = Buffer(0.22f);
+        Tone(b, 0f, 0.09f, 160f, 150f, 0.6f, Wave.Square, decay: 2f);
+        Tone(b, 0.11f, 0.11f, 120f, 110f, 0.6f, Wave.Square, decay: 2f);
+        return Normalise(b, 0.45f);
+    }
+}

@@ -1,0 +1,117 @@
+using Raylib_cs;
+using SquadIsles.Desktop.Settings;
+using SquadIsles.Testing;
+
+namespace SquadIsles.Desktop.Tests.Settings;
+
+public class SettingsFileTests
+{
+    private readonly List<string> _log = [];
+
+    private SettingsFile FileIn(TempFolder folder) => new(SettingsFile.PathIn(folder.Path), _log.Add);
+
+    [Fact]
+    public void NoFileGivesTheDefaultsQuietly()
+    {
+        using var folder = new TempFolder();
+        var s = FileIn(folder).Load();
+        Assert.Equal((80, 60, 80, false, true), (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.Fullscreen, s.Analytics));
+        Assert.Null(s.WindowSize);
+        Assert.Equal(KeyboardKey.W, s.Keys[GameAction.MoveUp]);
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void EverySettingSurvivesARestart()
+    {
+        using var folder = new TempFolder();
+        var s = new GameSettings
+        {
+            MasterVolume = 35,
+            MusicVolume = 0,
+            EffectsVolume = 100,
+            Fullscreen = true,
+            WindowSize = (1000, 640),
+            WindowPlace = (-20, 44),
+            Analytics = false,
+        };
+        // A swap of two keys, bound through a free third one as the menu would.
+        Assert.Null(s.Keys.TryBind(GameAction.MoveUp, KeyboardKey.I));
+        Assert.Null(s.Keys.TryBind(GameAction.MoveDown, KeyboardKey.W));
+        Assert.Null(s.Keys.TryBind(GameAction.MoveUp, KeyboardKey.S));
+        Assert.True(FileIn(folder).Save(s));
+
+        var back = FileIn(folder).Load();
+        Assert.Equal(SettingsFile.Serialise(s), SettingsFile.Serialise(back));
+        Assert.Equal((KeyboardKey.S, KeyboardKey.W), (back.Keys[GameAction.MoveUp], back.Keys[GameAction.MoveDown]));
+        Assert.Equal((-20, 44), back.WindowPlace);
+        Assert.False(File.Exists(SettingsFile.PathIn(folder.Path) + ".tmp"));
+        Assert.Empty(_log);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{ \"masterVolume\": 5")]
+    [InlineData("[1, 2]")]
+    [InlineData("\"loud\"")]
+    public void ADamagedFileGivesTheDefaultsWithALineAndIsKeptAside(string text)
+    {
+        using var folder = new TempFolder();
+        var path = folder.Write(SettingsFile.FileName, text);
+        var s = FileIn(folder).Load();
+        Assert.Equal(80, s.MasterVolume);
+        var line = Assert.Single(_log);
+        Assert.StartsWith("Settings file settings.json is damaged (", line, StringComparison.Ordinal);
+        Assert.EndsWith("kept it as settings.json.damaged; using the defaults", line, StringComparison.Ordinal);
+        Assert.Equal(text, File.ReadAllText(path + ".damaged"));
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void ABadValueFallsBackAloneAndIsNamed()
+    {
+        using var folder = new TempFolder();
+        folder.Write(SettingsFile.FileName, """
+            {
+              "masterVolume": 300, "musicVolume": 20, "effectsVolume": "loud", "fullscreen": 1,
+              "window": { "width": 90, "height": 700 },
+              "keys": { "MoveUp": "NoSuchKey", "MoveLeft": "J", "Pause": "Escape", "Jump": "Space" },
+              // a hand edit's comment
+            }
+            """);
+        var s = FileIn(folder).Load();
+        Assert.Equal((80, 20, 80, false), (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.Fullscreen));
+        Assert.Null(s.WindowSize);
+        Assert.Equal((KeyboardKey.W, KeyboardKey.J, KeyboardKey.P),
+            (s.Keys[GameAction.MoveUp], s.Keys[GameAction.MoveLeft], s.Keys[GameAction.Pause]));
+        Assert.Equal(
+            "Settings file settings.json: masterVolume, effectsVolume, fullscreen, window, keys.MoveUp, keys.Pause "
+            + "not understood; using the defaults for them",
+            Assert.Single(_log));
+    }
+
+    [Fact]
+    public void TwoActionsOnOneKeyInTheFileKeepTheFirst()
+    {
+        using var folder = new TempFolder();
+        // MoveRight takes A, so MoveLeft cannot have it back as its default either and stays unbound.
+        folder.Write(SettingsFile.FileName, """{ "keys": { "MoveRight": "A", "MoveDown": "A" } }""");
+        var s = FileIn(folder).Load();
+        Assert.Equal(KeyboardKey.A, s.Keys[GameAction.MoveRight]);
+        Assert.Equal(KeyboardKey.S, s.Keys[GameAction.MoveDown]);
+        Assert.Equal(KeyboardKey.Null, s.Keys[GameAction.MoveLeft]);
+        Assert.Contains("keys.MoveDown, keys.MoveLeft not understood", Assert.Single(_log), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AFailedWriteIsLoggedOnceAndReported()
+    {
+        using var folder = new TempFolder();
+        // A folder where the file should be: the rename over it fails.
+        Directory.CreateDirectory(SettingsFile.PathIn(folder.Path));
+        var file = FileIn(folder);
+        Assert.False(file.Save(new GameSettings()));
+        Assert.False(file.Save(new GameSettings()));
+        Assert.StartsWith("Settings file settings.json cannot be written", Assert.Single(_log), StringComparison.Ordinal);
+    }
+}
