@@ -29,7 +29,11 @@ public sealed unsafe class AudioPlayer : IDisposable
 
     public AudioPlayer(Log log)
     {
+        AlsaQuiet.Apply();
+        // The library's own warning about a missing device would repeat the line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning("No audio device: the game runs silent");
