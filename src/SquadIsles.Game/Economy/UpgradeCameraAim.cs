@@ -16,6 +16,11 @@ public sealed class UpgradeCameraAim : Component
     protected override void LateUpdate()
     {
         var canvas = World.Ui.CanvasSize;
-        Node.LocalPosition = canvas.X > canvas.Y ? Landscape : Portrait;
+        var place = canvas.X > canvas.Y ? Landscape : Portrait;
+        // Moved only when the shape changes, so the node is not marked as moved every frame.
+        if (Node.LocalPosition != place)
+        {
+            Node.LocalPosition = place;
+        }
     }
 }
