@@ -65,19 +65,6 @@ public sealed class Button : Image
         _listeners = grown;
     }
 
-    /// <summary>Removes the first registration of <paramref name="listener"/>, if any.</summary>
-    public void RemoveListener(Callback listener)
-    {
-        var i = Array.IndexOf(_listeners, listener);
-        if (i < 0)
-        {
-            return;
-        }
-        var shrunk = new Callback[_listeners.Length - 1];
-        Array.Copy(_listeners, 0, shrunk, 0, i);
-        Array.Copy(_listeners, i + 1, shrunk, i, _listeners.Length - i - 1);
-        _listeners = shrunk;
-    }
 
     public void RemoveAllListeners() => _listeners = [];
 

@@ -23,9 +23,6 @@ public sealed partial class InterfaceModel
     /// <summary>How far, in reference pixels, the pointer must move inside a scroll view before it drags it.</summary>
     public float DragThreshold { get; set; } = 20f;
 
-    /// <summary>The last pointer position on the canvas.</summary>
-    public Vec2 PointerPosition => _pointer;
-
     /// <summary>The pointer is down (between a press and its release).</summary>
     public bool PointerHeld { get; private set; }
 

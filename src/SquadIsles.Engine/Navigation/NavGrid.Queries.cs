@@ -64,10 +64,6 @@ public sealed partial class NavGrid
     public bool SamplePosition(Vec3 p, float maxDistance, out Vec3 onSurface) =>
         TryNearest(p, maxDistance, 0, out _, out onSurface);
 
-    /// <summary>Whether the straight line between two points stays on walkable cells, never squeezing between two diagonal blocked ones.</summary>
-    public bool HasLineOfSight(Vec3 a, Vec3 b) =>
-        LineClear(ToCellX(a.X), ToCellZ(a.Z), ToCellX(b.X), ToCellZ(b.Z));
-
     /// <summary>
     /// Moves from a surface point toward <paramref name="to"/> and stays on the surface: a move into a blocked
     /// cell slides along it, axis by axis. The result has the surface height of the cell it ends in.

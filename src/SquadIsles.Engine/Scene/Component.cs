@@ -100,8 +100,6 @@ public abstract class Component
 
     public void StopRoutine(RoutineHandle handle) => World.Routines.Stop(handle);
 
-    public void StopAllRoutines() => World.Routines.StopAllOwnedBy(this);
-
     // --- delayed calls by operation name ---
 
     /// <summary>Calls this component's parameterless operation <paramref name="operation"/> after <paramref name="delay"/> seconds.</summary>

@@ -6,9 +6,7 @@ namespace SquadIsles.Engine.Scene;
 /// <summary>The world's seeded random numbers: the same seed gives the same game.</summary>
 public sealed class RandomSource(int seed)
 {
-    private Random _random = new(seed);
-
-    public void Reseed(int seed) => _random = new Random(seed);
+    private readonly Random _random = new(seed);
 
     /// <summary>An integer uniform in [min, max); returns min when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);

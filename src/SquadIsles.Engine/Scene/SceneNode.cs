@@ -161,8 +161,6 @@ public sealed class SceneNode
         return new Vec3(Div(local.X, _worldScale.X), Div(local.Y, _worldScale.Y), Div(local.Z, _worldScale.Z));
     }
 
-    public Vec3 TransformDirection(Vec3 local) => Rotation * local;
-
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? 0 : a / b;
 
     private void MarkDirty()
