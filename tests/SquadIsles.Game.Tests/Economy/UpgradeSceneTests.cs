@@ -20,6 +20,28 @@ public class UpgradeSceneTests
         }
     }
 
+    // Followers that lagged behind the glide to the spot must not open the screen again on the way out.
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0.3f, -1f)]
+    public void LeavingThePadDoesNotOpenTheScreenAgain(float x, float z)
+    {
+        var world = new World(seed: 3, new MemoryStore());
+        var root = GameScene.Build(world, ContentPaths.Find());
+        Run(world, root, 7);
+        var view = root.Upgrades.View;
+        var toZone = (UpgradeScene.ZonePlace - root.Squad.Leader.Node.LocalPosition).Normalized;
+        Run(world, root, 1.5f, new Vec2(toZone.X, toZone.Z));
+        Assert.True(view.IsOpen);
+        view.CloseUI();
+        for (var i = 0; i < 120; i++)
+        {
+            Run(world, root, 1 / 60f, new Vec2(x, z));
+            Assert.False(view.IsOpen, $"opened again after {i + 1} frames");
+        }
+    }
+
     [Fact]
     public void NewcomerBuysArmourInTheZoneAndKeepsItAfterARestart()
     {
