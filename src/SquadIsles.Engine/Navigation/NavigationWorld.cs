@@ -18,6 +18,11 @@ public sealed class NavigationWorld
     private readonly List<NavObstacle> _obstacles = [];
     private readonly List<NavAgent> _agents = [];
     private Vec3[] _push = [];
+    private readonly SeparationGrid _separation = new();
+    private readonly List<int> _neighbours = [];
+
+    /// <summary>The most later agents one agent is parted from in a step: only a pile on one spot has more overlapping it.</summary>
+    public const int MaxNeighbours = 32;
 
     public NavigationWorld(World world)
     {
@@ -177,8 +182,10 @@ public sealed class NavigationWorld
 
     /// <summary>
     /// Pushes overlapping agents apart, each by half the overlap (or, against one that is not pushable, by all of it)
-    /// but no faster than <see cref="SeparationSpeed"/>, so crowds spread over a few steps instead of jumping. All
-    /// pairs are compared: agent counts stay small.
+    /// but no faster than <see cref="SeparationSpeed"/>, so crowds spread over a few steps instead of jumping. Each
+    /// agent meets the later agents in the cells around it, in agent order (the order a comparison of all pairs
+    /// would take); in a pile on one spot it is parted from at most <see cref="MaxNeighbours"/> of them a step, so the
+    /// pushing stays linear in the agents and the pile still spreads.
     /// </summary>
     private void Separate(float dt)
     {
@@ -188,6 +195,7 @@ public sealed class NavigationWorld
             _push = new Vec3[Math.Max(n, _push.Length * 2)];
         }
         Array.Clear(_push, 0, n);
+        _separation.Fill(_agents);
         var any = false;
         for (var i = 0; i < n; i++)
         {
@@ -197,8 +205,11 @@ public sealed class NavigationWorld
                 continue;
             }
             var pa = a.NextPosition;
-            for (var j = i + 1; j < n; j++)
+            _separation.Later(i, _neighbours);
+            var met = 0;
+            for (var k = 0; k < _neighbours.Count && met < MaxNeighbours; k++)
             {
+                var j = _neighbours[k];
                 var b = _agents[j];
                 var reach = a.Radius + b.Radius;
                 var pb = b.NextPosition;
@@ -222,6 +233,7 @@ public sealed class NavigationWorld
                     dx /= d;
                     dz /= d;
                 }
+                met++;
                 a.ArriveIfCrowding(b);
                 b.ArriveIfCrowding(a);
                 // Half the overlap each, or all of it for the one that can be pushed.

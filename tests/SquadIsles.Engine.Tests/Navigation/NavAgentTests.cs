@@ -133,6 +133,38 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void APileOnOneSpotAndAgentsOfMixedSizesAllPartUntilNoneOverlap()
+    {
+        var world = Ground();
+        var agents = new List<SquadIsles.Engine.Navigation.NavAgent>();
+        for (var i = 0; i < 120; i++)
+        {
+            agents.Add(NavScene.Agent(world, new Vec3(-4, 0, 0)));
+        }
+        // A wide one with small ones just inside its reach, some across the cells it sizes.
+        var wide = NavScene.Agent(world, new Vec3(5, 0, 0));
+        wide.Radius = 1.5f;
+        agents.Add(wide);
+        for (var k = 0; k < 8; k++)
+        {
+            var a = k * MathF.PI / 4;
+            var small = NavScene.Agent(world, new Vec3(5 + MathF.Cos(a) * 1.55f, 0, MathF.Sin(a) * 1.55f));
+            small.Radius = 0.1f;
+            agents.Add(small);
+        }
+
+        world.Seconds(20);
+        for (var i = 0; i < agents.Count; i++)
+        {
+            for (var j = i + 1; j < agents.Count; j++)
+            {
+                var gap = NavScene.Flat(agents[i].Node.Position, agents[j].Node.Position);
+                Assert.True(gap >= agents[i].Radius + agents[j].Radius - 0.05f, $"agents {i} and {j} are {gap} apart");
+            }
+        }
+    }
+
+    [Fact]
     public void AnAgentThatIsNotPushableHoldsItsPlaceAndTheOtherTakesTheWholeOverlap()
     {
         var world = Ground();
