@@ -228,4 +228,14 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal(3, reopened.GetInt("CURRENT_LEVEL"));
         Assert.Equal(10, reopened.GetInt("COINS"));
     }
+
+    [Theory]
+    [InlineData(28, "the disk is full")]
+    [InlineData(30, "the disk is read-only")]
+    [InlineData(5, "Input/output error")]
+    public void AFailedWriteIsToldInWordsAPlayerCanActOn(int errorNumber, string said)
+    {
+        Assert.Equal(said, SaveProblem.Describe(new IOException("Input/output error.", errorNumber)));
+        Assert.Equal("no permission to write to the data folder", SaveProblem.Describe(new UnauthorizedAccessException("Access denied")));
+    }
 }
