@@ -154,10 +154,7 @@ public static class GameScene
         var towardBridge = Rotation.Euler(0, 90, 0);
         leader.Node.Rotation = towardBridge;
 
-        var sensors = world.CreateNode("Sensors", leader.Node);
-        sensors.Layer = GameLayers.SquadSense;
-        var detector = sensors.AddComponent(new EnemyDetector());
-        sensors.AddComponent(new SphereCollider { Radius = 9.5f / SoldierTemplates.Scale, IsTrigger = true, Center = new Vec3(0, 1f, 0) });
+        var detector = SquadSensors.AddEnemySensor(world, leader);
 
         var followers = new List<FollowCharacter>
         {
@@ -181,10 +178,7 @@ public static class GameScene
             NavMesh = navMesh,
         });
 
-        var prisonSensor = world.CreateNode("PrisonSensor", leader.Node);
-        prisonSensor.Layer = GameLayers.PrisonSense;
-        prisonSensor.AddComponent(new SphereCollider { Radius = 0.8f / SoldierTemplates.Scale, IsTrigger = true, Center = new Vec3(0, 1f, 0) });
-        prisonSensor.AddComponent(new PrisonDetector { Character = manager });
+        SquadSensors.AddPrisonSensor(world, leader, manager);
         return manager;
     }
 

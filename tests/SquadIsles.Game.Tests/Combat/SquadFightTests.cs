@@ -1,9 +1,7 @@
 using SquadIsles.Engine.Maths;
-using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
 using SquadIsles.Game.Content;
-using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 using SquadIsles.Game.Tests.Squad;
 using SquadIsles.Testing;
@@ -17,10 +15,7 @@ public class SquadFightTests
     {
         var squad = new SquadTestWorld(followers: 2);
         var t = new CombatTestWorld(squad.World);
-        var sensor = squad.World.CreateNode("Sensor", squad.Leader.Node);
-        sensor.Layer = GameLayers.SquadSense;
-        var detector = sensor.AddComponent(new EnemyDetector());
-        sensor.AddComponent(new SphereCollider { Radius = 9.5f / SoldierTemplates.Scale, IsTrigger = true });
+        var detector = SquadSensors.AddEnemySensor(squad.World, squad.Leader);
         detector.OnTransformChanged += squad.Squad.CurrentEnemies;
         var dummy = t.Dummy(squad.Leader.Node.Position + new Vec3(2, 0, 6));
 

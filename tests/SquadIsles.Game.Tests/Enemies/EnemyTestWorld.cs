@@ -1,13 +1,11 @@
 using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Maths;
-using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Flow;
 using SquadIsles.Game.Progression;
-using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 using SquadIsles.Game.Tests.Squad;
 
@@ -106,10 +104,7 @@ public sealed class EnemyTestWorld
         });
         Squad.Squad.Progress = Progress;
 
-        var sensors = w.CreateNode("Sensors", Leader.Node);
-        sensors.Layer = GameLayers.SquadSense;
-        Sensor = sensors.AddComponent(new EnemyDetector());
-        sensors.AddComponent(new SphereCollider { Radius = 9.5f / SoldierTemplates.Scale, IsTrigger = true });
+        Sensor = SquadSensors.AddEnemySensor(w, Leader);
         Sensor.Init(Squad.Squad.CurrentEnemies);
         Squad.Squad.EnemyDetector = Sensor;
 
