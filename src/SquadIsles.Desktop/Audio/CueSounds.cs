@@ -32,6 +32,7 @@ public static class CueSounds
             new(SoundCues.BridgeClose.Name, Bridge(s, rising: true), 1),
             new(SoundCues.Glide.Name, Glide(s), 1),
             new(SoundCues.Fade.Name, Fade(), 1),
+            new(SoundCues.UpgradeBought.Name, UpgradeBought(), 1),
             new(InterfaceSounds.Click.Name, Click(), 2),
             new(InterfaceSounds.Refused.Name, Refused(), 1),
         ];
@@ -128,6 +129,20 @@ public static class CueSounds
         Tone(b, 0f, 1.0f, Note(-12), Note(-17), 0.5f, Wave.Sine, attack: 0.2f, decay: 2f);
         Tone(b, 0f, 1.0f, Note(-5), Note(-10), 0.3f, Wave.Sine, attack: 0.2f, decay: 2f);
         return Normalise(b, 0.45f);
+    }
+
+    /// <summary>A coin's ring, then a quick rising run: paid, and stronger.</summary>
+    private static float[] UpgradeBought()
+    {
+        var b = Buffer(0.75f);
+        Tone(b, 0f, 0.12f, Note(24), Note(24), 0.35f, Wave.Sine, decay: 12f);
+        int[] notes = [0, 4, 7, 12, 16];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            Tone(b, 0.06f + i * 0.07f, 0.3f, Note(notes[i]), Note(notes[i]), 0.45f, Wave.Square, decay: 6f);
+            Tone(b, 0.06f + i * 0.07f, 0.25f, Note(notes[i] + 12), Note(notes[i] + 12), 0.2f, Wave.Sine, decay: 7f);
+        }
+        return Normalise(b, 0.6f);
     }
 
     private static float[] Click()

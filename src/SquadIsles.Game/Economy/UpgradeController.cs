@@ -1,4 +1,5 @@
 using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Economy;
 
@@ -63,6 +64,7 @@ public sealed class UpgradeController : Component
             Model.ChangeStage(type);
             Apply(type, stage + 1);
             Zone?.UpgradeVFX?.Play();
+            World.Sound.Play(SoundCues.UpgradeBought);
         }
         Purchased?.Invoke(bought);
         CheckWhatCanBePurchased();

@@ -180,10 +180,13 @@ public sealed class UpgradeView : Component
             return false;
         }
         var button = Unit[Selected].UpgradeButton;
+        // Sounds as a pointer press would: a click, or the refusal of a grey or completed offer.
         if (!button.IsActiveAndEnabled || !button.Interactable)
         {
+            World.Sound.Play(InterfaceSounds.Refused);
             return false;
         }
+        World.Sound.Play(InterfaceSounds.Click);
         button.Click();
         return true;
     }

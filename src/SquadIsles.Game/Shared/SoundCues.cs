@@ -23,6 +23,7 @@ public static class SoundCues
     public static readonly SoundCue BridgeClose = new("bridge.close");
     public static readonly SoundCue Glide = new("glide");
     public static readonly SoundCue Fade = new("fade");
+    public static readonly SoundCue UpgradeBought = new("upgrade.bought");
 
     /// <summary>Music: calm on the home platform, livelier once the squad is out on an island.</summary>
     public static readonly SoundCue MusicCalm = new("music.calm");

@@ -81,6 +81,7 @@ public class UpgradeRulesTests
         Assert.Equal(1, t.World.Store.GetInt(UpgradeModel.ArmorKey));
         Assert.Equal(110, t.Squad.Leader.MaxHealth);
         Assert.True(t.Zone.UpgradeVFX!.StartedAt >= 0);
+        Assert.Contains(SoundCues.UpgradeBought, t.World.Sound.Pending);
         Assert.Equal("2/4", t.Row(UpgradeType.Armor).CountText.Text);
         Assert.False(t.Model.CanBuyArmor);
     }
@@ -99,6 +100,7 @@ public class UpgradeRulesTests
         Assert.Equal(0, t.Model.DamageCurrentStage);
         Assert.Equal(0, t.World.Store.GetInt(UpgradeModel.DamageKey));
         Assert.True(t.Zone.UpgradeVFX!.StartedAt < 0);
+        Assert.DoesNotContain(SoundCues.UpgradeBought, t.World.Sound.Pending);
         Assert.Equal([false], refused);
     }
 

@@ -1,3 +1,4 @@
+using SquadIsles.Engine.Interface;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Game.Economy;
 using SquadIsles.Game.Squad;
@@ -102,6 +103,7 @@ public class UpgradeScreenTests
         Assert.Equal(1, t.Model.InventoryCurrentStage);
         t.View.Select(1);
         Assert.False(t.View.BuySelected());
+        Assert.Equal(InterfaceSounds.Refused, t.World.Sound.Pending[^1]);
         Assert.Equal(0, t.Model.DamageCurrentStage);
     }
 
