@@ -169,7 +169,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Sky);
             var view = world.Cameras.CurrentView;
-            var sceneView = new SceneView(view.Position, view.Target, view.FieldOfView);
+            var sceneView = scene.Frame(view, width, height);
             sceneDrawer.Draw(world, sceneView);
             interfaceDrawer.DrawWorldTexts(world.Ui, SceneDrawer.CameraOf(sceneView), width, height);
             interfaceDrawer.Draw(world.Ui);

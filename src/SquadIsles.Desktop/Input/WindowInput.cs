@@ -47,6 +47,14 @@ public static class WindowInput
                 typedBuffer[typedCount++] = (char)c;
             }
         }
+        // The pad's X, Y and right shoulder use the three boosts, as the keys 1, 2 and 3 do.
+        for (var b = 0; b < BoostButtons.Length; b++)
+        {
+            if (pad.Pressed(BoostButtons[b]) && typedCount < typedBuffer.Length)
+            {
+                typedBuffer[typedCount++] = (char)('1' + b);
+            }
+        }
         return new FrameInput(
             seconds,
             Raylib.GetScreenWidth(),
@@ -60,6 +68,9 @@ public static class WindowInput
             typedCount == 0 ? "" : new string(typedBuffer, 0, typedCount),
             Digit());
     }
+
+    private static readonly GamepadButton[] BoostButtons =
+        [GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp, GamepadButton.RightTrigger1];
 
     private static int Digit()
     {

@@ -1,5 +1,6 @@
 using SquadIsles.Desktop.Drawing;
 using SquadIsles.Desktop.Input;
+using SquadIsles.Engine.Cameras;
 using SquadIsles.Engine.Scene;
 
 namespace SquadIsles.Desktop.Scenes;
@@ -14,6 +15,9 @@ public interface IGameScene
     void RegisterModels(ModelRegistry models) { }
 
     void Build(World world);
+
+    /// <summary>How the world's camera view is shown in a window of this size; by default, as it is.</summary>
+    SceneView Frame(CameraView view, int width, int height) => new(view.Position, view.Target, view.FieldOfView);
 
     /// <summary>A typed character, for the scene's own shortcut keys (a tester's level skip); most scenes ignore it.</summary>
     void OnCharacter(World world, char typed) { }

@@ -1,5 +1,7 @@
 using SquadIsles.Desktop.Drawing;
 using SquadIsles.Desktop.Input;
+using SquadIsles.Engine.Cameras;
+using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Content;
 
@@ -17,6 +19,9 @@ public sealed class SquadIslesScene : IGameScene
     }
 
     public void Build(World world) => _root = GameScene.Build(world);
+
+    /// <summary>The bridge and the islands lie along +x from the platform: the view leans that way, wider in a narrow window.</summary>
+    public SceneView Frame(CameraView view, int width, int height) => ViewFraming.Fit(view, width, height, new Vec3(1, 0, 0));
 
     /// <summary>
     /// The open service screen takes this frame's menu keys: the upgrade screen (arrows or 1 to 5 choose a row,

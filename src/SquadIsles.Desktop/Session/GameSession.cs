@@ -50,7 +50,7 @@ public sealed class GameSession(World world, IGameScene scene, PauseMenu menu, I
             return;
         }
         // An open screen of the game's own (a shop) takes the menu keys first, Esc included, to close itself.
-        var keys = new MenuKeys(input.Menu.Up, input.Menu.Down, input.Digit, input.Menu.Confirm, input.Pause);
+        var keys = new MenuKeys(input.Menu.Up, input.Menu.Down, input.Digit, input.Menu.Confirm, input.Pause || input.Menu.Back);
         var screenTookKeys = keys.Any && scene.OnMenuKeys(World, keys);
         if (input.Pause && !screenTookKeys)
         {
