@@ -19,6 +19,7 @@ public sealed class DeviceTemplates
     public const float MineTrigger = 0.55f;
     public const float TurretPivotHeight = 0.55f;
     public const float TurretLiveTime = 12f;
+    public const float TurretScale = 1.4f;
 
     /// <summary>The turret's gun: light shots, quickly after each other.</summary>
     public static readonly WeaponDataSO TurretGun = new() { Damage = 8, BulletSpeed = 18f, AttackSpeed = 0.3f };
@@ -32,7 +33,7 @@ public sealed class DeviceTemplates
     private readonly Material _turretBase = new("turret.base", Colour.Hex("#4d5866"));
     private readonly Material _turretHead = new("turret.head", Colour.Hex("#7f8fa3"));
     private readonly Material _gun = new("turret.gun", Colour.Hex("#2b2d31"));
-    private readonly Material _fire = new("blast.fire", Colour.Hex("#ffb347").WithAlpha(0.75f)) { Unlit = true, Transparent = true };
+    private readonly Material _fire = new("blast.fire", Colour.Hex("#ff9f1c").WithAlpha(0.82f)) { Unlit = true, Transparent = true };
     private readonly Material _bossFire = new("blast.boss", Colour.Hex("#ff5a3c").WithAlpha(0.75f)) { Unlit = true, Transparent = true };
 
     /// <summary>Makes <paramref name="handler"/> the launcher of the squad's boosts, with their damage from <paramref name="config"/>.</summary>
@@ -91,6 +92,8 @@ public sealed class DeviceTemplates
     public Template<TurretObject> Turret() => new("Turret", w =>
     {
         var node = w.CreateNode("Turret");
+        // A little larger than a soldier's knee, so it reads among the squad standing round it.
+        node.LocalScale = new Vec3(TurretScale, TurretScale, TurretScale);
         var legs = w.CreateNode("Base", new Vec3(0, 0.2f, 0), node);
         Renderer.Add(legs, Mesh.Cone(0.6f, 0.4f), _turretBase, blobShadow: true);
         var post = w.CreateNode("Post", new Vec3(0, 0.42f, 0), node);
