@@ -1,6 +1,7 @@
 using Raylib_cs;
 using SquadIsles.Engine.Audio;
 using SquadIsles.Engine.Diagnostics;
+using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Desktop.Audio;
 
@@ -105,7 +106,7 @@ public sealed unsafe class AudioPlayer : IDisposable
                     }
                 }
             }
-            _music.Lively = board.Music?.Name == "music.lively";
+            _music.Lively = board.Music == SoundCues.MusicLively;
             _music.Silent = board.Music == null;
             Raylib.SetAudioStreamVolume(_stream, _musicVolume * (paused ? PausedMusic : 1f));
             while (Raylib.IsAudioStreamProcessed(_stream))

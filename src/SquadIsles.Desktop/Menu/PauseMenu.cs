@@ -86,6 +86,14 @@ public sealed class PauseMenu(GameSettings settings)
             return;
         }
         var count = _rows.Count;
+        if (input.Hover is { } over)
+        {
+            var under = MenuLayout.For(screenWidth, screenHeight, count).RowAt(over, count);
+            if (under >= 0)
+            {
+                Selected = under;
+            }
+        }
         if (input.Back)
         {
             Back();

@@ -1,6 +1,8 @@
 using SquadIsles.Desktop.Input;
 using SquadIsles.Desktop.Menu;
 using SquadIsles.Desktop.Scenes;
+using SquadIsles.Engine.Interface;
+using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 
 namespace SquadIsles.Desktop.Session;
@@ -14,6 +16,7 @@ namespace SquadIsles.Desktop.Session;
 public sealed class GameSession(World world, IGameScene scene, PauseMenu menu, InputRouter router)
 {
     private bool _focused = true;
+    private Vec2 _pointer = new(float.NaN, float.NaN);
 
     public World World { get; } = world;
 
@@ -46,9 +49,20 @@ public sealed class GameSession(World world, IGameScene scene, PauseMenu menu, I
             {
                 menuInput = menuInput with { Click = input.Pointer.Pointer };
             }
+            if (input.Pointer.Pointer != _pointer)
+            {
+                menuInput = menuInput with { Hover = input.Pointer.Pointer };
+            }
+            _pointer = input.Pointer.Pointer;
+            if (menuInput.Acts)
+            {
+                // The world stands still, but its sound board still reaches the speakers.
+                World.Sound.Play(InterfaceSounds.Click);
+            }
             Menu.Handle(menuInput with { Key = input.Key }, input.Width, input.Height);
             return;
         }
+        _pointer = input.Pointer.Pointer;
         // An open screen of the game's own (a shop) takes the menu keys first, Esc included, to close itself.
         var keys = new MenuKeys(input.Menu.Up, input.Menu.Down, input.Digit, input.Menu.Confirm, input.Pause || input.Menu.Back);
         var screenTookKeys = keys.Any && scene.OnMenuKeys(World, keys);

@@ -82,6 +82,9 @@ public class PauseMenuTests
         _menu.Handle(PauseMenu.ClickAt(value.X + value.Width * 0.9f, value.Centre.Y), Width, Height);
         _menu.Handle(PauseMenu.ClickAt(value.X + value.Width * 0.9f, value.Centre.Y), Width, Height);
         Assert.Equal(90, _menu.Settings.MasterVolume);
+        // The pointer over a row chooses it, as the arrows would.
+        _menu.Handle(new MenuInput(Hover: layout.Row(3).Centre), Width, Height);
+        Assert.Equal(3, _menu.Selected);
         // Off every row: nothing happens.
         _menu.Handle(PauseMenu.ClickAt(2, 2), Width, Height);
         Assert.Equal((MenuPage.Settings, 90), (_menu.Page, _menu.Settings.MasterVolume));
