@@ -79,7 +79,6 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
         WindowPlacement.Apply(options, settings, replaying: replay != null);
-        settings.Fullscreen |= options.Fullscreen;
 
         // A replay starts from the saved game the recording began with, kept in memory: the player's own save
         // and analytics are left alone.
@@ -116,6 +115,10 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         using var audio = new AudioPlayer(world.Log);
         var applier = new SettingsApplier(settings, audio, analytics);
         applier.Apply();
+        if (options.Fullscreen && !settings.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
         var menu = new PauseMenu(settings);
         var session = new GameSession(world, scene, menu, input);
         var source = new FrameSource(() => settings.Keys, new GamepadReader(world.Log.Line), replay);

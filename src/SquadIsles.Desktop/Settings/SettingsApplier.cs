@@ -3,19 +3,24 @@ using SquadIsles.Desktop.Audio;
 
 namespace SquadIsles.Desktop.Settings;
 
-/// <summary>Puts the settings into effect: volumes, analytics, fullscreen, and a window size chosen in the menu.</summary>
+/// <summary>
+/// Puts the settings into effect: volumes, analytics, and fullscreen and the window size when they change. Only a
+/// change of the setting moves the window, so a run started with --fullscreen stays so without its setting changing.
+/// </summary>
 public sealed class SettingsApplier(GameSettings settings, AudioPlayer audio, SwitchableAnalytics analytics)
 {
     private (int, int)? _appliedSize = settings.WindowSize;
+    private bool? _appliedFullscreen;
 
     public void Apply()
     {
         audio.SetVolumes(settings.Effective(settings.MusicVolume), settings.Effective(settings.EffectsVolume));
         analytics.Enabled = settings.Analytics;
-        if (settings.Fullscreen != IsFullscreen)
+        if (settings.Fullscreen != _appliedFullscreen && settings.Fullscreen != IsFullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
+        _appliedFullscreen = settings.Fullscreen;
         if (settings.WindowSize != _appliedSize && settings.WindowSize is var (w, h) && !settings.Fullscreen)
         {
             Raylib.SetWindowSize(w, h);

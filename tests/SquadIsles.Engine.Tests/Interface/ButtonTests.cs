@@ -89,6 +89,21 @@ public class ButtonTests
     }
 
     [Fact]
+    public void AClickSoundsAndAPressOnAGreyedButtonSoundsRefused()
+    {
+        var f = new Fixture();
+        f.Add("live", new Vec2(300, 500));
+        var greyed = f.Add("greyed", new Vec2(800, 500));
+        greyed.Interactable = false;
+        f.Tap(new Vec2(300, 500));
+        f.Tap(new Vec2(800, 500));
+        f.Ui.PointerDown(new Vec2(300, 500));
+        f.Ui.PointerUp(new Vec2(300, 900)); // released off the button: no click, no sound
+        f.Tap(new Vec2(30, 30)); // nothing there
+        Assert.Equal([InterfaceSounds.Click, InterfaceSounds.Refused], f.World.Sound.Pending);
+    }
+
+    [Fact]
     public void ClickFiresOnReleaseOnlyOverThePressedButton()
     {
         var f = new Fixture();
