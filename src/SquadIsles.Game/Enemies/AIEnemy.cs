@@ -49,8 +49,10 @@ public class AIEnemy : Component, IHittable
     public string AttackString = AttackParameter;
     public bool IsDeath;
     public bool IsSergeant;
-    // Hit flash bodies, reused once ended; there are as many as flashes have ever run at once.
-    private readonly List<HitFlashRoutine> _hitFlashes = [];
+    // Hit flash bodies, reused once ended; there are as many as flashes have ever run at once. A few are made at
+    // set-up, so a squad opening fire on fresh enemies allocates nothing.
+    private const int PreparedFlashes = 4;
+    private readonly List<HitFlashRoutine> _hitFlashes = new(PreparedFlashes);
 
     public AIState State => _state;
 
@@ -91,6 +93,10 @@ public class AIEnemy : Component, IHittable
         _animator = GetComponent<Animator>();
         _collider = GetComponent<Collider>();
         StandratMaterial = Renderer?.Material;
+        while (_hitFlashes.Count < PreparedFlashes)
+        {
+            _hitFlashes.Add(new HitFlashRoutine(this));
+        }
     }
 
     /// <summary>The level has started: here is home, and the agent walks again.</summary>
