@@ -28,9 +28,10 @@ public static class FightBench
         {
             scene.ChaseAll();
         }
-        // Off the bridge and onto the island, shots and crystals topped up: the pools reach their size here. A mob
-        // is given the time to reach the squad from all over the island.
-        scene.Tick(chase ? 12f : 4f, Forward);
+        // Off the bridge and deep onto the island, shots and crystals topped up, so the pools and contact lists have
+        // grown to the fight's size (the first contacts with fresh enemies are what grows them); a mob is given the
+        // time to reach the squad from all over the island.
+        scene.Tick(chase ? 12f : 14f, Forward);
         var shotsBefore = scene.SquadShots;
         var row = Time(name, scene, timedSteps, Forward, target);
         var note = $"{scene.Root.Squad.Followers.Count + 1} soldiers, {scene.EnemiesAlive} enemies alive ({scene.EnemiesChasing} chasing), "
