@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using SquadIsles.Desktop.Audio;
 using SquadIsles.Desktop.Drawing;
@@ -135,8 +137,11 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         // Frame runs report what one steady frame costs: allocation is measured over the second half of the run.
         var halfway = options.Frames is { } total ? Math.Max(1, total / 2) : -1;
         var allocatedAtHalfway = 0L;
+        var times = new FrameTimes(options.Frames ?? 0);
+        var firstFrameAfter = TimeSpan.Zero;
         while (!Raylib.WindowShouldClose())
         {
+            var frameStart = Stopwatch.GetTimestamp();
             frame++;
             if (!source.Replaying && Raylib.IsKeyPressed(settings.Keys[GameAction.Fullscreen]))
             {
@@ -169,6 +174,8 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
 
+            var drawStart = Stopwatch.GetTimestamp();
+            var saving = 0L;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Sky);
             var view = world.Cameras.CurrentView;
@@ -181,11 +188,22 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             {
                 MenuDrawer.Draw(menu, text, width, height);
             }
-            if (last && options.Screenshot != null && !SaveScreenshot(options.Screenshot, world.Log))
+            if (last && options.Screenshot != null)
             {
-                result = ExitFailed;
+                var saveStart = Stopwatch.GetTimestamp();
+                if (!SaveScreenshot(options.Screenshot, world.Log))
+                {
+                    result = ExitFailed;
+                }
+                saving = Stopwatch.GetTimestamp() - saveStart;
             }
             Raylib.EndDrawing();
+            // Drawing ends with the hand-over to the driver, where a software renderer finishes the frame.
+            times.Add(FrameTimes.Milliseconds(frameStart, drawStart), FrameTimes.Milliseconds(drawStart + saving, Stopwatch.GetTimestamp()));
+            if (frame == 1)
+            {
+                firstFrameAfter = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            }
 
             if (frame == halfway)
             {
@@ -197,7 +215,8 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
                 var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtHalfway) / frames;
                 var (instances, calls) = sceneDrawer.LastFrame;
                 world.Log.Line($"{frame} frames; last frame: {instances} instances in {calls} scene draw calls; "
-                    + $"{perFrame} bytes allocated per frame over the last {frames}");
+                    + $"{perFrame} bytes allocated per frame over the last {frames}; {times.Summary()}; "
+                    + $"first frame {firstFrameAfter.TotalSeconds.ToString("0.00", CultureInfo.InvariantCulture)} s after start");
                 break;
             }
         }

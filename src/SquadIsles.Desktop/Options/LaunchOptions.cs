@@ -15,6 +15,9 @@ public sealed record LaunchOptions
     /// <summary>Where the store, the log and analytics live; null means the user's data folder.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>Where levels and tuning are read from; null means the content folder shipped with the program.</summary>
+    public string? ContentDir { get; init; }
+
     public int Seed { get; init; } = 1;
 
     /// <summary>Window width asked for; null keeps the remembered size (or the first-run default).</summary>

@@ -39,6 +39,11 @@ public static class OptionParser
         t => string.IsNullOrWhiteSpace(t) ? null : t,
         _ => "--data-dir needs a folder name");
 
+    private static readonly Option<string?> ContentDir = Value<string?>("--content", "DIR",
+        "read levels and tuning from DIR instead of the shipped content folder",
+        t => string.IsNullOrWhiteSpace(t) ? null : t,
+        _ => "--content needs a folder name");
+
     private static readonly Option<int?> Seed = Value<int?>("--seed", "N",
         "seed of the game's random numbers (default 1)",
         t => TryInt(t, int.MinValue, int.MaxValue, out var v) ? v : null,
@@ -68,7 +73,7 @@ public static class OptionParser
     private static readonly Option<bool> Help = Flag("--help", "show this help", "-h");
 
     private static readonly Option[] All =
-        [Frames, Screenshot, DataDir, Seed, Width, Height, Fullscreen, Stick, Record, Replay, Help];
+        [Frames, Screenshot, DataDir, ContentDir, Seed, Width, Height, Fullscreen, Stick, Record, Replay, Help];
 
     private static readonly Command Root = BuildRoot();
 
@@ -99,6 +104,7 @@ public static class OptionParser
             Frames = result.GetValue(Frames),
             Screenshot = result.GetValue(Screenshot),
             DataDir = result.GetValue(DataDir),
+            ContentDir = result.GetValue(ContentDir),
             Seed = result.GetValue(Seed) ?? 1,
             Width = result.GetValue(Width),
             Height = result.GetValue(Height),

@@ -4,11 +4,15 @@ using SquadIsles.Engine.Cameras;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Content;
+using SquadIsles.Game.Content.Data;
 
 namespace SquadIsles.Desktop.Scenes;
 
-/// <summary>The game itself: the home platform with the squad, the levels and the interface.</summary>
-public sealed class SquadIslesScene : IGameScene
+/// <summary>
+/// The game itself: the home platform with the squad, the levels and the interface. Levels and tuning come from
+/// <paramref name="contentFolder"/> when one is given, else from the shipped content folder.
+/// </summary>
+public sealed class SquadIslesScene(string? contentFolder = null) : IGameScene
 {
     private GameSceneRoot? _root;
 
@@ -18,7 +22,7 @@ public sealed class SquadIslesScene : IGameScene
         WeaponModels.AddTo(models);
     }
 
-    public void Build(World world) => _root = GameScene.Build(world);
+    public void Build(World world) => _root = GameScene.Build(world, contentFolder ?? ContentPaths.Find());
 
     /// <summary>The bridge and the islands lie along +x from the platform: the view leans that way, wider in a narrow window.</summary>
     public SceneView Frame(CameraView view, int width, int height) => ViewFraming.Fit(view, width, height, new Vec3(1, 0, 0));

@@ -18,17 +18,19 @@ public class OptionParserTests
         Assert.Equal((null, null, 1), (o.Width, o.Height, o.Seed));
         Assert.Null(o.Frames);
         Assert.Null(o.DataDir);
+        Assert.Null(o.ContentDir);
         Assert.False(o.Fullscreen || o.Help || o.FixedFrameTime);
     }
 
     [Fact]
     public void EveryOptionIsRead()
     {
-        var o = Parsed("--frames", "300", "--screenshot", "/tmp/a b/shot.PNG", "--data-dir", "/tmp/data",
+        var o = Parsed("--frames", "300", "--screenshot", "/tmp/a b/shot.PNG", "--data-dir", "/tmp/data", "--content", "/tmp/crowd",
             "--seed", "-7", "--width", "960", "--height=540", "--fullscreen", "--record", "run.rec");
         Assert.Equal(300, o.Frames);
         Assert.Equal("/tmp/a b/shot.PNG", o.Screenshot);
         Assert.Equal("/tmp/data", o.DataDir);
+        Assert.Equal("/tmp/crowd", o.ContentDir);
         Assert.Equal(-7, o.Seed);
         Assert.Equal((960, 540), (o.Width, o.Height));
         Assert.True(o.Fullscreen);
@@ -57,6 +59,7 @@ public class OptionParserTests
     [InlineData("--screenshot needs a file name ending in .png, not 'shot.jpg'", "--frames", "2", "--screenshot", "shot.jpg")]
     [InlineData("--screenshot needs --frames N or --replay FILE, so that it knows which frame to save", "--screenshot", "shot.png")]
     [InlineData("--data-dir needs a folder name", "--data-dir", " ")]
+    [InlineData("--content needs a folder name", "--content=")]
     [InlineData("--seed is given more than once", "--seed", "1", "--seed=2")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
     [InlineData("--help takes no value", "--help=1")]
@@ -83,7 +86,7 @@ public class OptionParserTests
     [Fact]
     public void UsageNamesEveryOption()
     {
-        foreach (var name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--width", "--height", "--fullscreen", "--help", "--stick", "--record", "--replay" })
+        foreach (var name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--width", "--height", "--fullscreen", "--help", "--stick", "--record", "--replay", "--content" })
         {
             Assert.Contains(name, OptionParser.Usage, StringComparison.Ordinal);
         }
