@@ -4,13 +4,14 @@ using Raylib_cs;
 namespace SquadIsles.Desktop.Drawing;
 
 /// <summary>
-/// The one shader every solid is drawn with: instanced placement, a directional light with a sky-to-ground
-/// ambient, an optional scrolled texture, and a switch for unlit glow.
+/// The shader solids are drawn with: instanced placement, a directional light with a sky-to-ground ambient, a
+/// scrolled texture and a switch for unlit glow. It comes in two builds, with and without the texture: most
+/// surfaces are plain colour, and on a software renderer a filtered texture read is a large share of each
+/// pixel's cost, so those skip it (a plain surface looked the same through the white texture anyway).
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
     private const string VertexCode = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -23,19 +24,25 @@ public sealed unsafe class LitShader : IDisposable
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            // The inverse transpose keeps normals right under uneven scale and the mirrored axis.
-            normal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            gl_Position = mvp * world;
+            // Normals go through the inverse transpose so they stay right under uneven scale and the mirrored
+            // axis. The cofactor matrix is that up to a factor (the determinant): three cross products instead of
+            // an inverse for every vertex; only the factor's sign matters, as the length is normalised later.
+            mat3 m = mat3(instanceTransform);
+            vec3 c0 = cross(m[1], m[2]);
+            float turn = dot(m[0], c0) < 0.0 ? -1.0 : 1.0;
+            normal = turn * (mat3(c0, cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
+        #ifdef TEXTURED
             // Surface textures are laid on in world space, one repeat per two units, along the face's main
             // axis: they tile the same on a crate and on the sea, whatever their size. Decals use the mesh's own.
             vec3 a = abs(normal);
             vec2 planar = (a.y >= a.x && a.y >= a.z) ? world.xz : ((a.x >= a.z) ? world.zy : world.xy);
             uv = mix(vertexTexCoord, planar * 0.5, worldUv) + texOffset;
-            gl_Position = mvp * world;
+        #endif
         }
         """;
 
     private const string FragmentCode = """
-        #version 330
         in vec2 uv;
         in vec3 normal;
         uniform sampler2D texture0;
@@ -45,7 +52,11 @@ public sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, uv) * colDiffuse;
+        #else
+            vec4 base = colDiffuse;
+        #endif
             vec3 n = normalize(normal);
             float diffuse = max(dot(n, -lightDir), 0.0);
             vec3 ambient = mix(vec3(0.34, 0.32, 0.36), vec3(0.50, 0.56, 0.66), n.y * 0.5 + 0.5);
@@ -59,9 +70,10 @@ public sealed unsafe class LitShader : IDisposable
     private readonly int _lightDirLoc;
     private readonly int _worldUvLoc;
 
-    public LitShader()
+    public LitShader(bool textured)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
+        var head = textured ? "#version 330\n#define TEXTURED\n" : "#version 330\n";
+        Shader = Raylib.LoadShaderFromMemory(head + VertexCode, head + FragmentCode);
         // Instanced draws feed the per-instance matrix through the model-matrix slot.
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _texOffsetLoc = Raylib.GetShaderLocation(Shader, "texOffset");

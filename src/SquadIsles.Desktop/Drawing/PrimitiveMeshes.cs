@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace SquadIsles.Desktop.Drawing;
 
 /// <summary>The unit solids, built once on the GPU: each spans -0.5 to 0.5 on every axis it has.</summary>
-public sealed class PrimitiveMeshes : IDisposable
+public sealed unsafe class PrimitiveMeshes : IDisposable
 {
     private readonly Mesh[] _meshes = new Mesh[5];
     private readonly Matrix4x4[] _centring = new Matrix4x4[5];
@@ -26,8 +26,37 @@ public sealed class PrimitiveMeshes : IDisposable
 
     private void Set(Primitive p, Mesh mesh, Matrix4x4 centring)
     {
-        _meshes[(int)p] = mesh;
+        _meshes[(int)p] = Indexed(mesh);
         _centring[(int)p] = centring;
+    }
+
+    /// <summary>The mesh with its repeated corners welded into an index list; an indexed one is kept as it is.</summary>
+    private static Mesh Indexed(Mesh raw)
+    {
+        if (raw.Indices != null || raw.Normals == null || raw.TexCoords == null)
+        {
+            return raw;
+        }
+        var n = raw.VertexCount;
+        var welded = VertexWelder.Weld(
+            new ReadOnlySpan<float>(raw.Vertices, n * 3), new ReadOnlySpan<float>(raw.Normals, n * 3),
+            new ReadOnlySpan<float>(raw.TexCoords, n * 2), n);
+        if (welded is not { } w)
+        {
+            return raw;
+        }
+        var mesh = new Mesh(w.VertexCount, raw.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        w.Positions.CopyTo(mesh.VerticesAs<float>());
+        w.Normals.CopyTo(mesh.NormalsAs<float>());
+        w.TexCoords.CopyTo(mesh.TexCoordsAs<float>());
+        w.Indices.CopyTo(mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, false);
+        Raylib.UnloadMesh(raw);
+        return mesh;
     }
 
     public void Dispose()

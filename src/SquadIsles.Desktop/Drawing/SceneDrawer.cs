@@ -21,21 +21,22 @@ public sealed unsafe class SceneDrawer : IDisposable
     private static readonly Vector3 LightTravel = new(-0.45f, -1f, 0.35f);
 
     private readonly PrimitiveMeshes _meshes = new();
-    private readonly LitShader _shader = new();
+    private readonly LitShader _textured = new(textured: true);
+    private readonly LitShader _plain = new(textured: false);
     private readonly PictureTextures _textures = new();
     private readonly BatchSet _solids = new();
     private readonly InstanceBatch _shadows = new();
-    private readonly List<TransparentItem> _transparent = [];
-    private readonly Matrix4x4[] _single = new Matrix4x4[1];
+    private readonly TransparentBatches _transparent = new();
     private RlMaterial _material;
     private readonly Texture2D _white;
     private Vector3 _eye;
+    private ViewFrustum _frustum;
 
     public SceneDrawer(ShapeLibrary shapes)
     {
         Shapes = shapes;
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _material.Shader = _plain.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
@@ -46,7 +47,7 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     public PictureTextures Textures => _textures;
 
-    public bool Ready => _shader.Valid;
+    public bool Ready => _textured.Valid && _plain.Valid;
 
     /// <summary>Instances sent to the GPU and draw calls made in the latest frame.</summary>
     public (int Instances, int DrawCalls) LastFrame { get; private set; }
@@ -58,6 +59,7 @@ public sealed unsafe class SceneDrawer : IDisposable
     public void Draw(World world, SceneView view)
     {
         _eye = Space.ToNumerics(view.Position);
+        _frustum = new ViewFrustum(view, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()));
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
@@ -69,7 +71,9 @@ public sealed unsafe class SceneDrawer : IDisposable
         Raylib.BeginMode3D(CameraOf(view));
         // The mirrored z axis turns every triangle's winding round; cull the other face to match.
         Rlgl.SetCullFace(CullFront);
-        _shader.SetLight(new Vector3(LightTravel.X, LightTravel.Y, -LightTravel.Z));
+        var light = new Vector3(LightTravel.X, LightTravel.Y, -LightTravel.Z);
+        _textured.SetLight(light);
+        _plain.SetLight(light);
 
         var batches = _solids.Batches;
         for (var i = 0; i < batches.Count; i++)
@@ -77,7 +81,7 @@ public sealed unsafe class SceneDrawer : IDisposable
             var b = batches[i];
             if (b.Count > 0)
             {
-                DrawInstances(b.Key, b.Transforms, b.Count);
+                DrawInstances(b.Key, b.Transforms, 0, b.Count);
                 instances += b.Count;
                 calls++;
             }
@@ -88,18 +92,19 @@ public sealed unsafe class SceneDrawer : IDisposable
         if (_shadows.Count > 0)
         {
             SetSurface(new BatchKey(Primitive.Plane, Colour.White, null, default, true), _textures.Shadow, worldUv: false);
-            Instanced(Primitive.Plane, _shadows.Transforms, _shadows.Count);
+            Instanced(Primitive.Plane, _shadows.Transforms, 0, _shadows.Count);
             instances += _shadows.Count;
             calls++;
         }
-        _transparent.Sort(FarthestFirst.Compare);
-        for (var i = 0; i < _transparent.Count; i++)
+        _transparent.Prepare();
+        var runs = _transparent.Runs;
+        for (var i = 0; i < runs.Count; i++)
         {
-            _single[0] = _transparent[i].GpuTransform;
-            DrawInstances(_transparent[i].Key, _single, 1);
+            var run = runs[i];
+            DrawInstances(run.Key, _transparent.Transforms, run.Start, run.Count);
         }
         instances += _transparent.Count;
-        calls += _transparent.Count;
+        calls += runs.Count;
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -156,6 +161,34 @@ public sealed unsafe class SceneDrawer : IDisposable
         var shape = Shapes.Get(mesh);
         var node = r.Node;
         var placed = Matrix4x4.CreateTranslation(Space.ToNumerics(r.Offset)) * Space.NodeMatrix(node) * pose;
+        if (_frustum.Sees(placed.Translation, shape.Reach * LargestScale(placed)))
+        {
+            AddParts(r, shape, placed);
+        }
+
+        if (r.BlobShadow)
+        {
+            var p = node.Position;
+            var scale = node.LossyScale;
+            var ground = MathF.Min(p.Y, GroundHeight);
+            var lift = Math.Clamp((p.Y - ground) / 4f, 0f, 0.6f);
+            var diameter = (2f * shape.Footprint * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * 1.3f + 0.2f) * (1f - lift);
+            var centre = new Vector3(p.X, ground + ShadowLift, p.Z);
+            if (_frustum.Sees(centre, diameter * 0.71f))
+            {
+                var m = Matrix4x4.CreateScale(diameter, 1, diameter) * Matrix4x4.CreateTranslation(centre);
+                _shadows.Add(Space.ToGpu(m));
+            }
+        }
+    }
+
+    /// <summary>The longest of a placement's three axes: how much it enlarges a sphere around its origin.</summary>
+    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+
+    private void AddParts(Renderer r, Shape shape, in Matrix4x4 placed)
+    {
         var material = r.Material;
         var texture = material.Texture is { } picture && _textures.Get(picture.Name) != null ? picture.Name : null;
 
@@ -168,23 +201,12 @@ public sealed unsafe class SceneDrawer : IDisposable
             if (material.Transparent)
             {
                 var centre = world.Translation;
-                _transparent.Add(new TransparentItem(key, Space.ToGpu(world), Vector3.DistanceSquared(centre, _eye)));
+                _transparent.Add(key, Space.ToGpu(world), Vector3.DistanceSquared(centre, _eye));
             }
             else
             {
                 _solids.Add(key, Space.ToGpu(world));
             }
-        }
-
-        if (r.BlobShadow)
-        {
-            var p = node.Position;
-            var scale = node.LossyScale;
-            var ground = MathF.Min(p.Y, GroundHeight);
-            var lift = Math.Clamp((p.Y - ground) / 4f, 0f, 0.6f);
-            var diameter = (2f * shape.Footprint * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * 1.3f + 0.2f) * (1f - lift);
-            var m = Matrix4x4.CreateScale(diameter, 1, diameter) * Matrix4x4.CreateTranslation(p.X, ground + ShadowLift, p.Z);
-            _shadows.Add(Space.ToGpu(m));
         }
     }
 
@@ -206,32 +228,36 @@ public sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    private void DrawInstances(in BatchKey key, Matrix4x4[] transforms, int count)
+    private void DrawInstances(in BatchKey key, Matrix4x4[] transforms, int start, int count)
     {
-        SetSurface(key, key.Texture != null && _textures.Get(key.Texture) is { } t ? t : _white);
-        Instanced(key.Primitive, transforms, count);
+        SetSurface(key, key.Texture != null ? _textures.Get(key.Texture) : null);
+        Instanced(key.Primitive, transforms, start, count);
     }
 
-    private void Instanced(Primitive primitive, Matrix4x4[] transforms, int count)
+    private void Instanced(Primitive primitive, Matrix4x4[] transforms, int start, int count)
     {
         // The pointer overload: the array one allocates on every call.
         fixed (Matrix4x4* p = transforms)
         {
-            Raylib.DrawMeshInstanced(_meshes[primitive], _material, p, count);
+            Raylib.DrawMeshInstanced(_meshes[primitive], _material, p + start, count);
         }
     }
 
-    private void SetSurface(in BatchKey key, Texture2D texture, bool worldUv = true)
+    /// <summary>Surface settings for the next draw; without a texture the plain shader draws it.</summary>
+    private void SetSurface(in BatchKey key, Texture2D? texture, bool worldUv = true)
     {
+        var shader = texture != null ? _textured : _plain;
+        _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToColor(key.Colour);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        _shader.SetSurface(new Vector2(key.TextureOffset.X, key.TextureOffset.Y), key.Unlit, worldUv);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? _white;
+        shader.SetSurface(new Vector2(key.TextureOffset.X, key.TextureOffset.Y), key.Unlit, worldUv);
     }
 
     public void Dispose()
     {
         _meshes.Dispose();
         _textures.Dispose();
-        _shader.Dispose();
+        _textured.Dispose();
+        _plain.Dispose();
     }
 }

@@ -33,7 +33,7 @@ public sealed class ShapeLibrary(ModelRegistry models)
             MeshShape.Capsule => ModelRegistry.Capsule(Vector3.Zero, MathF.Max(s.X, s.Z), s.Y),
             _ => Scaled(Models.Get(mesh.Name), s),
         };
-        return new Shape(parts, Footprint(parts));
+        return new Shape(parts, Footprint(parts), Reach(parts));
     }
 
     private static ShapePart[] Scaled(ShapePart[] model, Vector3 scale)
@@ -59,6 +59,21 @@ public sealed class ShapeLibrary(ModelRegistry models)
                 var corner = new Vector3((c & 1) == 0 ? -0.5f : 0.5f, 0, (c & 2) == 0 ? -0.5f : 0.5f);
                 var w = Vector3.Transform(corner, p.Local);
                 reach = MathF.Max(reach, MathF.Sqrt(w.X * w.X + w.Z * w.Z) * (p.Primitive == Primitive.Cube ? 1f : 0.75f));
+            }
+        }
+        return reach;
+    }
+
+    /// <summary>The farthest any part reaches from the shape's origin: the corners of each unit solid's box bound it.</summary>
+    public static float Reach(ShapePart[] parts)
+    {
+        var reach = 0f;
+        foreach (var p in parts)
+        {
+            for (var c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) == 0 ? -0.5f : 0.5f, (c & 2) == 0 ? -0.5f : 0.5f, (c & 4) == 0 ? -0.5f : 0.5f);
+                reach = MathF.Max(reach, Vector3.Transform(corner, p.Local).Length());
             }
         }
         return reach;
