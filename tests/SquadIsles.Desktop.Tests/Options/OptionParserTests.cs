@@ -59,7 +59,7 @@ public class OptionParserTests
     [InlineData("--screenshot needs a file name ending in .png, not 'shot.jpg'", "--frames", "2", "--screenshot", "shot.jpg")]
     [InlineData("--screenshot needs --frames N or --replay FILE, so that it knows which frame to save", "--screenshot", "shot.png")]
     [InlineData("--data-dir needs a folder name", "--data-dir", " ")]
-    [InlineData("--content needs a folder name", "--content=")]
+    [InlineData("--content needs a folder name", "--content", " ")]
     [InlineData("--seed is given more than once", "--seed", "1", "--seed=2")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
     [InlineData("--help takes no value", "--help=1")]
