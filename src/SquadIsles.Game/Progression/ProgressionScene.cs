@@ -13,7 +13,7 @@ namespace SquadIsles.Game.Progression;
 public static class ProgressionScene
 {
     public const float TakeSeconds = 0.9f;
-    /// <summary>When, within a take, the level reward is paid: as the star settles.</summary>
+    /// <summary>When, within the third star's take, the end-of-level reward is paid: as the star settles.</summary>
     public const float RewardAt = 0.55f;
 
     public static readonly Picture Star = new("star");
@@ -24,13 +24,13 @@ public static class ProgressionScene
 
     /// <summary>
     /// The bar's states: an idle one per number of stars stored at level start, and a take per star earned, which
-    /// pays the reward and then hands over to the next waiting take or settles into the next idle state.
+    /// hands over to the next waiting take or settles into the next idle state. The third star's take, the end of
+    /// the level, pays the level reward.
     /// </summary>
     public static AnimatorController BarController()
     {
-        AnimationClip Take(string name) => new AnimationClip(name, TakeSeconds)
-            .Event(RewardAt, nameof(ProgressHandler.AddCoinsAfterAnimation))
-            .Event(TakeSeconds, nameof(ProgressHandler.PlayQueuedTake));
+        static AnimationClip Take(string name) =>
+            new AnimationClip(name, TakeSeconds).Event(TakeSeconds, nameof(ProgressHandler.PlayQueuedTake));
         return new AnimatorController("progressBar")
             .State(ProgressHandler.EmptyIdle)
             .State(ProgressHandler.SecondIdle)
@@ -38,7 +38,7 @@ public static class ProgressionScene
             .State(ProgressHandler.FullIdle)
             .State(ProgressHandler.FirstTake, Take("progress.firstTake"))
             .State(ProgressHandler.SecondTake, Take("progress.secondTake"))
-            .State(ProgressHandler.ThirdTake, Take("progress.thirdTake"))
+            .State(ProgressHandler.ThirdTake, Take("progress.thirdTake").Event(RewardAt, nameof(ProgressHandler.AddCoinsAfterAnimation)))
             .TransitionAtEnd(ProgressHandler.FirstTake, ProgressHandler.SecondIdle)
             .TransitionAtEnd(ProgressHandler.SecondTake, ProgressHandler.ThirdIdle)
             .TransitionAtEnd(ProgressHandler.ThirdTake, ProgressHandler.FullIdle)

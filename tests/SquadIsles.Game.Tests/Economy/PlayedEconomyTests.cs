@@ -51,7 +51,7 @@ public class PlayedEconomyTests
         Assert.True(progress.Type >= ProgressBarFillType.First, $"{progress.ProgressPercent}% {t.Squad.Leader.Node.Position} carried {carried}");
         Assert.True(store.GetInt(ProgressHandler.KeyFor(0)) >= 1);
         Assert.True(store.HasKey(LevelController.OpenedKey(1)), "the first star opens the next level");
-        var rewards = ProgressHandler.LevelReward * (int)progress.Type;
+        var rewards = progress.Type == ProgressBarFillType.Third ? ProgressHandler.LevelReward : 0;
         Assert.Equal(startCoins + rewards, t.Root.Money.TotalCount);
 
         // Back over the bridge onto the gem zone's pad: the bag empties into coins.

@@ -79,16 +79,17 @@ public class ProgressHandlerTests
 
     public static TheoryData<int?, int[], string[], int?, int, bool> Visits => new()
     {
-        // stored stars, hits on a level of 200 health, states played, stars stored after, coins, next level opened
+        // stored stars, hits on a level of 200 health, states played, stars stored after, coins (the end-of-level
+        // reward), next level opened
         { null, [99], ["EmptyIdle"], null, 0, false },
-        { null, [99, 1], ["EmptyIdle", "FirstTake", "SecondIdle"], 1, 100, true },
-        { null, [100, 50, 50], ["EmptyIdle", "FirstTake", "SecondIdle", "SecondTake", "ThirdIdle", "ThirdTake", "FullIdle"], 3, 300, true },
-        { 1, [100, 50], ["SecondIdle", "SecondTake", "ThirdIdle"], 2, 100, false },
+        { null, [99, 1], ["EmptyIdle", "FirstTake", "SecondIdle"], 1, 0, true },
+        { null, [100, 50, 50], ["EmptyIdle", "FirstTake", "SecondIdle", "SecondTake", "ThirdIdle", "ThirdTake", "FullIdle"], 3, 100, true },
+        { 1, [100, 50], ["SecondIdle", "SecondTake", "ThirdIdle"], 2, 0, false },
         { 3, [100, 50, 50], ["FullIdle"], 3, 0, false },
         // One hit past a whole band still earns each band crossed, in order, each with its take.
-        { null, [80, 80], ["EmptyIdle", "FirstTake", "SecondTake", "ThirdIdle"], 2, 200, true },
-        { null, [200], ["EmptyIdle", "FirstTake", "SecondTake", "ThirdTake", "FullIdle"], 3, 300, true },
-        { 1, [200], ["SecondIdle", "SecondTake", "ThirdTake", "FullIdle"], 3, 200, false },
+        { null, [80, 80], ["EmptyIdle", "FirstTake", "SecondTake", "ThirdIdle"], 2, 0, true },
+        { null, [200], ["EmptyIdle", "FirstTake", "SecondTake", "ThirdTake", "FullIdle"], 3, 100, true },
+        { 1, [200], ["SecondIdle", "SecondTake", "ThirdTake", "FullIdle"], 3, 100, false },
     };
 
     [Theory]
