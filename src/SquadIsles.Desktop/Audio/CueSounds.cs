@@ -33,6 +33,10 @@ public static class CueSounds
             new(SoundCues.Glide.Name, Glide(s), 1),
             new(SoundCues.Fade.Name, Fade(), 1),
             new(SoundCues.UpgradeBought.Name, UpgradeBought(), 1),
+            new(SoundCues.BoostBought.Name, BoostBought(), 1),
+            new(SoundCues.GrenadeThrow.Name, Throw(s), 2),
+            new(SoundCues.DeviceSet.Name, DeviceSet(s), 2),
+            new(SoundCues.Blast.Name, Blast(s), 3),
             new(InterfaceSounds.Click.Name, Click(), 2),
             new(InterfaceSounds.Refused.Name, Refused(), 1),
         ];
@@ -143,6 +147,45 @@ public static class CueSounds
             Tone(b, 0.06f + i * 0.07f, 0.25f, Note(notes[i] + 12), Note(notes[i] + 12), 0.2f, Wave.Sine, decay: 7f);
         }
         return Normalise(b, 0.6f);
+    }
+
+    /// <summary>A coin's ring and a short two-note chime: one more in the bag.</summary>
+    private static float[] BoostBought()
+    {
+        var b = Buffer(0.4f);
+        Tone(b, 0f, 0.12f, Note(24), Note(24), 0.35f, Wave.Sine, decay: 12f);
+        Tone(b, 0.07f, 0.3f, Note(7), Note(7), 0.45f, Wave.Square, decay: 7f);
+        Tone(b, 0.15f, 0.25f, Note(19), Note(19), 0.35f, Wave.Sine, decay: 7f);
+        return Normalise(b, 0.55f);
+    }
+
+    /// <summary>A quick swish of air as the grenade leaves the hand.</summary>
+    private static float[] Throw(Synth s)
+    {
+        var b = Buffer(0.22f);
+        s.Noise(b, 0f, 0.22f, 0.6f, smoothing: 0.5f, attack: 0.06f, decay: 5f);
+        Tone(b, 0f, 0.2f, 300f, 520f, 0.15f, Wave.Sine, attack: 0.05f, decay: 5f);
+        return Normalise(b, 0.4f);
+    }
+
+    /// <summary>A metal clunk on the ground and a short click as it arms.</summary>
+    private static float[] DeviceSet(Synth s)
+    {
+        var b = Buffer(0.3f);
+        s.Noise(b, 0f, 0.06f, 0.5f, smoothing: 0.4f, decay: 12f);
+        Tone(b, 0f, 0.15f, 260f, 180f, 0.6f, Wave.Triangle, decay: 9f);
+        Tone(b, 0.16f, 0.05f, 1800f, 1500f, 0.3f, decay: 10f);
+        return Normalise(b, 0.5f);
+    }
+
+    /// <summary>A sharp crack into a low rumbling boom that dies away.</summary>
+    private static float[] Blast(Synth s)
+    {
+        var b = Buffer(1.1f);
+        s.Noise(b, 0f, 0.08f, 0.9f, smoothing: 0.1f, decay: 14f);
+        s.Noise(b, 0f, 1.1f, 1.0f, smoothing: 0.93f, attack: 0.01f, decay: 3.5f);
+        Tone(b, 0f, 0.7f, 90f, 38f, 0.8f, Wave.Sine, attack: 0.005f, decay: 4f);
+        return Normalise(b, 0.85f);
     }
 
     private static float[] Click()

@@ -147,6 +147,7 @@ public sealed class WeaponHandler : Component
         var grenade = World.Instantiate(GrenadeTemplate, Node);
         grenade.Node.Position = Node.Position;
         grenade.Init(Node.Forward + GrenadeLift, GrenadeForce, Config.GrenadeBoostDamage, GrenadeMass, TargetLayer, isFromPlayer: true);
+        World.Sound.Play(SoundCues.GrenadeThrow);
         return grenade;
     }
 
@@ -160,6 +161,7 @@ public sealed class WeaponHandler : Component
         var mine = World.Instantiate(MineTemplate);
         mine.Node.Position = Node.Position;
         mine.Damage = Config.MineBoostDamage;
+        World.Sound.Play(SoundCues.DeviceSet);
         return mine;
     }
 
@@ -172,6 +174,7 @@ public sealed class WeaponHandler : Component
         }
         var turret = World.Instantiate(TurretTemplate);
         turret.Node.Position = Node.Position;
+        World.Sound.Play(SoundCues.DeviceSet);
         return turret;
     }
 

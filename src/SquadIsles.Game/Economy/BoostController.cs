@@ -1,6 +1,7 @@
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
 using SquadIsles.Game.Flow;
+using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Economy;
 
@@ -81,6 +82,7 @@ public sealed class BoostController : Component
             Money.Buy(model.Cost(boostId));
             SetCount(boostId, model.Count(boostId) + 1);
             ShowBought();
+            World.Sound.Play(SoundCues.BoostBought);
         }
         RenderButtons();
     }

@@ -24,6 +24,12 @@ public static class SoundCues
     public static readonly SoundCue Glide = new("glide");
     public static readonly SoundCue Fade = new("fade");
     public static readonly SoundCue UpgradeBought = new("upgrade.bought");
+    public static readonly SoundCue BoostBought = new("boost.bought");
+    public static readonly SoundCue GrenadeThrow = new("grenade.throw");
+    /// <summary>A mine or a turret set down.</summary>
+    public static readonly SoundCue DeviceSet = new("device.set");
+    /// <summary>A grenade or a mine going off; the bosses' bombs too.</summary>
+    public static readonly SoundCue Blast = new("blast");
 
     /// <summary>Music: calm on the home platform, livelier once the squad is out on an island.</summary>
     public static readonly SoundCue MusicCalm = new("music.calm");
