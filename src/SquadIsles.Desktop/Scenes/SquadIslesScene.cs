@@ -5,6 +5,7 @@ using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Desktop.Scenes;
 
@@ -14,6 +15,7 @@ namespace SquadIsles.Desktop.Scenes;
 /// </summary>
 public sealed class SquadIslesScene(string? contentFolder = null) : IGameScene
 {
+    private readonly ZoneFraming _zones = new(CameraSwitcher.BoostZoneCam);
     private GameSceneRoot? _root;
 
     public void RegisterModels(ModelRegistry models)
@@ -24,8 +26,15 @@ public sealed class SquadIslesScene(string? contentFolder = null) : IGameScene
 
     public void Build(World world) => _root = GameScene.Build(world, contentFolder ?? ContentPaths.Find());
 
-    /// <summary>The bridge and the islands lie along +x from the platform: the view leans that way, wider in a narrow window.</summary>
-    public SceneView Frame(CameraView view, int width, int height) => ViewFraming.Fit(view, width, height, new Vec3(1, 0, 0));
+    /// <summary>
+    /// The bridge and the islands lie along +x from the platform: the view leans that way, wider in a narrow window.
+    /// The boost shop's camera keeps its own aim.
+    /// </summary>
+    public SceneView Frame(CameraView view, int width, int height)
+    {
+        var fitted = ViewFraming.Fit(view, width, height, new Vec3(1, 0, 0));
+        return _root == null ? fitted : _zones.Frame(_root.World.Cameras, view, fitted);
+    }
 
     /// <summary>
     /// The open service screen takes this frame's menu keys: the upgrade screen (arrows or 1 to 5 choose a row,

@@ -29,7 +29,7 @@ public static class BoostScene
         .State(BoostZone.ClosingState, new AnimationClip("close", OpenSeconds))
         .Default("Closed");
 
-    /// <summary>Points the shop's camera at the booth from the middle of the platform, the booth high in the picture above the popup.</summary>
+    /// <summary>Points the shop's camera at the booth from the middle of the platform, the booth clear of the popup.</summary>
     public static void AimCamera(CameraSwitcher cameras, BoostZone zone)
     {
         zone.Camera = cameras;
@@ -39,7 +39,9 @@ public static class BoostScene
             return;
         }
         var node = zone.Node;
-        var focus = node.World.CreateNode("CameraFocus", new Vec3(0, 0.3f, 3.2f), node);
+        // The aim the upgrade camera uses too: past the booth, so it shows beside the popup (to its left in landscape).
+        var focus = node.World.CreateNode("CameraFocus", node);
+        focus.AddComponent(new UpgradeCameraAim { Portrait = new Vec3(0, 0.3f, 3.2f), Landscape = new Vec3(-2.6f, 0.6f, 1.6f) });
         camera.LookAt = focus;
         camera.Node.Position = node.TransformPoint(new Vec3(0.8f, 6.5f, 9.5f));
     }

@@ -6,8 +6,8 @@ using SquadIsles.Engine.Scene;
 namespace SquadIsles.Game.Economy;
 
 /// <summary>
-/// Builds the boost shop's widgets into a <see cref="BoostView"/>: the popup (three offers side by side, two of
-/// them under lock covers until later levels, or the locked panel) and the use buttons on the right of the
+/// Builds the boost shop's widgets into a <see cref="BoostView"/>: the popup (three offers side by side, the
+/// pictures of two under lock covers until later levels, or the locked panel) and the use buttons on the right of the
 /// in-game interface, each with its count and its key. Sizes are in reference pixels and fit a portrait phone
 /// and a landscape window alike.
 /// </summary>
@@ -20,7 +20,7 @@ public static class BoostScreens
     public static readonly Colour Dim = new(0.02f, 0.04f, 0.08f, 0.55f);
     public static readonly Colour Panel = Colour.Hex("#223047");
     public static readonly Colour Card = Colour.Hex("#31435f");
-    public static readonly Colour Cover = Colour.Hex("#161e2b");
+    public static readonly Colour Cover = Colour.Hex("#161e2b").WithAlpha(0.86f);
     public static readonly Colour Title = Colour.Hex("#ffd23f");
     public static readonly Colour Soft = Colour.Hex("#b9c6d8");
     public static readonly Colour Buy = Colour.Hex("#38b45a");
@@ -57,7 +57,8 @@ public static class BoostScreens
         popup.Stretch();
         view.Popup = popup.Node;
         var panel = ui.Add("Panel", new Image { Picture = BoostIcons.Rounded, Colour = Panel, RaycastTarget = true }, popup.Node);
-        panel.AnchorAt(new Vec2(0.5f, 0.5f), new Vec2(980, 800), new Vec2(0, 60));
+        panel.AnchorAt(new Vec2(0.5f, 0.5f), new Vec2(980, 800), BoostView.PortraitOffset);
+        view.Panel = panel;
         Label(world, panel.Node, "Title", "BOOSTS", 72, Title, new Vec2(0.5f, 0), new Vec2(460, 100), new Vec2(0, 28));
 
         var purse = ui.Add("Purse", new Image { Picture = BoostIcons.Rounded, Colour = Card }, panel.Node);
@@ -134,19 +135,22 @@ public static class BoostScreens
         view.BoostButtons[id] = buy;
     }
 
-    /// <summary>A cover over offer <paramref name="offer"/> that keeps it closed until its level has been opened.</summary>
+    /// <summary>
+    /// A lock cover over the picture of offer <paramref name="offer"/> until its level has been opened. It lets the
+    /// pointer through: the islands shipped today stop short of the covers' levels, and a cover that held the buy
+    /// button would keep that boost from every player.
+    /// </summary>
     private static SceneNode BuildCover(World world, SceneNode content, int offer, int level)
     {
         var ui = world.Ui;
-        // It catches the pointer, so a covered offer cannot be bought through it.
-        var cover = ui.Add("Cover" + Names[offer], new Image { Picture = BoostIcons.Rounded, Colour = Cover, RaycastTarget = true }, content);
-        cover.AnchorAt(new Vec2(0.5f, 0), new Vec2(CardWidth, CardHeight), new Vec2((offer - 1) * CardGap, 170));
+        var card = content.Find(Names[offer])!;
+        var cover = ui.Add("Cover", new Image { Picture = BoostIcons.Rounded, Colour = Cover }, card);
+        cover.AnchorAt(new Vec2(0.5f, 0), new Vec2(CardWidth - 24, 200), new Vec2(0, 14));
         var icon = ui.Add("LockIcon", new Widget(), cover.Node);
-        icon.AnchorAt(new Vec2(0.5f, 0), new Vec2(130, 150), new Vec2(0, 110));
+        icon.AnchorAt(new Vec2(0.5f, 0), new Vec2(78, 90), new Vec2(0, 18));
         BoostIcons.Lock(world, icon.Node, Soft, Cover);
-        Label(world, cover.Node, "Opens", "Opens at", 36, Soft, new Vec2(0.5f, 0), new Vec2(CardWidth, 50), new Vec2(0, 300));
-        Label(world, cover.Node, "Level", "LEVEL " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 52, Colour.White,
-            new Vec2(0.5f, 0), new Vec2(CardWidth, 70), new Vec2(0, 352));
+        Label(world, cover.Node, "Level", "LEVEL " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40, Colour.White,
+            new Vec2(0.5f, 0), new Vec2(CardWidth, 60), new Vec2(0, 122));
         return cover.Node;
     }
 

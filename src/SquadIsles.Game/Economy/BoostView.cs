@@ -1,6 +1,7 @@
 using System.Globalization;
 using SquadIsles.Engine.Interface;
 using SquadIsles.Engine.Looks;
+using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Flow;
 
@@ -33,6 +34,9 @@ public sealed class BoostView : Component
     public TextLabel[] OwnedText = [];
     /// <summary>The player's coins, shown in the shop while the in-game counter is hidden.</summary>
     public TextLabel? CoinsText;
+    /// <summary>The popup's panel: centred in portrait, on the right in landscape so the booth shows beside it.</summary>
+    public Widget? Panel;
+    private Vec2 _placedFor;
 
     private Callback[] _use = [];
     private Callback[] _buy = [];
@@ -130,6 +134,22 @@ public sealed class BoostView : Component
         {
             OwnedText[i].Text = "Owned: " + Model.Count(i).ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    public const float PanelMargin = 36f;
+    public static readonly Vec2 PortraitOffset = new(0, 60);
+
+    protected override void LateUpdate()
+    {
+        var canvas = World.Ui.CanvasSize;
+        if (Panel == null || !IsOpen || canvas == _placedFor)
+        {
+            return;
+        }
+        _placedFor = canvas;
+        var landscape = canvas.X > canvas.Y;
+        var anchor = landscape ? new Vec2(1f, 0.5f) : new Vec2(0.5f, 0.5f);
+        Panel.AnchorAt(anchor, Panel.Size, landscape ? new Vec2(-PanelMargin, 0) : PortraitOffset);
     }
 
     /// <summary>Closes the open popup as its close button does; false when none is open.</summary>

@@ -96,6 +96,22 @@ public class BoostShopTests
     }
 
     [Fact]
+    public void ACoveredOfferIsStillBoughtWithThePointerThroughItsCover()
+    {
+        var s = new ShopScene(ShopScene.Opened(3), ("COINS", 100));
+        s.EnterZone();
+        Assert.True(s.View.LockButtons[0].ActiveInHierarchy);
+
+        var ui = s.World.Ui;
+        var at = ui.CanvasToScreen(s.View.BoostButtons[BoostModel.Mine].Rect.Centre);
+        ui.PointerDown(at);
+        ui.PointerUp(at);
+
+        Assert.Equal(1, s.Store.GetInt(BoostController.MinesKey));
+        Assert.Equal(0, s.Store.GetInt("COINS"));
+    }
+
+    [Fact]
     public void UsingTheLastMineHidesItsButtonAndAHiddenButtonOrACountOfZeroUsesNothing()
     {
         var s = new ShopScene((BoostController.GrenadesKey, 1), (BoostController.MinesKey, 1), (BoostController.TurretsKey, 2));
