@@ -49,6 +49,8 @@ public class AIEnemy : Component, IHittable
     public string AttackString = AttackParameter;
     public bool IsDeath;
     public bool IsSergeant;
+    /// <summary>The close-contact trigger (kept apart from the body); switched with the body while hidden away.</summary>
+    public Collider? ContactCollider;
     // Hit flash bodies, reused once ended; there are as many as flashes have ever run at once. A few are made at
     // set-up, so a squad opening fire on fresh enemies allocates nothing.
     private const int PreparedFlashes = 4;
@@ -144,6 +146,10 @@ public class AIEnemy : Component, IHittable
         if (_collider != null)
         {
             _collider.Enabled = enabled;
+        }
+        if (ContactCollider != null && !IsDeath)
+        {
+            ContactCollider.Enabled = enabled;
         }
     }
 
@@ -244,6 +250,15 @@ public class AIEnemy : Component, IHittable
         {
             Agent.IsStopped = true;
             Agent.Velocity = Vec3.Zero;
+        }
+    }
+
+    /// <summary>Faces the target along the full line between the two, pitch included (shooters and bosses).</summary>
+    protected void FaceTarget()
+    {
+        if (Target.Exists())
+        {
+            Facing.Toward(Node, Facing.Direction(Node.Position, Target!.Position));
         }
     }
 

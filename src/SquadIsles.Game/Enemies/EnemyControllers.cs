@@ -3,8 +3,8 @@ using SquadIsles.Engine.Animation;
 namespace SquadIsles.Game.Enemies;
 
 /// <summary>
-/// The enemy soldier's animation controller: idle and run follow "isMoving", the club swing loops while
-/// "isAttacking" holds and strikes at its striking frame, and the fall follows "isDeath" and removes the body at
+/// The enemy soldiers' animation controllers: idle and run follow "isMoving", the club swing (or the rifle's shot)
+/// loops while "isAttacking" holds and strikes (fires) at its striking frame, and the fall follows "isDeath" and removes the body at
 /// its end.
 /// </summary>
 public static class EnemyControllers
@@ -15,13 +15,21 @@ public static class EnemyControllers
     public const float StrikeSeconds = 0.45f;
     public const float FallSeconds = 1.5f;
 
-    public static AnimatorController Soldier() => new AnimatorController("enemy")
+    public const float AimSeconds = 1.2f;
+    public const float FireSeconds = 0.6f;
+
+    public static AnimatorController Soldier() => Build("enemy", new AnimationClip("swing", SwingSeconds, loop: true).Event(StrikeSeconds, nameof(AIEnemy.PerformAttack)));
+
+    /// <summary>The rifleman: the same moves, but its attack is a shot loop that fires at its firing frame.</summary>
+    public static AnimatorController Rifleman() => Build("rifleman", new AnimationClip("shoot", AimSeconds, loop: true).Event(FireSeconds, nameof(AIEnemy.PerformAttack)));
+
+    private static AnimatorController Build(string name, AnimationClip attack) => new AnimatorController(name)
         .Bool(AIEnemy.IsMovingParameter)
         .Bool(AttackParameter)
         .Bool(AIEnemy.IsDeathParameter)
         .State("Idle", new AnimationClip("idle", 2f, loop: true))
         .State("Run", new AnimationClip("run", RunSeconds, loop: true))
-        .State("Attack", new AnimationClip("swing", SwingSeconds, loop: true).Event(StrikeSeconds, nameof(AIEnemy.PerformAttack)))
+        .State("Attack", attack)
         .State("Death", new AnimationClip("fall", FallSeconds).Event(FallSeconds, nameof(AIEnemy.DestroyThis)))
         .Default("Idle")
         // Declared first, so a fall wins over everything else.

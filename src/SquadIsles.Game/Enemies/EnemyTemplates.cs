@@ -4,6 +4,7 @@ using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Navigation;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Combat;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
@@ -12,7 +13,8 @@ namespace SquadIsles.Game.Enemies;
 
 /// <summary>
 /// Builds enemy soldiers: red-clad brawlers with a dark visor and a club, unlike the blue squad at a glance;
-/// sergeants are bigger and wear a gold band. Each has a solid body on the enemy layer, a close-contact trigger
+/// riflemen in purple carry a gun instead of the club and keep their distance; sergeants are bigger and wear a
+/// gold band. Each has a solid body on the enemy layer, a close-contact trigger
 /// that starts its attack, a wide detection trigger, an agent and its animator.
 /// </summary>
 public sealed class EnemyTemplates
@@ -24,12 +26,19 @@ public sealed class EnemyTemplates
     public const float Speed = 3f;
     public const float SergeantScale = 1.3f;
 
+    /// <summary>A rifleman stops and shoots from this far; well inside the distance the squad shoots from.</summary>
+    public const float RangedAttackRange = 7f;
+
+    /// <summary>The rifleman's gun: slow, readable shots that a moving squad can sidestep.</summary>
+    public static readonly WeaponDataSO RangedGun = new() { Damage = 4, BulletSpeed = 9f, AttackSpeed = 1.2f };
+
     /// <summary>Enemies are drawn at the squad's size; a sergeant is bigger again.</summary>
     public const float Scale = SoldierTemplates.Scale;
 
     // Materials are mutable assets: one set per builder, and a builder per world.
     public readonly Material Body = new("enemy.body", Colour.Hex("#d9432b"));
     public readonly Material SergeantBody = new("enemy.sergeant", Colour.Hex("#e8701f"));
+    public readonly Material RangedBody = new("enemy.ranged", Colour.Hex("#8e3fb8"));
     public readonly Material Hit = new("enemy.hit", Colour.White) { Unlit = true };
     public readonly Material Dead = new("enemy.death", Colour.Hex("#3b3d42"));
     public readonly Material Skin = new("enemy.skin", Colour.Hex("#e7b48f"));
@@ -37,35 +46,35 @@ public sealed class EnemyTemplates
 
     private readonly Palette _palette;
     private readonly AnimatorController _controller = EnemyControllers.Soldier();
+    private readonly AnimatorController _rangedController = EnemyControllers.Rifleman();
 
     public EnemyTemplates(Palette palette) => _palette = palette;
 
     /// <summary>An enemy of <paramref name="spawn"/>'s kind standing at (x, 0, z) under <paramref name="parent"/>.</summary>
     public AIEnemy Build(World world, SceneNode parent, EnemySpawn spawn)
     {
-        var node = world.CreateNode(spawn.Sergeant ? "Sergeant" : "Enemy", spawn.Position, parent);
+        var ranged = spawn.Kind == EnemyKind.Ranged;
+        var node = world.CreateNode((ranged ? "Rifleman" : "Enemy") + (spawn.Sergeant ? "Sergeant" : ""), spawn.Position, parent);
         node.Layer = GameLayers.Enemy;
         var scale = spawn.Sergeant ? Scale * SergeantScale : Scale;
         node.LocalScale = new Vec3(scale, scale, scale);
         // Facing -x: toward the bridge the squad comes over.
         node.LocalRotation = Rotation.Euler(0, -90, 0);
 
-        var body = BuildLook(world, node, spawn.Sergeant);
-        node.AddComponent(new Animator { Controller = _controller });
+        var (body, hand) = BuildLook(world, node, spawn.Sergeant, ranged);
+        node.AddComponent(new Animator { Controller = ranged ? _rangedController : _controller });
         var agent = node.AddComponent(new NavAgent { Speed = Speed, Radius = 0.2f, UpdateRotation = true });
         node.AddComponent(new CapsuleCollider { Radius = BodyRadius, Height = BodyHeight, Center = new Vec3(0, BodyHeight / 2, 0) });
 
-        var enemy = new AIEnemy
-        {
-            IsSergeant = spawn.Sergeant,
-            Renderer = body,
-            HitMaterial = Hit,
-            DeathMaterial = Dead,
-        };
+        AIEnemy enemy = ranged ? new AIRangeEnemy { AttackRange = RangedAttackRange, Weapon = BuildGun(world, hand) } : new AIEnemy();
+        enemy.IsSergeant = spawn.Sergeant;
+        enemy.Renderer = body;
+        enemy.HitMaterial = Hit;
+        enemy.DeathMaterial = Dead;
 
         var contact = world.CreateNode("Contact", node);
         contact.Layer = GameLayers.EnemyContact;
-        contact.AddComponent(new CapsuleCollider
+        enemy.ContactCollider = contact.AddComponent(new CapsuleCollider
         {
             Radius = ContactRadius,
             Height = BodyHeight,
@@ -86,12 +95,22 @@ public sealed class EnemyTemplates
         return enemy;
     }
 
-    /// <summary>The figure from primitives: torso, head, visor, club in hand, and a sergeant's band.</summary>
-    private Renderer BuildLook(World world, SceneNode node, bool sergeant)
+    /// <summary>The rifleman's gun held level in both hands, its muzzle at the barrel's tip.</summary>
+    private Weapon BuildGun(World world, SceneNode hand)
+    {
+        var gun = world.CreateNode("Gun", hand);
+        Renderer.Add(gun, Mesh.Model("rifle"), _palette.Gun);
+        var muzzle = world.CreateNode("Muzzle", new Vec3(0, 0.04f, 0.78f), gun);
+        return gun.AddComponent(new Weapon { data = RangedGun, ShootPoint = muzzle, BulletType = BulletType.RedTrails });
+    }
+
+    /// <summary>The figure from primitives: torso, head, visor, club in hand (a rifleman's hands stay free for the gun), and a sergeant's band.</summary>
+    private (Renderer Body, SceneNode Hand) BuildLook(World world, SceneNode node, bool sergeant, bool ranged)
     {
         var parts = new List<Renderer>();
         var torso = world.CreateNode("Body", node);
-        var body = Renderer.Add(torso, Mesh.Capsule(BodyRadius * 2, 1.05f), sergeant ? SergeantBody : Body, blobShadow: true);
+        var look = ranged ? RangedBody : sergeant ? SergeantBody : Body;
+        var body = Renderer.Add(torso, Mesh.Capsule(BodyRadius * 2, 1.05f), look, blobShadow: true);
         body.Offset = new Vec3(0, 0.55f, 0);
 
         var head = world.CreateNode("Head", new Vec3(0, 1.27f, 0), torso);
@@ -99,10 +118,18 @@ public sealed class EnemyTemplates
         var visor = world.CreateNode("Visor", new Vec3(0, 1.3f, 0.15f), torso);
         parts.Add(Renderer.Add(visor, Mesh.Box(new Vec3(0.36f, 0.11f, 0.14f)), _palette.Gun));
 
-        var hand = world.CreateNode("Hand", new Vec3(0.33f, 0.72f, 0.18f), torso);
-        hand.LocalRotation = Rotation.Euler(-35, 0, 0);
-        var club = world.CreateNode("Club", new Vec3(0, 0, 0.22f), hand);
-        parts.Add(Renderer.Add(club, Mesh.Box(new Vec3(0.1f, 0.1f, 0.55f)), _palette.Wood));
+        SceneNode hand;
+        if (ranged)
+        {
+            hand = world.CreateNode("Hands", new Vec3(0.12f, 0.78f, 0.3f), torso);
+        }
+        else
+        {
+            hand = world.CreateNode("Hand", new Vec3(0.33f, 0.72f, 0.18f), torso);
+            hand.LocalRotation = Rotation.Euler(-35, 0, 0);
+            var club = world.CreateNode("Club", new Vec3(0, 0, 0.22f), hand);
+            parts.Add(Renderer.Add(club, Mesh.Box(new Vec3(0.1f, 0.1f, 0.55f)), _palette.Wood));
+        }
 
         if (sergeant)
         {
@@ -112,6 +139,6 @@ public sealed class EnemyTemplates
             parts.Add(Renderer.Add(crest, Mesh.Box(new Vec3(0.06f, 0.12f, 0.3f)), Band));
         }
         torso.AddComponent(new BodyPartsLook { Body = body, Parts = parts });
-        return body;
+        return (body, hand);
     }
 }

@@ -11,8 +11,7 @@ internal static class LevelReader
     // Kinds the files may name but the game does not build yet are refused, so no island quietly plays with
     // something else in their place; once a kind is built it moves from its "not built" list into the table
     // (enemies) or its "built" list (bosses and props, whose kinds are kept as written).
-    private static readonly (string, EnemyKind)[] EnemyKinds = [("soldier", EnemyKind.Soldier)];
-    private static readonly string[] EnemyKindsNotBuilt = ["ranged"];
+    private static readonly (string, EnemyKind)[] EnemyKinds = [("soldier", EnemyKind.Soldier), ("ranged", EnemyKind.Ranged)];
 
     private static readonly string[] BossKindsBuilt = [];
     private static readonly string[] PropKindsBuilt = [];
@@ -96,7 +95,7 @@ internal static class LevelReader
     {
         f.ExpectObject(e, path, "kind", "x", "z", "sergeant");
         return new EnemySpawn(
-            f.Kind(e, path, "kind", EnemyKinds, EnemyKindsNotBuilt), f.Number(e, path, "x"), f.Number(e, path, "z"),
+            f.Kind(e, path, "kind", EnemyKinds), f.Number(e, path, "x"), f.Number(e, path, "z"),
             f.FlagOr(e, path, "sergeant", false));
     }
 
