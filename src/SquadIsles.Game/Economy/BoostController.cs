@@ -69,6 +69,8 @@ public sealed class BoostController : Component
         else
         {
             View.ActivateBlockPopup(callback);
+            // The coins still show on the locked panel, while the in-game counter is hidden.
+            View.RenderOwned(Money.TotalCount);
         }
         World.Instances.Get<UIManager>()?.ChangeUI(false);
     }

@@ -19,6 +19,7 @@ public class BoostShopTests
         Assert.True(s.View.IsOpen);
         Assert.True(s.View.BlockPopup.ActiveSelf);
         Assert.False(s.View.Content.ActiveSelf);
+        Assert.Equal(s.Store.GetInt("COINS").ToString(System.Globalization.CultureInfo.InvariantCulture), s.View.CoinsText!.Text);
         Assert.False(s.Root.Squad.CanMove);
         Assert.Equal(CameraSwitcher.BoostZoneCam, s.World.Cameras.State);
         Assert.False(s.Root.UIManager.InGameUI[0].ActiveSelf);
