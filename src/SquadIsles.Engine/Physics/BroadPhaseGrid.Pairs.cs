@@ -25,9 +25,9 @@ internal sealed partial class BroadPhaseGrid
             {
                 ref readonly var e = ref entries[n];
                 var i = e.Slot;
-                if (e.Active && e.Key == GridLevel.Key(_layer[i], e.MinX, e.MinY, e.MinZ))
+                if (e.Active && e.Key == GridLevel.Key(_class[i], e.MinX, e.MinY, e.MinZ))
                 {
-                    FindPartners(i, g, _meets[i] & g.PresentLayers, sameLevel: true, true, ref filter, tolerance, pairs);
+                    FindPartners(i, g, _meets[i] & g.PresentClasses, sameLevel: true, true, ref filter, tolerance, pairs);
                 }
             }
         }
@@ -56,7 +56,7 @@ internal sealed partial class BroadPhaseGrid
             {
                 // An inactive slot only looks for active partners.
                 var g = _levels[k];
-                var layers = meets & (active ? g.PresentLayers : g.ActiveLayers);
+                var layers = meets & (active ? g.PresentClasses : g.ActiveClasses);
                 if (layers != 0)
                 {
                     FindPartners(i, g, layers, sameLevel: false, active, ref filter, tolerance, pairs);
@@ -88,7 +88,7 @@ internal sealed partial class BroadPhaseGrid
         }
     }
 
-    /// <summary>Offers i's partners filed at level <paramref name="g"/> on <paramref name="layers"/>.</summary>
+    /// <summary>Offers i's partners filed at level <paramref name="g"/> in the layer classes <paramref name="layers"/>.</summary>
     private void FindPartners<TFilter>(int i, GridLevel g, int layers, bool sameLevel, bool active, ref TFilter filter, float tolerance, List<CandidatePair> pairs)
         where TFilter : struct, IPairFilter
     {

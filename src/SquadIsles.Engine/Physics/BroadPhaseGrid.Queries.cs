@@ -22,6 +22,7 @@ internal sealed partial class BroadPhaseGrid
             }
         }
         var stamp = ++_stampValue;
+        var classes = ClassesOf(layerMask);
         for (var k = 0; k < _oversized.Count; k++)
         {
             if (_bounds[_oversized[k]].Overlaps(box, _margin))
@@ -31,7 +32,7 @@ internal sealed partial class BroadPhaseGrid
         }
         for (var level = 0; level <= _topLevel; level++)
         {
-            var layers = _levels[level].PresentLayers & layerMask;
+            var layers = _levels[level].PresentClasses & classes;
             while (layers != 0)
             {
                 var layer = System.Numerics.BitOperations.TrailingZeroCount(layers);
@@ -80,7 +81,7 @@ internal sealed partial class BroadPhaseGrid
     private void GatherCell(int x, int y, int z, int layerMask, int stamp, List<int> into)
     {
         var g = _levels[0];
-        var layers = g.PresentLayers & layerMask;
+        var layers = g.PresentClasses & ClassesOf(layerMask);
         while (layers != 0)
         {
             var layer = System.Numerics.BitOperations.TrailingZeroCount(layers);

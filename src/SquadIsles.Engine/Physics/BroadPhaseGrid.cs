@@ -23,8 +23,12 @@ internal sealed partial class BroadPhaseGrid
     private int _count;
     private Aabb[] _bounds = [];
     private sbyte[] _level = [];
-    private int[] _layer = [];
+    private int[] _class = [];
     private int[] _meets = [];
+    private readonly int[] _classOf = new int[32];
+    private readonly int[] _classesMetBy = new int[32];
+    private readonly int[] _rows = new int[32];
+    private bool _classesSorted;
     private bool[] _trigger = [];
     private int[] _cellMinX = [], _cellMinY = [], _cellMinZ = [];
     private int[] _cellMaxX = [], _cellMaxY = [], _cellMaxZ = [];
@@ -61,7 +65,7 @@ internal sealed partial class BroadPhaseGrid
         _bounds = bounds;
         _margin = margin;
         GridLevel.Grow(ref _level, count);
-        GridLevel.Grow(ref _layer, count);
+        GridLevel.Grow(ref _class, count);
         GridLevel.Grow(ref _meets, count);
         GridLevel.Grow(ref _trigger, count);
         GridLevel.Grow(ref _cellMinX, count);
@@ -81,14 +85,16 @@ internal sealed partial class BroadPhaseGrid
             _levels[k].Configure(size);
         }
 
+        SortLayersIntoClasses(ref filter);
         var m = new Vec3(margin, margin, margin);
         for (var i = 0; i < count; i++)
         {
             var lo = bounds[i].Min - m;
             var hi = bounds[i].Max + m;
             _trigger[i] = filter.IsTrigger(i);
-            _layer[i] = filter.Layer(i) & 31;
-            _meets[i] = filter.Meets(i);
+            var layerOfSlot = filter.Layer(i) & 31;
+            _class[i] = _classOf[layerOfSlot];
+            _meets[i] = _classesMetBy[layerOfSlot];
             var active = filter.Active(i);
             var level = OversizedLevel;
             for (var k = 0; k < Levels; k++)
@@ -110,11 +116,11 @@ internal sealed partial class BroadPhaseGrid
                 _cellMaxZ[i] = z1;
                 g.EntryCount += (int)cells;
                 g.Slots++;
-                g.PresentLayers |= 1 << _layer[i];
+                g.PresentClasses |= 1 << _class[i];
                 if (active)
                 {
                     g.ActiveSlots++;
-                    g.ActiveLayers |= 1 << _layer[i];
+                    g.ActiveClasses |= 1 << _class[i];
                 }
                 _topLevel = Math.Max(_topLevel, k);
                 break;
@@ -150,6 +156,74 @@ internal sealed partial class BroadPhaseGrid
         FileAll(count, place: true, ref filter);
     }
 
+    /// <summary>
+    /// Layers with the same row of the collision matrix are met by the same colliders, so they share cells: a cell is
+    /// kept per class of such layers, and a search looks only at the classes its collider meets.
+    /// </summary>
+    private void SortLayersIntoClasses<TFilter>(ref TFilter filter) where TFilter : struct, IPairFilter
+    {
+        // The matrix seldom changes: only a changed row sorts the classes again.
+        var same = _classesSorted;
+        for (var layer = 0; layer < 32 && same; layer++)
+        {
+            same = _rows[layer] == filter.Row(layer);
+        }
+        if (same)
+        {
+            return;
+        }
+        _classesSorted = true;
+        for (var layer = 0; layer < 32; layer++)
+        {
+            _rows[layer] = filter.Row(layer);
+        }
+        var classes = 0;
+        for (var layer = 0; layer < 32; layer++)
+        {
+            _classOf[layer] = classes;
+            var row = filter.Row(layer);
+            for (var earlier = 0; earlier < layer; earlier++)
+            {
+                if (filter.Row(earlier) == row)
+                {
+                    _classOf[layer] = _classOf[earlier];
+                    break;
+                }
+            }
+            if (_classOf[layer] == classes)
+            {
+                classes++;
+            }
+        }
+        for (var layer = 0; layer < 32; layer++)
+        {
+            var row = filter.Row(layer);
+            var met = 0;
+            for (var other = 0; other < 32; other++)
+            {
+                if ((row & (1 << other)) != 0)
+                {
+                    met |= 1 << _classOf[other];
+                }
+            }
+            _classesMetBy[layer] = met;
+        }
+    }
+
+    /// <summary>The classes holding any of the layers in <paramref name="layerMask"/>.</summary>
+    private int ClassesOf(int layerMask)
+    {
+        var classes = 0;
+        for (var layer = 0; layer < 32; layer++)
+        {
+            if ((layerMask & (1 << layer)) != 0)
+            {
+                classes |= 1 << _classOf[layer];
+            }
+        }
+        return classes;
+    }
+
     private void FileAll<TFilter>(int count, bool place, ref TFilter filter) where TFilter : struct, IPairFilter
     {
         for (var i = 0; i < count; i++)
@@ -163,7 +237,7 @@ internal sealed partial class BroadPhaseGrid
             int x0 = _cellMinX[i], x1 = _cellMaxX[i], y0 = _cellMinY[i], y1 = _cellMaxY[i], z0 = _cellMinZ[i], z1 = _cellMaxZ[i];
             var bounds = _bounds[i];
             var active = filter.Active(i);
-            var layer = _layer[i];
+            var layer = _class[i];
             int minX = g.Cell(bounds.Min.X), minY = g.CellY(bounds.Min.Y), minZ = g.Cell(bounds.Min.Z);
             for (var x = x0; x <= x1; x++)
             {

@@ -2,8 +2,8 @@ namespace SquadIsles.Engine.Physics;
 
 /// <summary>
 /// One resolution of the broad phase: cells of one size hashed into a table of buckets, filled by a counting sort,
-/// each bucket in slot order. A cell is kept per physics layer (the layer is part of its key), so a search looks
-/// only at the layers its collider may meet and never wades through crowds it would reject. Its arrays grow and stay.
+/// each bucket in slot order. A cell is kept per class of physics layers (the class is part of its key), so a search
+/// looks only at the layers its collider may meet and never wades through crowds it would reject. Its arrays grow and stay.
 /// </summary>
 internal sealed class GridLevel
 {
@@ -29,9 +29,9 @@ internal sealed class GridLevel
     public int Slots;
     public int ActiveSlots;
 
-    /// <summary>The layers of the slots filed here, and of the active ones among them.</summary>
-    public int PresentLayers;
-    public int ActiveLayers;
+    /// <summary>The layer classes of the slots filed here, and of the active ones among them.</summary>
+    public int PresentClasses;
+    public int ActiveClasses;
 
     public void Configure(float cellSize)
     {
@@ -41,8 +41,8 @@ internal sealed class GridLevel
         EntryCount = 0;
         Slots = 0;
         ActiveSlots = 0;
-        PresentLayers = 0;
-        ActiveLayers = 0;
+        PresentClasses = 0;
+        ActiveClasses = 0;
     }
 
     /// <summary>Sizes the table for the counted entries (about one bucket each) and clears the bucket counts.</summary>
@@ -82,7 +82,7 @@ internal sealed class GridLevel
         return c < -CellLimit ? -CellLimit : c > CellLimit ? CellLimit : (int)c;
     }
 
-    /// <summary>The cell (x, y, z) of one layer: 19 bits per axis (over a million units at the finest 4-unit cells), 5 for the layer.</summary>
+    /// <summary>The cell (x, y, z) of one layer class: 19 bits per axis (over a million units at the finest 4-unit cells), 5 for the class.</summary>
     public static long Key(int layer, int x, int y, int z) =>
         ((long)layer << 57) | ((long)(x + Offset) << 38) | ((long)(y + Offset) << 19) | (long)(z + Offset);
 

@@ -11,8 +11,8 @@ internal interface IPairFilter
     /// <summary>The slot's physics layer.</summary>
     int Layer(int slot);
 
-    /// <summary>The layers the slot's layer meets, as a mask.</summary>
-    int Meets(int slot);
+    /// <summary>The layers <paramref name="layer"/> meets, as a mask (its row of the collision matrix).</summary>
+    int Row(int layer);
 
     /// <summary>Whether the slot is a trigger, which rays pass through.</summary>
     bool IsTrigger(int slot);

@@ -20,7 +20,7 @@ internal readonly struct PairFilter(byte[] flags, int[] layers, SceneNode[] node
 
     public int Layer(int slot) => layers[slot];
 
-    public int Meets(int slot) => matrix[layers[slot]];
+    public int Row(int layer) => matrix[layer];
 
     public bool Accept(int a, int b)
     {
