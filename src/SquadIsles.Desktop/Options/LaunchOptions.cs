@@ -18,6 +18,9 @@ public sealed record LaunchOptions
     /// <summary>Where levels and tuning are read from; null means the content folder shipped with the program.</summary>
     public string? ContentDir { get; init; }
 
+    /// <summary>Enemies on a made-up island played instead of the levels; 0 plays the levels.</summary>
+    public int Crowd { get; init; }
+
     public int Seed { get; init; } = 1;
 
     /// <summary>Window width asked for; null keeps the remembered size (or the first-run default).</summary>

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text;
+using SquadIsles.Desktop.Scenes;
 using SquadIsles.Engine.Maths;
 
 namespace SquadIsles.Desktop.Options;
@@ -44,6 +45,11 @@ public static class OptionParser
         t => string.IsNullOrWhiteSpace(t) ? null : t,
         _ => "--content needs a folder name");
 
+    private static readonly Option<int?> Crowd = Value<int?>("--crowd", "N",
+        "play one made-up island holding N enemies (1 to 1000), to see and time a big fight",
+        t => TryInt(t, 1, CrowdIsland.MaxEnemies, out var v) ? v : null,
+        t => $"--crowd needs a number of enemies from 1 to {CrowdIsland.MaxEnemies}, not '{t}'");
+
     private static readonly Option<int?> Seed = Value<int?>("--seed", "N",
         "seed of the game's random numbers (default 1)",
         t => TryInt(t, int.MinValue, int.MaxValue, out var v) ? v : null,
@@ -73,7 +79,7 @@ public static class OptionParser
     private static readonly Option<bool> Help = Flag("--help", "show this help", "-h");
 
     private static readonly Option[] All =
-        [Frames, Screenshot, DataDir, ContentDir, Seed, Width, Height, Fullscreen, Stick, Record, Replay, Help];
+        [Frames, Screenshot, DataDir, ContentDir, Crowd, Seed, Width, Height, Fullscreen, Stick, Record, Replay, Help];
 
     private static readonly Command Root = BuildRoot();
 
@@ -105,6 +111,7 @@ public static class OptionParser
             Screenshot = result.GetValue(Screenshot),
             DataDir = result.GetValue(DataDir),
             ContentDir = result.GetValue(ContentDir),
+            Crowd = result.GetValue(Crowd) ?? 0,
             Seed = result.GetValue(Seed) ?? 1,
             Width = result.GetValue(Width),
             Height = result.GetValue(Height),

@@ -5,15 +5,17 @@ using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Desktop.Scenes;
 
 /// <summary>
 /// The game itself: the home platform with the squad, the levels and the interface. Levels and tuning come from
-/// <paramref name="contentFolder"/> when one is given, else from the shipped content folder.
+/// <paramref name="contentFolder"/> when one is given, else from the shipped content folder; with a
+/// <paramref name="crowd"/> of enemies the one island is a <see cref="CrowdIsland"/> instead of the levels.
 /// </summary>
-public sealed class SquadIslesScene(string? contentFolder = null) : IGameScene
+public sealed class SquadIslesScene(string? contentFolder = null, int crowd = 0) : IGameScene
 {
     private readonly ZoneFraming _zones = new(CameraSwitcher.BoostZoneCam);
     private GameSceneRoot? _root;
@@ -24,7 +26,17 @@ public sealed class SquadIslesScene(string? contentFolder = null) : IGameScene
         WeaponModels.AddTo(models);
     }
 
-    public void Build(World world) => _root = GameScene.Build(world, contentFolder ?? ContentPaths.Find());
+    public void Build(World world)
+    {
+        var content = contentFolder ?? ContentPaths.Find();
+        if (crowd <= 0)
+        {
+            _root = GameScene.Build(world, content);
+            return;
+        }
+        var config = GameConfigSO.From(LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(content)));
+        _root = GameScene.Build(world, content, [CrowdIsland.Make(crowd)], config);
+    }
 
     /// <summary>
     /// The bridge and the islands lie along +x from the platform: the view leans that way, wider in a narrow window.

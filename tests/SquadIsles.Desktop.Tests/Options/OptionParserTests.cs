@@ -19,18 +19,20 @@ public class OptionParserTests
         Assert.Null(o.Frames);
         Assert.Null(o.DataDir);
         Assert.Null(o.ContentDir);
+        Assert.Equal(0, o.Crowd);
         Assert.False(o.Fullscreen || o.Help || o.FixedFrameTime);
     }
 
     [Fact]
     public void EveryOptionIsRead()
     {
-        var o = Parsed("--frames", "300", "--screenshot", "/tmp/a b/shot.PNG", "--data-dir", "/tmp/data", "--content", "/tmp/crowd",
+        var o = Parsed("--frames", "300", "--screenshot", "/tmp/a b/shot.PNG", "--data-dir", "/tmp/data", "--content", "/tmp/isles", "--crowd", "300",
             "--seed", "-7", "--width", "960", "--height=540", "--fullscreen", "--record", "run.rec");
         Assert.Equal(300, o.Frames);
         Assert.Equal("/tmp/a b/shot.PNG", o.Screenshot);
         Assert.Equal("/tmp/data", o.DataDir);
-        Assert.Equal("/tmp/crowd", o.ContentDir);
+        Assert.Equal("/tmp/isles", o.ContentDir);
+        Assert.Equal(300, o.Crowd);
         Assert.Equal(-7, o.Seed);
         Assert.Equal((960, 540), (o.Width, o.Height));
         Assert.True(o.Fullscreen);
@@ -60,6 +62,7 @@ public class OptionParserTests
     [InlineData("--screenshot needs --frames N or --replay FILE, so that it knows which frame to save", "--screenshot", "shot.png")]
     [InlineData("--data-dir needs a folder name", "--data-dir", " ")]
     [InlineData("--content needs a folder name", "--content", " ")]
+    [InlineData("--crowd needs a number of enemies from 1 to 1000, not '1001'", "--crowd", "1001")]
     [InlineData("--seed is given more than once", "--seed", "1", "--seed=2")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
     [InlineData("--help takes no value", "--help=1")]
@@ -86,7 +89,7 @@ public class OptionParserTests
     [Fact]
     public void UsageNamesEveryOption()
     {
-        foreach (var name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--width", "--height", "--fullscreen", "--help", "--stick", "--record", "--replay", "--content" })
+        foreach (var name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--width", "--height", "--fullscreen", "--help", "--stick", "--record", "--replay", "--content", "--crowd" })
         {
             Assert.Contains(name, OptionParser.Usage, StringComparison.Ordinal);
         }
