@@ -4,7 +4,7 @@ namespace SquadIsles.Desktop.Drawing;
 
 /// <summary>
 /// Surface textures by picture name, made here from patterns on first use: "stripes", "checker", "noise",
-/// "grid", "dots", "waves", "planks", "turf". A name with no pattern gets no texture (the plain colour shows).
+/// "grid", "dots", "waves", "planks", "turf", "grain", "slabs". A name with no pattern gets no texture (the plain colour shows).
 /// </summary>
 public sealed class PictureTextures : IDisposable
 {
@@ -46,6 +46,10 @@ public sealed class PictureTextures : IDisposable
                 return Load(Waves(128));
             case "turf":
                 return Load(Turf(64));
+            case "grain":
+                return Load(Speckles(64, 160, new Color(226, 222, 210, 255), 2));
+            case "slabs":
+                return Load(Slabs(64));
             case "planks":
                 return Load(Planks(64, 16, white, new Color(226, 214, 196, 255)));
             default:
@@ -103,6 +107,38 @@ public sealed class PictureTextures : IDisposable
             Raylib.ImageDrawPixel(ref image, x, y, blade);
             Raylib.ImageDrawPixel(ref image, x, (y + 1) % size, blade);
         }
+        return image;
+    }
+
+    private static Image Speckles(int size, int count, Color speck, int length)
+    {
+        // Fine darker grains over a light ground, for sand and bare stone: a fixed pattern, like the turf.
+        var image = Raylib.GenImageColor(size, size, new Color(255, 255, 255, 255));
+        var seed = 777u;
+        for (var i = 0; i < count; i++)
+        {
+            seed = seed * 1664525u + 1013904223u;
+            var x = (int)(seed >> 8) % size;
+            seed = seed * 1664525u + 1013904223u;
+            var y = (int)(seed >> 8) % size;
+            for (var k = 0; k < length; k++)
+            {
+                Raylib.ImageDrawPixel(ref image, (x + k) % size, y, speck);
+            }
+        }
+        return image;
+    }
+
+    private static Image Slabs(int size)
+    {
+        // Stone flags laid in offset rows, for a fort's yards.
+        var image = Raylib.GenImageColor(size, size, new Color(255, 255, 255, 255));
+        var seam = new Color(170, 164, 152, 255);
+        var half = size / 2;
+        Raylib.ImageDrawRectangle(ref image, 0, 0, size, 2, seam);
+        Raylib.ImageDrawRectangle(ref image, 0, half, size, 2, seam);
+        Raylib.ImageDrawRectangle(ref image, 0, 0, 2, half, seam);
+        Raylib.ImageDrawRectangle(ref image, half, half, 2, half, seam);
         return image;
     }
 

@@ -11,8 +11,8 @@ using SquadIsles.Game.Squad;
 namespace SquadIsles.Game.Flow;
 
 /// <summary>
-/// Turns a level file into a level template: an island of grass on sand standing in the water, its rocks and
-/// crates, its enemies as one group, its exit zone, its cage and its decoration. The island is laid out from
+/// Turns a level file into a level template: an island of grass on sand, a sand bank, stone or a paved fort
+/// standing in the water, its rocks and crates, its enemies as one group, its exit zone, its cage and its decoration. The island is laid out from
 /// where the bridge lands, beyond the home platform.
 /// </summary>
 public sealed class LevelBuilder(Palette palette, CageTemplates cages, EnemyTemplates enemies, GameConfigSO config)
@@ -35,7 +35,7 @@ public sealed class LevelBuilder(Palette palette, CageTemplates cages, EnemyTemp
         var island = world.CreateNode("Island", Landing, root);
         foreach (var box in data.Ground)
         {
-            BuildGround(world, island, box);
+            BuildGround(world, island, box, data.Look);
         }
         foreach (var obstacle in data.Obstacles)
         {
@@ -46,7 +46,7 @@ public sealed class LevelBuilder(Palette palette, CageTemplates cages, EnemyTemp
             BuildDecor(world, island, decor);
         }
 
-        var group = root.AddComponent(new EnemyGroupManager { Config = _config });
+        var group = root.AddComponent(new EnemyGroupManager { Config = TuningFor(data.Tuning) });
         foreach (var spawn in data.Enemies)
         {
             group.Enemies.Add(_enemies.Build(world, island, spawn));
@@ -61,15 +61,43 @@ public sealed class LevelBuilder(Palette palette, CageTemplates cages, EnemyTemp
         return root.AddComponent(new Level { LevelID = data.Id, Enemies = group, Cage = cage });
     }
 
-    private void BuildGround(World world, SceneNode island, GroundBox box)
+    /// <summary>The shared tuning with this level's own values laid over it; the shared record itself when none.</summary>
+    private GameConfigSO TuningFor(LevelTuning tuning)
+    {
+        if (tuning == LevelTuning.Shared)
+        {
+            return _config;
+        }
+        return new GameConfigSO
+        {
+            PlayerStartHealth = _config.PlayerStartHealth,
+            PlayerStartDamage = _config.PlayerStartDamage,
+            GrenadeBoostDamage = _config.GrenadeBoostDamage,
+            MineBoostDamage = _config.MineBoostDamage,
+            EnemyStartHealth = tuning.EnemyHealth ?? _config.EnemyStartHealth,
+            EnemyStartDamage = tuning.EnemyDamage ?? _config.EnemyStartDamage,
+            BossStartHealth = tuning.BossHealth ?? _config.BossStartHealth,
+            BossStartDamage = tuning.BossDamage ?? _config.BossStartDamage,
+        };
+    }
+
+    private void BuildGround(World world, SceneNode island, GroundBox box, IslandLook look)
     {
         var node = world.CreateNode("Ground", new Vec3(box.X, 0, box.Z), island);
         node.Layer = GameLayers.Ground;
+        var (top, rim, spread) = look switch
+        {
+            IslandLook.Sand => (_palette.Dune, _palette.WetSand, 1.6f),
+            IslandLook.Rock => (_palette.Stone, _palette.Cliff, 0.3f),
+            IslandLook.Fort => (_palette.Paving, _palette.Footing, 0f),
+            _ => (_palette.Grass, _palette.Sand, 1.2f),
+        };
         var turf = world.CreateNode("Turf", new Vec3(0, -0.15f, 0), node);
-        Renderer.Add(turf, Mesh.Box(new Vec3(box.Width, 0.3f, box.Depth)), _palette.Grass);
-        // A sand rim below the turf, a little wider, so the island reads as a beach rising from the water.
-        var sand = world.CreateNode("Beach", new Vec3(0, -0.3f - box.Height / 2, 0), node);
-        Renderer.Add(sand, Mesh.Box(new Vec3(box.Width + 1.2f, box.Height, box.Depth + 1.2f)), _palette.Sand);
+        Renderer.Add(turf, Mesh.Box(new Vec3(box.Width, 0.3f, box.Depth)), top);
+        // A rim below the top, wider for a beach, flush for a fort's footing, so the island rises from the water
+        // as its kind of ground would.
+        var footing = world.CreateNode("Beach", new Vec3(0, -0.3f - box.Height / 2, 0), node);
+        Renderer.Add(footing, Mesh.Box(new Vec3(box.Width + spread, box.Height, box.Depth + spread)), rim);
         node.AddComponent(new BoxCollider { Size = new Vec3(box.Width, box.Height, box.Depth), Center = new Vec3(0, -box.Height / 2, 0) });
         node.AddComponent(new NavWalkable { Size = new Vec3(box.Width, 0, box.Depth) });
     }
@@ -99,6 +127,18 @@ public sealed class LevelBuilder(Palette palette, CageTemplates cages, EnemyTemp
         var node = world.CreateNode(d.Kind.ToString(), new Vec3(d.X, 0, d.Z), island);
         node.LocalScale = new Vec3(d.Scale, d.Scale, d.Scale);
         node.LocalRotation = Rotation.Euler(0, (d.X * 37 + d.Z * 11) % 360, 0);
+        if (d.Kind == DecorKind.Pebble)
+        {
+            Renderer.Add(node, Mesh.Model("rock", 0.45f), _palette.Rock).Offset = new Vec3(0, 0.15f, 0);
+            return;
+        }
+        if (d.Kind == DecorKind.Banner)
+        {
+            Renderer.Add(node, Mesh.Cylinder(0.12f, 3f), _palette.Wood).Offset = new Vec3(0, 1.5f, 0);
+            var flag = world.CreateNode("Flag", new Vec3(0.45f, 2.6f, 0), node);
+            Renderer.Add(flag, Mesh.Box(new Vec3(0.8f, 0.5f, 0.05f)), _palette.Banner);
+            return;
+        }
         var model = d.Kind switch
         {
             DecorKind.Palm => "palm",

@@ -31,6 +31,15 @@ public sealed class Palette
     public readonly Material Rock = new("rock", Colour.Hex("#8d8f94"));
     public readonly Material Wood = new("wood", Colour.Hex("#9a6b3f"));
 
+    // Island grounds by look: a turf (the walked top) over a rim (the footing that meets the water).
+    public readonly Material Dune = new("dune", Colour.Hex("#f2dc98")) { Texture = new Picture("grain") };
+    public readonly Material WetSand = new("sand.wet", Colour.Hex("#cdb67a"));
+    public readonly Material Stone = new("stone", Colour.Hex("#80858b")) { Texture = new Picture("grain") };
+    public readonly Material Cliff = new("cliff", Colour.Hex("#5f6268"));
+    public readonly Material Paving = new("paving", Colour.Hex("#b8ab94")) { Texture = new Picture("slabs") };
+    public readonly Material Footing = new("footing", Colour.Hex("#6e5a48"));
+    public readonly Material Banner = new("banner", Colour.Hex("#d23b34"));
+
     /// <summary>Seven helmet looks, from a soft cap to a heavy plated helmet; armour upgrades move along them.</summary>
     public static readonly Mesh[] HelmetMeshes =
     [

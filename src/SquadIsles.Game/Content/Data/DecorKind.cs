@@ -8,4 +8,10 @@ public enum DecorKind
     Bush,
     Flower,
     Shell,
+
+    /// <summary>A loose stone, for rocky ground.</summary>
+    Pebble,
+
+    /// <summary>A pole with a red flag, for forts.</summary>
+    Banner,
 }

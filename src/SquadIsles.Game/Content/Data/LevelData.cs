@@ -12,6 +12,12 @@ public sealed record LevelData
 
     public required string Name { get; init; }
 
+    /// <summary>What the island's ground is made of; grass when the file does not say.</summary>
+    public IslandLook Look { get; init; }
+
+    /// <summary>This island's enemy and boss health and damage, over the shared tuning.</summary>
+    public LevelTuning Tuning { get; init; } = LevelTuning.Shared;
+
     /// <summary>The file this level was read from, as shown in messages.</summary>
     public required string SourceFile { get; init; }
 

@@ -19,15 +19,19 @@ internal static class LevelReader
     private static readonly (string, ObstacleKind)[] ObstacleKinds =
         [("rock", ObstacleKind.Rock), ("crate", ObstacleKind.Crate), ("wall", ObstacleKind.Wall), ("barrel", ObstacleKind.Barrel)];
 
+    private static readonly (string, IslandLook)[] Looks =
+        [("grass", IslandLook.Grass), ("sand", IslandLook.Sand), ("rock", IslandLook.Rock), ("fort", IslandLook.Fort)];
+
     private static readonly (string, DecorKind)[] DecorKinds =
     [
         ("palm", DecorKind.Palm), ("grass", DecorKind.Grass), ("bush", DecorKind.Bush),
-        ("flower", DecorKind.Flower), ("shell", DecorKind.Shell),
+        ("flower", DecorKind.Flower), ("shell", DecorKind.Shell), ("pebble", DecorKind.Pebble),
+        ("banner", DecorKind.Banner),
     ];
 
     public static LevelData Read(JsonElement root, JsonFields f)
     {
-        f.ExpectObject(root, "", "id", "name", "ground", "obstacles", "enemies", "exitZone", "cage", "props", "bosses", "decor");
+        f.ExpectObject(root, "", "id", "name", "look", "tuning", "ground", "obstacles", "enemies", "exitZone", "cage", "props", "bosses", "decor");
         var id = f.WholeNumber(root, "", "id");
         if (id < 0)
         {
@@ -45,7 +49,9 @@ internal static class LevelReader
         {
             Id = id,
             Name = name,
+            Look = JsonFields.TryGet(root, "look", out _) ? f.Kind(root, "", "look", Looks) : IslandLook.Grass,
             SourceFile = f.File,
+            Tuning = JsonFields.TryGet(root, "tuning", out var tuning) ? ReadTuning(tuning, f) : LevelTuning.Shared,
             Ground = ground,
             Obstacles = f.Items(root, "obstacles", required: false, ContentLimits.Obstacles, ReadObstacle),
             Enemies = f.Items(root, "enemies", required: true, ContentLimits.Enemies, ReadEnemy),
@@ -57,6 +63,28 @@ internal static class LevelReader
         };
         Check(level, f);
         return level;
+    }
+
+    private static LevelTuning ReadTuning(JsonElement e, JsonFields f)
+    {
+        f.ExpectObject(e, "tuning", "enemyHealth", "enemyDamage", "bossHealth", "bossDamage");
+        return new LevelTuning(
+            TuningValue(e, "enemyHealth", f), TuningValue(e, "enemyDamage", f),
+            TuningValue(e, "bossHealth", f), TuningValue(e, "bossDamage", f));
+    }
+
+    private static int? TuningValue(JsonElement e, string name, JsonFields f)
+    {
+        if (!JsonFields.TryGet(e, name, out _))
+        {
+            return null;
+        }
+        var value = f.WholeNumber(e, "tuning", name);
+        if (value < 1 || value > LevelTuning.MaxValue)
+        {
+            throw f.Error(JsonFields.Field("tuning", name), $"expected 1 to {LevelTuning.MaxValue}, got {value}");
+        }
+        return value;
     }
 
     private static GroundBox ReadGround(JsonElement e, string path, JsonFields f)

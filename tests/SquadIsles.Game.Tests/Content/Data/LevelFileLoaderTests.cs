@@ -45,6 +45,18 @@ public sealed class LevelFileLoaderTests : IDisposable
         Assert.Empty(level.Bosses);
         Assert.Equal(new DecorData(DecorKind.Palm, 1, -4, 1), level.Decor[0]);
         Assert.Equal(25, level.Length);
+        Assert.Equal(IslandLook.Grass, level.Look);
+        Assert.Equal(LevelTuning.Shared, level.Tuning);
+    }
+
+    [Fact]
+    public void ReadsTheLookAndTheLevelsOwnTuning()
+    {
+        var text = Valid.Replace("\"name\": \"Test Isle\",", "\"name\": \"Test Isle\", \"look\": \"fort\", \"tuning\": { \"enemyHealth\": 90, \"bossDamage\": 30 },");
+        var level = LevelFileLoader.Load(_folder.Write("level01.json", text));
+
+        Assert.Equal(IslandLook.Fort, level.Look);
+        Assert.Equal(new LevelTuning(90, null, null, 30), level.Tuning);
     }
 
     [Theory]
@@ -68,6 +80,10 @@ public sealed class LevelFileLoaderTests : IDisposable
     [InlineData("\"exitZone\": { \"x\": 12, \"z\": 0, \"width\": 26, ", "\"exitZone\": { \"x\": 12, \"z\": 0, ", "exitZone", "missing field \"width\"")]
     [InlineData("\"cage\": { \"x\": 18, \"z\": 0 }", "\"cage\": [ 18, 0 ]", "cage", "expected an object, got a list")]
     [InlineData("\"decor\": [ { \"kind\": \"palm\"", "\"decor\": [ { \"kind\": \"statue\"", "decor[0].kind", "unknown kind \"statue\"")]
+    [InlineData("\"name\": \"Test Isle\",", "\"name\": \"Test Isle\", \"look\": \"lava\",", "look", "unknown kind \"lava\" (expected grass, sand, rock, fort)")]
+    [InlineData("\"name\": \"Test Isle\",", "\"name\": \"Test Isle\", \"tuning\": { \"enemyHealth\": 0 },", "tuning.enemyHealth", "expected 1 to 1000000, got 0")]
+    [InlineData("\"name\": \"Test Isle\",", "\"name\": \"Test Isle\", \"tuning\": { \"bossHealth\": 1000001 },", "tuning.bossHealth", "expected 1 to 1000000, got 1000001")]
+    [InlineData("\"name\": \"Test Isle\",", "\"name\": \"Test Isle\", \"tuning\": { \"enemyHp\": 5 },", "tuning", "unknown field \"enemyHp\"")]
     public void AFaultyLevelNamesTheFileAndTheField(string find, string replace, string field, string problem)
     {
         Assert.Contains(find, Valid, StringComparison.Ordinal);

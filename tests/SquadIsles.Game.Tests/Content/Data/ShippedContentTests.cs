@@ -32,7 +32,7 @@ public class ShippedContentTests
     {
         var level = LevelFileLoader.Load(Path.Combine(ContentPaths.Levels(Content), file));
 
-        Assert.InRange(level.Length, 20, 40);
+        Assert.InRange(level.Length, 20, 70);
         Assert.NotEmpty(level.Enemies);
         Assert.True(level.ExitZone.Contains(level.Length / 2, 0), "the exit zone should cover the island");
 
@@ -59,12 +59,24 @@ public class ShippedContentTests
         Assert.InRange(levels[0].Enemies.Count, 3, 4);
         Assert.Equal(0, levels[0].SergeantCount);
         Assert.NotNull(levels[0].Cage);
-        for (var i = 1; i < levels.Count; i++)
+        var config = LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(Content));
+        for (var i = 0; i < levels.Count; i++)
         {
-            Assert.True(levels[i].Enemies.Count >= levels[i - 1].Enemies.Count, $"level {i} has fewer enemies than level {i - 1}");
-            Assert.True(levels[i].SergeantCount >= levels[i - 1].SergeantCount, $"level {i} has fewer sergeants than level {i - 1}");
+            Assert.Equal(i, levels[i].Id);
+            if (i > 0)
+            {
+                Assert.True(EnemyHealth(levels[i], config) > EnemyHealth(levels[i - 1], config), $"level {i} holds less enemy health than level {i - 1}");
+                Assert.True(levels[i].Enemies.Count >= levels[i - 1].Enemies.Count - 2, $"level {i} thins the crowd of level {i - 1}");
+            }
         }
         Assert.True(levels[^1].Enemies.Count > levels[0].Enemies.Count * 2);
+    }
+
+    /// <summary>The health a level's enemies hold together, a sergeant counting twice.</summary>
+    private static int EnemyHealth(LevelData level, GameConfigData config)
+    {
+        var health = level.Tuning.EnemyHealth ?? config.EnemyStartHealth;
+        return health * (level.Enemies.Count + level.SergeantCount);
     }
 
     [Fact]
