@@ -113,6 +113,36 @@ public class BoostShopTests
     }
 
     [Fact]
+    public void ThreeBoostsBoughtWithThePointerAreUsedOnceEachFromTheirButtons()
+    {
+        var s = new ShopScene(ShopScene.Opened(3), ("COINS", 300));
+        s.EnterZone();
+        var ui = s.World.Ui;
+        for (var i = 0; i < BoostModel.Kinds; i++)
+        {
+            var at = ui.CanvasToScreen(s.View.BoostButtons[i].Rect.Centre);
+            ui.PointerDown(at);
+            ui.PointerUp(at);
+        }
+        var close = ui.CanvasToScreen(s.View.CloseButton.Rect.Centre);
+        ui.PointerDown(close);
+        ui.PointerUp(close);
+        Assert.Equal([true, true, true], s.UseButtonsShown());
+        Assert.True(s.Root.Squad.CanMove);
+
+        for (var i = 0; i < BoostModel.Kinds; i++)
+        {
+            s.Root.PressUseButton(i);
+            s.Root.PressUseButton(i);
+        }
+        s.Run(0.1f);
+
+        Assert.Equal([1, 1, 1], [Placed<GrenadeObject>(s), Placed<MineObject>(s), Placed<TurretObject>(s)]);
+        Assert.Equal([false, false, false], s.UseButtonsShown());
+        Assert.Equal([0, 0, 0], [s.Store.GetInt(BoostController.GrenadesKey), s.Store.GetInt(BoostController.MinesKey), s.Store.GetInt(BoostController.TurretsKey)]);
+    }
+
+    [Fact]
     public void UsingTheLastMineHidesItsButtonAndAHiddenButtonOrACountOfZeroUsesNothing()
     {
         var s = new ShopScene((BoostController.GrenadesKey, 1), (BoostController.MinesKey, 1), (BoostController.TurretsKey, 2));
@@ -166,15 +196,23 @@ public class BoostShopTests
         Assert.False(s.Zone.GhostFactory!.ActiveSelf);
     }
 
+    /// <summary>Devices of kind <typeparamref name="T"/> anywhere in the scene (a grenade flies under the platform).</summary>
     private static int Placed<T>(ShopScene s) where T : class
     {
         var n = 0;
         foreach (var root in s.World.Roots)
         {
-            if (!root.IsDestroyed && root.GetComponent<T>() != null)
-            {
-                n++;
-            }
+            n += Count<T>(root);
+        }
+        return n;
+    }
+
+    private static int Count<T>(Engine.Scene.SceneNode node) where T : class
+    {
+        var n = !node.IsDestroyed && node.GetComponent<T>() != null ? 1 : 0;
+        foreach (var child in node.Children)
+        {
+            n += Count<T>(child);
         }
         return n;
     }
