@@ -219,7 +219,7 @@ public sealed class Animator : Component
                 continue;
             }
             handled = true;
-            action();
+            action(c);
             if (IsDestroyed || !IsActiveAndEnabled)
             {
                 return false;

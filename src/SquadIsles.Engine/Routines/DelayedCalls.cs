@@ -102,7 +102,7 @@ public sealed class DelayedCalls(World world)
                 _world.Log.Line($"Delayed call {e.Operation} not found on {e.Owner.GetType().Name}");
                 continue;
             }
-            action();
+            action(e.Owner);
             // The call may have cancelled or added entries before this index; rescan from the start.
             i = 0;
         }

@@ -22,11 +22,6 @@ namespace SquadIsles.Engine.Scene;
 public abstract class Component
 {
     private bool _enabled = true;
-    // The first operation looked up is kept in two fields; the dictionary only appears for a second name, so a
-    // pooled component that only ever delays one operation allocates no dictionary.
-    private string? _firstOperationName;
-    private Action? _firstOperation;
-    private Dictionary<string, Action?>? _operations;
 
     public SceneNode Node { get; internal set; } = null!;
 
@@ -110,31 +105,12 @@ public abstract class Component
 
     public bool IsInvoking(string operation) => World.DelayedCalls.IsPending(this, operation);
 
-    /// <summary>The bound delegate of a parameterless operation, or null when the class has none of that name.</summary>
-    internal Action? Operation(string name)
+    /// <summary>The parameterless operation <paramref name="name"/> of this component's class, taking the component, or null when it has none.</summary>
+    internal Action<Component>? Operation(string name)
     {
-        // A null name would match the empty first slot; refuse it, as a dictionary key would be.
+        // A null name is refused, as a dictionary key would be.
         ArgumentNullException.ThrowIfNull(name);
-        if (_firstOperationName == name)
-        {
-            return _firstOperation;
-        }
-        if (_operations != null && _operations.TryGetValue(name, out var cached))
-        {
-            return cached;
-        }
-        var method = OperationTable.Find(GetType(), name);
-        var action = method == null ? null : (Action)Delegate.CreateDelegate(typeof(Action), this, method);
-        if (_firstOperationName == null)
-        {
-            _firstOperationName = name;
-            _firstOperation = action;
-        }
-        else
-        {
-            (_operations ??= [])[name] = action;
-        }
-        return action;
+        return OperationTable.Find(GetType(), name);
     }
 
     // --- scene helpers ---

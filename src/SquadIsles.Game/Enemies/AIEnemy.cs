@@ -51,10 +51,8 @@ public class AIEnemy : Component, IHittable
     public bool IsSergeant;
     /// <summary>The close-contact trigger (kept apart from the body); switched with the body while hidden away.</summary>
     public Collider? ContactCollider;
-    // Hit flash bodies, reused once ended; there are as many as flashes have ever run at once. A few are made at
-    // set-up, so a squad opening fire on fresh enemies allocates nothing.
-    private const int PreparedFlashes = 4;
-    private readonly List<HitFlashRoutine> _hitFlashes = new(PreparedFlashes);
+    // Hit flash bodies of an enemy without a group; a group keeps one set for all its enemies.
+    private readonly List<HitFlashRoutine> _hitFlashes = [];
 
     public AIState State => _state;
 
@@ -95,10 +93,6 @@ public class AIEnemy : Component, IHittable
         _animator = GetComponent<Animator>();
         _collider = GetComponent<Collider>();
         StandratMaterial = Renderer?.Material;
-        while (_hitFlashes.Count < PreparedFlashes)
-        {
-            _hitFlashes.Add(new HitFlashRoutine(this));
-        }
     }
 
     /// <summary>The level has started: here is home, and the agent walks again.</summary>
@@ -314,21 +308,22 @@ public class AIEnemy : Component, IHittable
 
     private void StartHitFlash()
     {
+        var bodies = _manager?.HitFlashes ?? _hitFlashes;
         HitFlashRoutine? flash = null;
-        for (var i = 0; i < _hitFlashes.Count; i++)
+        for (var i = 0; i < bodies.Count; i++)
         {
-            if (!_hitFlashes[i].InUse)
+            if (!bodies[i].InUse)
             {
-                flash = _hitFlashes[i];
+                flash = bodies[i];
                 break;
             }
         }
         if (flash == null)
         {
-            flash = new HitFlashRoutine(this);
-            _hitFlashes.Add(flash);
+            flash = new HitFlashRoutine();
+            bodies.Add(flash);
         }
-        flash.Restart();
+        flash.Restart(this);
         if (StartRoutine(flash).IsNone)
         {
             flash.Release();

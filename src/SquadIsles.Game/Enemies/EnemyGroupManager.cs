@@ -19,12 +19,22 @@ public sealed class EnemyGroupManager : Component
     public CrystalSpawner? Crystals;
     public AIState state = AIState.Idle;
 
+    /// <summary>How many hit flash bodies a group makes at set-up, so a fight's first volleys allocate nothing.</summary>
+    public const int PreparedHitFlashes = 64;
+
+    // The hit flash bodies of all the group's enemies: as many as flashes have ever run at once in the group.
+    internal readonly List<HitFlashRoutine> HitFlashes = new(PreparedHitFlashes);
+
     public void Init(NavMeshManager navMesh, CharacterManager characterManager, CrystalSpawner crystals)
     {
         NavMesh = navMesh;
         character = characterManager;
         Crystals = crystals;
         state = AIState.Idle;
+        while (HitFlashes.Count < PreparedHitFlashes)
+        {
+            HitFlashes.Add(new HitFlashRoutine());
+        }
         foreach (var enemy in Enemies)
         {
             if (enemy.Exists())

@@ -5,12 +5,13 @@ namespace SquadIsles.Game.Enemies;
 
 /// <summary>
 /// The body of an enemy's hit flash: the hit look, a wait of <see cref="AIEnemy.HitFlashSeconds"/>, the body's own
-/// look again. Kept by its enemy and restarted for later hits, so a hit allocates no iterator; hits that land while
-/// a flash runs take another body, so overlapping flashes run exactly as separate routines would.
+/// look again. Bodies are kept by the enemy group (or an enemy without one) and restarted for later hits, of any of
+/// its enemies, so a hit allocates no iterator; hits that land while a flash runs take another body, so overlapping
+/// flashes run exactly as separate routines would.
 /// </summary>
-internal sealed class HitFlashRoutine(AIEnemy enemy) : IEnumerator<Wait>
+internal sealed class HitFlashRoutine : IEnumerator<Wait>
 {
-    private readonly AIEnemy _enemy = enemy;
+    private AIEnemy _enemy = null!;
     private int _step;
 
     /// <summary>Handed to the scheduler and not yet ended or stopped.</summary>
@@ -20,8 +21,9 @@ internal sealed class HitFlashRoutine(AIEnemy enemy) : IEnumerator<Wait>
 
     object IEnumerator.Current => Current;
 
-    public void Restart()
+    public void Restart(AIEnemy enemy)
     {
+        _enemy = enemy;
         _step = 0;
         InUse = true;
     }
