@@ -37,6 +37,8 @@ public static class CueSounds
             new(SoundCues.GrenadeThrow.Name, Throw(s), 2),
             new(SoundCues.DeviceSet.Name, DeviceSet(s), 2),
             new(SoundCues.Blast.Name, Blast(s), 3),
+            new(SoundCues.MapOpen.Name, MapOpen(), 1),
+            new(SoundCues.Travel.Name, Travel(), 1),
             new(InterfaceSounds.Click.Name, Click(), 2),
             new(InterfaceSounds.Refused.Name, Refused(), 1),
         ];
@@ -186,6 +188,26 @@ public static class CueSounds
         s.Noise(b, 0f, 1.1f, 1.0f, smoothing: 0.93f, attack: 0.01f, decay: 3.5f);
         Tone(b, 0f, 0.7f, 90f, 38f, 0.8f, Wave.Sine, attack: 0.005f, decay: 4f);
         return Normalise(b, 0.85f);
+    }
+
+    /// <summary>A paper flourish: a soft rising sweep with two chimes, as a chart unrolls.</summary>
+    private static float[] MapOpen()
+    {
+        var b = Buffer(0.45f);
+        Tone(b, 0f, 0.18f, 300f, 900f, 0.25f, Wave.Sine, decay: 6f);
+        Tone(b, 0.12f, 0.3f, Note(7), Note(7), 0.35f, Wave.Sine, decay: 8f);
+        Tone(b, 0.2f, 0.25f, Note(12), Note(12), 0.3f, Wave.Sine, decay: 8f);
+        return Normalise(b, 0.45f);
+    }
+
+    /// <summary>Setting off: a short horn call, low then high.</summary>
+    private static float[] Travel()
+    {
+        var b = Buffer(0.6f);
+        Tone(b, 0f, 0.18f, Note(-5), Note(-5), 0.45f, Wave.Square, decay: 4f);
+        Tone(b, 0.18f, 0.38f, Note(0), Note(0), 0.5f, Wave.Square, decay: 3f);
+        Tone(b, 0.18f, 0.38f, Note(12), Note(12), 0.2f, Wave.Sine, decay: 4f);
+        return Normalise(b, 0.5f);
     }
 
     private static float[] Click()

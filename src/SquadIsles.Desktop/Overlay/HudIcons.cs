@@ -60,7 +60,7 @@ internal static class HudIcons
         Triangle(gm, tip, gr, Scale(c, 0.7f));
     }
 
-    private static void Star(Color c, Rectangle r)
+    internal static void Star(Color c, Rectangle r)
     {
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height * 0.53f);
         var outer = MathF.Min(r.Width, r.Height) / 2;
@@ -77,7 +77,7 @@ internal static class HudIcons
     }
 
     /// <summary>A filled triangle whatever the order of its corners (the library skips one winding).</summary>
-    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color colour)
+    internal static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color colour)
     {
         var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross < 0)
@@ -90,8 +90,8 @@ internal static class HudIcons
         }
     }
 
-    private static Color Scale(Color c, float f) => new((byte)(c.R * f), (byte)(c.G * f), (byte)(c.B * f), c.A);
+    internal static Color Scale(Color c, float f) => new((byte)(c.R * f), (byte)(c.G * f), (byte)(c.B * f), c.A);
 
-    private static Color Lighter(Color c, float f) =>
+    internal static Color Lighter(Color c, float f) =>
         new((byte)(c.R + (255 - c.R) * f), (byte)(c.G + (255 - c.G) * f), (byte)(c.B + (255 - c.B) * f), c.A);
 }

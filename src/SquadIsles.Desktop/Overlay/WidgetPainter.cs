@@ -102,7 +102,7 @@ internal sealed class WidgetPainter(TextPainter text, PictureTextures textures)
                 Raylib.DrawRectangleRec(r, c);
                 return;
         }
-        if (HudIcons.TryDraw(name, c, r))
+        if (HudIcons.TryDraw(name, c, r) || MapIcons.TryDraw(name, c, r))
         {
             return;
         }

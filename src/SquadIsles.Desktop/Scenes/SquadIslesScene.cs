@@ -50,28 +50,19 @@ public sealed class SquadIslesScene(string? contentFolder = null, int crowd = 0)
 
     /// <summary>
     /// The open service screen takes this frame's menu keys: the upgrade screen (arrows or 1 to 5 choose a row,
-    /// Enter buys it, Esc closes) or the boost shop (Esc closes).
+    /// Enter buys it, Esc closes), the boost shop (Esc closes) or the level map (arrows choose a level, Enter
+    /// travels, Esc closes).
     /// </summary>
     public bool OnMenuKeys(World world, in MenuKeys keys) =>
-        _root != null && (UpgradeKeys.Apply(_root.Upgrades.View, keys) || BoostKeys.Apply(_root.Boosts.Controller.View, keys));
+        _root != null && (UpgradeKeys.Apply(_root.Upgrades.View, keys) || BoostKeys.Apply(_root.Boosts.Controller.View, keys)
+            || MapKeys.Apply(_root.Map.levels, keys));
 
-    /// <summary>
-    /// 1, 2 and 3 press the boost use buttons (nothing while a button is hidden); N travels to the next level and
-    /// B back to the one before: a tester's shortcut until the level map.
-    /// </summary>
+    /// <summary>1, 2 and 3 press the boost use buttons (nothing while a button is hidden).</summary>
     public void OnCharacter(World world, char typed)
     {
-        switch (char.ToLowerInvariant(typed))
+        if (typed is >= '1' and <= '3')
         {
-            case 'n':
-                _root?.TravelBy(1);
-                break;
-            case 'b':
-                _root?.TravelBy(-1);
-                break;
-            case >= '1' and <= '3':
-                _root?.PressUseButton(typed - '1');
-                break;
+            _root?.PressUseButton(typed - '1');
         }
     }
 }

@@ -73,7 +73,6 @@ public static class GameScene
             InGameUI = [ui.Hud],
         });
         var progress = ProgressionScene.BuildProgressBar(world, ui.Hud);
-        services.AddComponent(new TutorialManager());
         var navMesh = services.AddComponent(new NavMeshManager());
         root.UIManager = uiManager;
         CombatScene.Build(world, rootNode);
@@ -115,6 +114,16 @@ public static class GameScene
         translator.Controller = controller;
         progress.LevelController = controller;
         root.Levels = controller;
+
+        var names = new string[levels.Count];
+        for (var i = 0; i < levels.Count; i++)
+        {
+            names[i] = levels[i].Name;
+        }
+        root.Map = MapScene.BuildKiosk(world, platform, ui.Screens, controller, names);
+        progress.LevelSelectorPoint = root.Map.Node;
+        var (placeArrow, roundArrow) = MapScene.BuildArrows(world, rootNode, root.Squad.Leader.Node);
+        root.Tutorial = services.AddComponent(new TutorialManager { _placeArrow = placeArrow, _roundArrow = roundArrow });
 
         rootNode.AddComponent(root);
         return root;
@@ -165,7 +174,8 @@ public static class GameScene
         {
             follower.Node.Rotation = towardBridge;
         }
-        cages.Build(world, platform, new Vec3(3.5f, 0, 3f), tutorialCage: true);
+        // The guide's cage is the first island's; these two only grow the squad.
+        cages.Build(world, platform, new Vec3(3.5f, 0, 3f));
         cages.Build(world, platform, new Vec3(-3.5f, 0, 3f));
 
         var manager = squad.AddComponent(new CharacterManager

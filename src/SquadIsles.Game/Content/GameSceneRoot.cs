@@ -2,6 +2,7 @@ using SquadIsles.Engine.Interface;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Economy;
 using SquadIsles.Game.Flow;
+using SquadIsles.Game.Progression;
 using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 
@@ -20,6 +21,8 @@ public sealed class GameSceneRoot : Component
     public UpgradeController Upgrades = null!;
     public GemZone GemZone = null!;
     public BoostZone Boosts = null!;
+    public LevelSelector Map = null!;
+    public TutorialManager Tutorial = null!;
 
     /// <summary>Presses use button <paramref name="boostId"/>, which does nothing while it is hidden.</summary>
     public void PressUseButton(int boostId)
@@ -29,16 +32,5 @@ public sealed class GameSceneRoot : Component
         {
             buttons[boostId].Click();
         }
-    }
-
-    /// <summary>Travels to the next level (or back), wrapping round; a tester's shortcut until the level map exists.</summary>
-    public void TravelBy(int step)
-    {
-        var count = Levels.LevelsTemplate.Length;
-        if (Levels.CurrentLevel == null || count == 0)
-        {
-            return;
-        }
-        Levels.GoToLevel(((Levels.CurrentLevel.LevelID + step) % count + count) % count);
     }
 }

@@ -30,6 +30,8 @@ public static class SoundCues
     public static readonly SoundCue DeviceSet = new("device.set");
     /// <summary>A grenade or a mine going off; the bosses' bombs too.</summary>
     public static readonly SoundCue Blast = new("blast");
+    public static readonly SoundCue MapOpen = new("map.open");
+    public static readonly SoundCue Travel = new("map.travel");
 
     /// <summary>Music: calm on the home platform, livelier once the squad is out on an island.</summary>
     public static readonly SoundCue MusicCalm = new("music.calm");

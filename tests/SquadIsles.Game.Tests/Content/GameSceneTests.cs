@@ -58,7 +58,7 @@ public class GameSceneTests
         Assert.All(squad, c => Assert.False(c.Agent!.Enabled));
         Run(world, root, 7);
         Assert.All(squad, c => Assert.True(c.Agent!.Enabled));
-        root.TravelBy(1);
+        root.Levels.GoToLevel(1);
         Assert.All(squad, c => Assert.False(c.Agent!.Enabled));
     }
 
@@ -69,7 +69,7 @@ public class GameSceneTests
         var world = new World(seed: 5, store);
         var root = GameScene.Build(world, ContentPaths.Find());
         Run(world, root, 7);
-        root.TravelBy(2);
+        root.Levels.GoToLevel(2);
         Run(world, root, 7);
         Assert.Equal(2, root.Levels.CurrentLevel!.LevelID);
 

@@ -187,7 +187,7 @@ public class BoostShopTests
     public void StartingTheFourthLevelOpensTheShopForGood()
     {
         var s = new ShopScene();
-        s.Root.TravelBy(3);
+        s.Root.Levels.GoToLevel(3);
         s.Run(7f);
 
         Assert.Equal(3, s.Root.Levels.CurrentLevel!.LevelID);

@@ -48,18 +48,19 @@ public class CollectableManagerTests
     {
         var w = new CollectorWorld(CollectingType.WithMaxCount, carried: 50, capacity: 50);
         var splash = w.Pools.Texts.FullSplashText!.Node;
+        w.Tutorial.Begin([w.Zone.Node]);
         w.Drop(new Vec3(1, 0, 0));
         w.World.Steps(1);
         Assert.True(splash.ActiveInHierarchy);
         Assert.True(w.Bag.FullTextSpawned);
-        Assert.Same(w.Zone.Node, w.Tutorial.CurrentGoal);
+        Assert.Same(w.Zone.Node, w.Tutorial.Shown);
 
         splash.SetActive(false);
-        w.Tutorial.SetTutorialGoTo(w.Target);
+        w.Tutorial.Begin([w.Zone.Node]);
         w.Drop(new Vec3(-1, 0, 0));
         w.World.Steps(1);
         Assert.False(splash.ActiveInHierarchy);
-        Assert.Same(w.Target, w.Tutorial.CurrentGoal);
+        Assert.Null(w.Tutorial.Shown);
 
         // Raising the capacity calms the bar but leaves the signal as it is; the next crystal clears it.
         w.Bag.ChangeTotalCapacity(60);

@@ -155,6 +155,7 @@ public class SaleTests
         w.Zone.NextHint = w.World.CreateNode("UpgradeSpot");
         w.Zone.Node.Layer = GameLayers.Zone;
         w.Zone.Node.AddComponent(new BoxCollider { Size = new Vec3(2, 2, 2), IsTrigger = true });
+        w.Tutorial.Begin([w.Zone.Node, w.Zone.NextHint]);
         w.Tutorial.SetTutorialGoTo(w.Zone.Node);
 
         var walker = w.World.CreateNode("Walker", new Vec3(40, 0, 0));
@@ -165,7 +166,8 @@ public class SaleTests
 
         Assert.Contains(GemZone.TriggerEnterLine, w.Log.Lines);
         Assert.Equal(entered && carried > 0 ? carried - 1 : carried, w.Bag.CurrentCount);
-        Assert.Equal(entered ? w.Zone.Node : null, w.Tutorial.LastFinishedGoal);
-        Assert.Same(entered ? w.Zone.NextHint : w.Zone.Node, w.Tutorial.CurrentGoal);
+        // Done or not, the step shown is the one the guide waits for: the upgrades after a visit, else still the pad.
+        Assert.Same(entered ? w.Zone.NextHint : w.Zone.Node, w.Tutorial.Current);
+        Assert.Same(entered ? w.Zone.NextHint : w.Zone.Node, w.Tutorial.Shown);
     }
 }

@@ -141,12 +141,15 @@ public class LevelFlowTests
         var t = Arrived(LevelController.BoostUnlockLevel - 1);
         var boost = t.World.Instances.Get<BoostZone>() ?? t.World.CreateNode("BoostZone").AddComponent(new BoostZone());
         Assert.False(boost.Unlocked);
+        // The guide's other steps done: the boost zone is its last.
+        var tutorial = t.World.Instances.Get<TutorialManager>()!;
+        tutorial.Begin([boost.Node]);
 
         t.Controller.GoToLevel(LevelController.BoostUnlockLevel);
         t.World.Seconds(6.1f);
         Assert.Equal(3, t.Controller.CurrentLevel!.LevelID); // the fourth level
         Assert.True(boost.Unlocked);
-        Assert.Same(boost.Node, t.World.Instances.Get<TutorialManager>()!.CurrentGoal);
+        Assert.Same(boost.Node, tutorial.Shown);
     }
 
     [Fact]

@@ -45,6 +45,7 @@ public class ProgressHandlerTests
             Bar = ProgressionScene.BuildProgressBar(World, World.Ui.CreateNode("InGame"));
             Bar.LevelController = controller;
             Bar.LevelSelectorPoint = World.CreateNode("MapKiosk");
+            Tutorial.Begin([Bar.LevelSelectorPoint]);
         }
 
         public void Start(int total)
@@ -120,10 +121,11 @@ public class ProgressHandlerTests
         var f = new Fixture(stored: null);
         f.Start(200);
         f.Hit(200);
-        Assert.Same(f.Bar.LevelSelectorPoint, f.Tutorial.CurrentGoal);
-        f.Tutorial.SetTutorialGoTo(f.World.CreateNode("Elsewhere"));
+        Assert.Same(f.Bar.LevelSelectorPoint, f.Tutorial.Shown);
+        f.Tutorial.Begin([f.Bar.LevelSelectorPoint!]);
+        Assert.Null(f.Tutorial.Shown);
         f.Bar.TrySetTutorial();
-        Assert.Same(f.Bar.LevelSelectorPoint, f.Tutorial.CurrentGoal);
+        Assert.Same(f.Bar.LevelSelectorPoint, f.Tutorial.Shown);
 
         // Back on the level with three stars stored: nothing lit until the bar gets there again.
         f.Start(120);
