@@ -85,6 +85,10 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         // A replay starts from the saved game the recording began with, kept in memory: the player's own save
         // and analytics are left alone.
         IStore store = replay != null ? Replayer.StartStore(replay) : data.Store;
+        if (options.Level is int level)
+        {
+            LevelJump.Prepare(store, level);
+        }
         var analytics = new SwitchableAnalytics(replay != null ? new RecordingAnalytics() : data.Analytics);
         var world = new World(replay?.Seed ?? options.Seed, store, analytics);
         data.Attach(world.Log);

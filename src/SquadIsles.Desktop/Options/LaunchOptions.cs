@@ -34,6 +34,9 @@ public sealed record LaunchOptions
     /// <summary>A joystick deflection held for the whole run, each axis -1 to 1 (a tester's walking squad).</summary>
     public Vec2? Stick { get; init; }
 
+    /// <summary>Start on this island (1 is the first), with it and all before it opened: a tester's jump.</summary>
+    public int? Level { get; init; }
+
     /// <summary>Write this run's input, frame by frame, to this file.</summary>
     public string? Record { get; init; }
 

@@ -16,6 +16,8 @@ public static class OptionParser
 {
     public const int MinWindowSide = 160;
     public const int MaxWindowSide = 16384;
+    /// <summary>As many islands as the content may hold.</summary>
+    public const int MaxLevel = 200;
 
     // Response files (@args) and bundled short flags are switched off: a game's command line has no use for
     // them, and an argument that starts with '@' must not make the parser open a file.
@@ -76,10 +78,15 @@ public static class OptionParser
         t => string.IsNullOrWhiteSpace(t) ? null : t,
         _ => "--replay needs a file name");
 
+    private static readonly Option<int?> Level = Value<int?>("--level", "N",
+        "start on island N (1 is the first), it and every island before it opened on the map",
+        t => TryInt(t, 1, MaxLevel, out var v) ? v : null,
+        t => $"--level needs a whole number from 1 to {MaxLevel}, not '{t}'");
+
     private static readonly Option<bool> Help = Flag("--help", "show this help", "-h");
 
     private static readonly Option[] All =
-        [Frames, Screenshot, DataDir, ContentDir, Crowd, Seed, Width, Height, Fullscreen, Stick, Record, Replay, Help];
+        [Frames, Screenshot, DataDir, ContentDir, Crowd, Seed, Width, Height, Fullscreen, Stick, Level, Record, Replay, Help];
 
     private static readonly Command Root = BuildRoot();
 
@@ -117,6 +124,7 @@ public static class OptionParser
             Height = result.GetValue(Height),
             Fullscreen = result.GetValue(Fullscreen),
             Stick = result.GetValue(Stick),
+            Level = result.GetValue(Level),
             Record = result.GetValue(Record),
             Replay = result.GetValue(Replay),
             Help = result.GetValue(Help),
@@ -124,6 +132,10 @@ public static class OptionParser
         if (options.Screenshot != null && options.Frames == null && options.Replay == null)
         {
             return OptionParseResult.Failure("--screenshot needs --frames N or --replay FILE, so that it knows which frame to save");
+        }
+        if (options.Level != null && options.Replay != null)
+        {
+            return OptionParseResult.Failure("--level and --replay cannot be used together: a replay starts from its recorded save");
         }
         if (options.Record != null && options.Replay != null)
         {

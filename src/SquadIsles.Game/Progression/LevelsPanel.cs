@@ -117,7 +117,7 @@ public sealed class LevelsPanel : Component
             return;
         }
         Root.SetActive(false);
-        Controller?.Character.ExitInteractiveZone();
+        Controller?.Character?.ExitInteractiveZone();
     }
 
     // --- the keys: move the choice among the opened levels, travel, close ---

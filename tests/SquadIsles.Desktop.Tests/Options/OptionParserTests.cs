@@ -70,6 +70,8 @@ public class OptionParserTests
     [InlineData("unexpected argument '4'", "--frames", "3", "4")]
     [InlineData("unexpected argument '@args.txt'", "@args.txt")]
     [InlineData("--record and --replay cannot be used together", "--record", "a.rec", "--replay", "b.rec")]
+    [InlineData("--level needs a whole number from 1 to 200, not '0'", "--level", "0")]
+    [InlineData("--level and --replay cannot be used together: a replay starts from its recorded save", "--level", "3", "--replay", "b.rec")]
     [InlineData("--stick needs two numbers from -1 to 1 as X,Y, not '2,0'", "--stick", "2,0")]
     [InlineData("--stick needs two numbers from -1 to 1 as X,Y, not '0.5'", "--stick", "0.5")]
     public void BadCommandLinesAreRefusedWithTheReason(string error, params string[] args)
@@ -87,9 +89,21 @@ public class OptionParserTests
     }
 
     [Fact]
+    public void LevelPreparesTheSaveToStartThereWithTheIslandsBeforeItOpened()
+    {
+        Assert.Equal(4, Parsed("--level", "4").Level);
+        var store = new SquadIsles.Engine.Storage.MemoryStore();
+        store.SetInt("COINS", 70);
+        SquadIsles.Desktop.App.LevelJump.Prepare(store, Parsed("--level", "3").Level!.Value);
+        Assert.Equal(2, store.GetInt("CURRENT_LEVEL"));
+        Assert.Equal([true, true, true, false], [store.HasKey("LEVEL_OPENED0"), store.HasKey("LEVEL_OPENED1"), store.HasKey("LEVEL_OPENED2"), store.HasKey("LEVEL_OPENED3")]);
+        Assert.Equal(70, store.GetInt("COINS"));
+    }
+
+    [Fact]
     public void UsageNamesEveryOption()
     {
-        foreach (var name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--width", "--height", "--fullscreen", "--help", "--stick", "--record", "--replay", "--content", "--crowd" })
+        foreach (var name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--width", "--height", "--fullscreen", "--help", "--stick", "--level", "--record", "--replay", "--content", "--crowd" })
         {
             Assert.Contains(name, OptionParser.Usage, StringComparison.Ordinal);
         }

@@ -81,7 +81,7 @@ public class PlayedEconomyTests
         var bag = t.Squad.CollectableManager!;
         bag.CurrentCount = 4;
         var coins = t.Root.Money.TotalCount;
-        t.Root.TravelBy(1);
+        t.Controller.GoToLevel(1);
         Assert.False(t.InGame.ActiveSelf);
         t.World.Seconds(2.5f);
         Assert.Equal(0, bag.CurrentCount);

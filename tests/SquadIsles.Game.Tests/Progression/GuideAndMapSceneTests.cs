@@ -1,0 +1,162 @@
+using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Scene;
+using SquadIsles.Engine.Storage;
+using SquadIsles.Game.Combat;
+using SquadIsles.Game.Content;
+using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Economy;
+using SquadIsles.Game.Flow;
+using SquadIsles.Game.Progression;
+using SquadIsles.Game.Squad;
+
+namespace SquadIsles.Game.Tests.Progression;
+
+/// <summary>The guide and the map in the shipped scene, played as a newcomer would.</summary>
+public class GuideAndMapSceneTests
+{
+    private sealed class Play
+    {
+        public readonly MemoryStore Store;
+        public readonly World World;
+        public readonly GameSceneRoot Root;
+
+        public Play(MemoryStore? store = null)
+        {
+            Store = store ?? new MemoryStore();
+            World = new World(seed: 5, Store);
+            Root = GameScene.Build(World, ContentPaths.Find());
+        }
+
+        public TutorialManager Guide => Root.Tutorial;
+
+        public LevelsPanel Map => Root.Map.levels;
+
+        public void Run(float seconds, Vec2 stick = default)
+        {
+            for (var i = 0; i < (int)(seconds * 60); i++)
+            {
+                Root.Joystick.SetKeyDeflection(stick);
+                World.Tick(1 / 60f);
+            }
+        }
+
+        /// <summary>Steers the leader toward <paramref name="place"/> with the stick until <paramref name="done"/> (at most 8 s).</summary>
+        public void WalkTo(SceneNode place, Func<bool> done) => WalkTo(place.Position, done);
+
+        public void WalkTo(Vec3 place, Func<bool> done)
+        {
+            for (var i = 0; i < 480 && !done(); i++)
+            {
+                var d = place - Root.Squad.Leader.Node.Position;
+                var flat = new Vec2(d.X, d.Z);
+                Root.Joystick.SetKeyDeflection(flat.Magnitude > 1e-3f ? flat / flat.Magnitude : Vec2.Zero);
+                World.Tick(1 / 60f);
+            }
+            Root.Joystick.SetKeyDeflection(Vec2.Zero);
+            World.Tick(1 / 60f);
+            Assert.True(done(), $"did not reach {place}: leader at {Root.Squad.Leader.Node.Position}, moves {Root.Squad.CanMove}, guide at {Root.Tutorial.Current?.Name}, shop {Root.Boosts.Controller.View.IsOpen}");
+        }
+
+        public void Tap(Engine.Interface.Widget w)
+        {
+            var p = World.Ui.CanvasToScreen(w.Rect.Centre);
+            World.Ui.PointerDown(p);
+            World.Ui.PointerUp(p);
+        }
+    }
+
+    [Fact]
+    public void ANewcomerIsLedFromTheCageThroughTheShopsAndTheMapToTheBoostZone()
+    {
+        var p = new Play();
+        p.Run(7);
+        var level = p.Root.Levels.CurrentLevel!;
+        var cage = level.Cage!;
+        Assert.Equal(1, p.Store.GetInt(TutorialManager.DoneKey));
+        Assert.True(cage.GetComponent<Prison>()!.IsTutorialCage);
+        // The platform's own cages are not the guide's.
+        var homeCages = new List<Prison>();
+        p.Root.Platform.GetComponentsInChildren(homeCages);
+        Assert.NotEmpty(homeCages);
+        Assert.All(homeCages, c => Assert.False(c.IsTutorialCage));
+        var upgradeSpot = p.World.Instances.Get<UpgradeZone>()!.TargetPoint;
+        Assert.Equal([cage, p.Root.GemZone.Node, upgradeSpot, p.Root.Map.Node, p.Root.Boosts.Node], p.Guide.Remaining.ToArray());
+        Assert.Same(cage, p.Guide.Shown);
+
+        cage.GetComponent<Prison>()!.Escape();
+        Assert.Null(p.Guide.Shown);
+
+        // The bag fills: the gem zone; a visit there: the upgrades.
+        var bag = p.Root.Squad.CollectableManager!;
+        bag.CurrentCount = bag.MaxCount;
+        var crystal = p.World.Instances.Get<CrystalObjectPool>()!.GetObjectFromPool()!;
+        crystal.Position = p.Root.Squad.Leader.Node.Position;
+        crystal.SetActive(true);
+        p.Run(0.2f);
+        Assert.Same(p.Root.GemZone.Node, p.Guide.Shown);
+        p.WalkTo(p.Root.GemZone.Node, () => p.Guide.Current != p.Root.GemZone.Node);
+        Assert.Same(upgradeSpot, p.Guide.Shown);
+        p.WalkTo(upgradeSpot, () => p.Root.Upgrades.View.IsOpen);
+        Assert.Null(p.Guide.Shown);
+        p.Root.Upgrades.View.CloseUI();
+        p.Run(1);
+
+        // Three stars: the map kiosk. The map opens there and offers the level the first star opened.
+        p.Root.Squad.Progress!.AddProgress((int)p.Root.Squad.Progress.MaxValue);
+        p.Run(1);
+        Assert.Same(p.Root.Map.Node, p.Guide.Shown);
+        p.WalkTo(p.Root.Map.Node, () => p.Map.IsOpen);
+        Assert.Null(p.Guide.Shown);
+        Assert.Same(p.Root.Boosts.Node, p.Guide.Current);
+        Assert.Equal(1, p.Map.Offered);
+        Assert.False(p.Root.Squad.CanMove);
+
+        // Later the fourth level opens and the squad travels there through the map: the boost zone's turn.
+        p.Map.CloseMap();
+        Assert.True(p.Root.Squad.CanMove);
+        p.Store.SetInt(LevelController.OpenedKey(2), 0);
+        p.Store.SetInt(LevelController.OpenedKey(3), 0);
+        p.Root.Map.CharacterEntered();
+        Assert.Equal(3, p.Map.Offered);
+        p.Tap(p.Map.Travel._currentButton);
+        Assert.False(p.Map.IsOpen);
+        p.Run(7);
+        Assert.Equal(3, p.Root.Levels.CurrentLevel!.LevelID);
+        Assert.Equal(3, p.Store.GetInt(LevelController.CurrentLevelKey));
+        Assert.Same(p.Root.Boosts.Node, p.Guide.Shown);
+        // The booth's mat lies in front of it.
+        p.WalkTo(p.Root.Boosts.Node.TransformPoint(new Vec3(0, 0, 1.4f)), () => p.Guide.Current == null);
+        Assert.Null(p.Guide.Shown);
+    }
+
+    [Fact]
+    public void ASecondLaunchShowsNoArrowsEvenIfTheFirstStoppedHalfWay()
+    {
+        var first = new Play();
+        first.Run(7);
+        Assert.NotNull(first.Guide.Shown);
+
+        var again = new Play(first.Store);
+        again.Run(7);
+        Assert.True(again.Guide.IsDone);
+        Assert.Null(again.Guide.Shown);
+        again.Root.Levels.CurrentLevel!.StartLevel();
+        Assert.Null(again.Guide.Shown);
+    }
+
+    [Fact]
+    public void ClosingTheMapLetsTheSquadGoAndItStaysClosedUntilTheKioskIsEnteredAgain()
+    {
+        var p = new Play();
+        p.Run(7);
+        p.WalkTo(p.Root.Map.Node, () => p.Map.IsOpen);
+        Assert.Null(p.Map.Offered); // only the first level is open
+        p.Map.CloseMap();
+        p.Run(3);
+        Assert.False(p.Map.IsOpen);
+        Assert.True(p.Root.Squad.CanMove);
+
+        p.Run(1.5f, new Vec2(0, -1));
+        p.WalkTo(p.Root.Map.Node, () => p.Map.IsOpen);
+    }
+}
