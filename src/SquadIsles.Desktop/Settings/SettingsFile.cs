@@ -1,4 +1,3 @@
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using SquadIsles.Engine.Storage;
 
@@ -16,19 +15,6 @@ public sealed class SettingsFile(string path, Action<string> log)
 
     // Far beyond any real settings file; a larger one is not ours and is not read.
     private const long MaxFileBytes = 1024 * 1024;
-
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Indented = true,
-        NewLine = "\n",
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
-    private static readonly JsonDocumentOptions ReaderOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     private bool _writeFailing;
 
@@ -51,7 +37,7 @@ public sealed class SettingsFile(string path, Action<string> log)
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes, ReaderOptions);
+            document = JsonDocument.Parse(bytes.AsMemory(HandEditedJson.TextStart(bytes)), HandEditedJson.ReaderOptions);
         }
         catch (JsonException e)
         {
@@ -97,7 +83,7 @@ public sealed class SettingsFile(string path, Action<string> log)
     public static byte[] Serialise(GameSettings s)
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        using (var w = new Utf8JsonWriter(buffer, HandEditedJson.WriterOptions))
         {
             w.WriteStartObject();
             w.WriteNumber("masterVolume", s.MasterVolume);

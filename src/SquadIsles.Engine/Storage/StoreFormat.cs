@@ -1,4 +1,3 @@
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace SquadIsles.Engine.Storage;
@@ -9,24 +8,9 @@ namespace SquadIsles.Engine.Storage;
 /// </summary>
 internal static class StoreFormat
 {
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Indented = true,
-        NewLine = "\n",
-        // The file is read by people and by this game, never embedded in a web page: keep non-ASCII keys legible.
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
-    // Hand edits are forgiven comments and trailing commas; anything else unexpected counts as damage.
-    private static readonly JsonDocumentOptions ReaderOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     public static void Write(Stream stream, SortedDictionary<string, int> values)
     {
-        using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+        using (var writer = new Utf8JsonWriter(stream, HandEditedJson.WriterOptions))
         {
             writer.WriteStartObject();
             foreach (var (key, value) in values)
@@ -47,19 +31,15 @@ internal static class StoreFormat
     public static bool TryParse(
         byte[] bytes, SortedDictionary<string, int> into, List<BadKey> badKeys, out string reason)
     {
-        var text = bytes.AsMemory();
-        if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
-        {
-            text = text[3..]; // a byte-order mark left by an editor
-        }
-        if (text.Span.Trim((ReadOnlySpan<byte>)" \t\r\n"u8).IsEmpty)
+        var text = bytes.AsMemory(HandEditedJson.TextStart(bytes));
+        if (HandEditedJson.IsBlank(text.Span))
         {
             reason = "the file is empty";
             return false;
         }
         try
         {
-            using var document = JsonDocument.Parse(text, ReaderOptions);
+            using var document = JsonDocument.Parse(text, HandEditedJson.ReaderOptions);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {

@@ -91,6 +91,15 @@ public class SettingsFileTests
     }
 
     [Fact]
+    public void AFileAnEditorSavedWithAByteOrderMarkIsRead()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(SettingsFile.PathIn(folder.Path), """{ "masterVolume": 35 }""", new System.Text.UTF8Encoding(true));
+        Assert.Equal(35, FileIn(folder).Load().MasterVolume);
+        Assert.Empty(_log);
+    }
+
+    [Fact]
     public void TwoActionsOnOneKeyInTheFileKeepTheFirst()
     {
         using var folder = new TempFolder();

@@ -11,15 +11,10 @@ namespace SquadIsles.Game.Content.Data;
 /// </summary>
 public static class LevelFileLoader
 {
-    // Level files are hand-written: comments and trailing commas are forgiven.
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    private static readonly JsonDocumentOptions Options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        MaxDepth = 32,
-    };
+    // Level files are hand-written: comments and trailing commas are forgiven.
+    private static readonly JsonDocumentOptions Options = HandEditedJson.ReaderOptions with { MaxDepth = 32 };
 
     /// <summary>Loads and checks one level file. Its id is not compared with anything here; see <see cref="LoadAll"/>.</summary>
     public static LevelData Load(string path) => Read(path, LevelReader.Read);
@@ -113,9 +108,8 @@ public static class LevelFileLoader
         }
         try
         {
-            // Editors on some systems start a UTF-8 file with a byte-order mark, which the parser refuses.
-            var start = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
-            if (bytes.AsSpan(start).Trim(" \t\r\n"u8).IsEmpty)
+            var start = HandEditedJson.TextStart(bytes);
+            if (HandEditedJson.IsBlank(bytes.AsSpan(start)))
             {
                 throw new ContentException(shown, "", "the file is empty");
             }
