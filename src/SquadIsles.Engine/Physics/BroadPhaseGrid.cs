@@ -226,6 +226,10 @@ internal sealed partial class BroadPhaseGrid
 
     private void FileAll<TFilter>(int count, bool place, ref TFilter filter) where TFilter : struct, IPairFilter
     {
+        for (var k = 0; k <= _topLevel; k++)
+        {
+            _levels[k].Filed = 0;
+        }
         for (var i = 0; i < count; i++)
         {
             var level = _level[i];
@@ -246,9 +250,11 @@ internal sealed partial class BroadPhaseGrid
                     for (var z = z0; z <= z1; z++)
                     {
                         var key = GridLevel.Key(layer, x, y, z);
-                        var bucket = g.Bucket(key);
+                        // The counting sweep works each bucket out once; the placing sweep, in the same order, reads it back.
+                        int bucket;
                         if (place)
                         {
+                            bucket = g.Buckets[g.Filed++];
                             ref var entry = ref g.Entries[g.Cursor[bucket]++];
                             entry.Key = key;
                             entry.Set(i, active);
@@ -258,6 +264,8 @@ internal sealed partial class BroadPhaseGrid
                         }
                         else
                         {
+                            bucket = g.Bucket(key);
+                            g.Buckets[g.Filed++] = bucket;
                             g.BucketStart[bucket + 1]++;
                         }
                     }

@@ -18,6 +18,10 @@ internal sealed class GridLevel
     public float Inverse = 0.25f;
     public float OffsetY = GroundOffset * 4f;
     public GridEntry[] Entries = [];
+
+    /// <summary>The bucket of each cell filed, in filing order, and how many have been filed in this sweep.</summary>
+    public int[] Buckets = [];
+    public int Filed;
     public int[] BucketStart = [];
     public int[] Cursor = [];
     public int TableSize;
@@ -55,6 +59,7 @@ internal sealed class GridLevel
             TableSize <<= 1;
         }
         Grow(ref Entries, EntryCount);
+        Grow(ref Buckets, EntryCount);
         Grow(ref BucketStart, TableSize + 1);
         Grow(ref Cursor, TableSize + 1);
         Array.Clear(BucketStart, 0, TableSize + 1);
