@@ -6,21 +6,13 @@ using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Flow;
 using SquadIsles.Game.Squad;
+using static SquadIsles.Testing.ScenePlay;
 
 namespace SquadIsles.Game.Tests.Content;
 
 /// <summary>The whole shipped scene, as a newcomer starts it.</summary>
 public class GameSceneTests
 {
-    private static void Run(World world, GameSceneRoot root, float seconds, Vec2 stick = default)
-    {
-        for (var i = 0; i < (int)(seconds * 60); i++)
-        {
-            // Held keys re-apply every frame, as the desktop program does.
-            root.Joystick.SetKeyDeflection(stick);
-            world.Tick(1 / 60f);
-        }
-    }
 
     [Fact]
     public void NewcomerIsCarriedToTheFirstIslandWalksOverAndIsNoticed()

@@ -6,6 +6,7 @@ using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Flow;
 using SquadIsles.Game.Progression;
+using static SquadIsles.Testing.ScenePlay;
 
 namespace SquadIsles.Game.Tests.Content;
 
@@ -41,15 +42,6 @@ public class SeededFightTests
         var dealt = world.Instances.Get<ProgressHandler>()!.CurrentValue;
         return string.Create(CultureInfo.InvariantCulture,
             $"squad {alive} with {health} health, enemies {enemiesLeft} left, {dealt} damage dealt");
-    }
-
-    private static void Run(World world, GameSceneRoot root, float seconds, Vec2 stick)
-    {
-        for (var i = 0; i < (int)(seconds * 60); i++)
-        {
-            root.Joystick.SetKeyDeflection(stick);
-            world.Tick(1 / 60f);
-        }
     }
 
     // Recorded before the engine's fight-speed work (collision matrix, broad phase, contact keys, detector, separation),

@@ -5,20 +5,13 @@ using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Economy;
 using SquadIsles.Game.Shared;
+using static SquadIsles.Testing.ScenePlay;
 
 namespace SquadIsles.Game.Tests.Economy;
 
 /// <summary>The shipped scene: a newcomer walks into the upgrade zone, buys, and comes back another day.</summary>
 public class UpgradeSceneTests
 {
-    private static void Run(World world, GameSceneRoot root, float seconds, Vec2 stick = default)
-    {
-        for (var i = 0; i < (int)(seconds * 60); i++)
-        {
-            root.Joystick.SetKeyDeflection(stick);
-            world.Tick(1 / 60f);
-        }
-    }
 
     // Followers that lagged behind the glide to the spot must not open the screen again on the way out.
     [Theory]
