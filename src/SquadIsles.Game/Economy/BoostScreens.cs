@@ -69,13 +69,7 @@ public static class BoostScreens
         view.CoinsText = Label(world, purse.Node, "Coins", "0", 48, Colour.White, new Vec2(0, 0.5f), new Vec2(130, 80), new Vec2(76, 0));
         view.CoinsText.Alignment = TextAlignment.Left;
 
-        var close = ui.Add("Close", new Button
-        {
-            Picture = BoostIcons.Rounded,
-            NormalTint = Close,
-            HoveredTint = Lighter(Close),
-            PressedTint = Darker(Close),
-        }, panel.Node);
+        var close = ui.Add("Close", TintedButton(BoostIcons.Rounded, Close), panel.Node);
         close.AnchorAt(new Vec2(1, 0), new Vec2(110, 110), new Vec2(-28, 28));
         Label(world, close.Node, "X", "X", 64, Colour.White, new Vec2(0.5f, 0.5f), new Vec2(110, 100), new Vec2(0, -4));
         view.CloseButton = close;
@@ -120,13 +114,7 @@ public static class BoostScreens
         view.OwnedText[id] = Label(world, card.Node, "Owned", "Owned: 0", 34, Title, new Vec2(0.5f, 0), new Vec2(CardWidth, 50), new Vec2(0, 336));
 
         // Affordable buttons are white and the rest grey; the face colour comes from the tints over that.
-        var buy = ui.Add("Buy", new Button
-        {
-            Picture = BoostIcons.Rounded,
-            NormalTint = Buy,
-            HoveredTint = Lighter(Buy),
-            PressedTint = Darker(Buy),
-        }, card.Node);
+        var buy = ui.Add("Buy", TintedButton(BoostIcons.Rounded, Buy), card.Node);
         buy.AnchorAt(new Vec2(0.5f, 1), new Vec2(240, 112), new Vec2(0, -26));
         var coin = ui.Add("Coin", new Widget(), buy.Node);
         coin.AnchorAt(new Vec2(0, 0.5f), new Vec2(54, 54), new Vec2(30, -5));
@@ -160,14 +148,7 @@ public static class BoostScreens
         var ui = world.Ui;
         for (var i = 0; i < BoostModel.Kinds; i++)
         {
-            var colour = UseColours[i];
-            var button = ui.Add("Use" + Names[i], new Button
-            {
-                Picture = BoostIcons.Circle,
-                NormalTint = colour,
-                HoveredTint = Lighter(colour),
-                PressedTint = Darker(colour),
-            }, hud);
+            var button = ui.Add("Use" + Names[i], TintedButton(BoostIcons.Circle, UseColours[i]), hud);
             button.AnchorAt(new Vec2(1, 1), new Vec2(UseSize, UseSize), new Vec2(-36, -(150 + (BoostModel.Kinds - 1 - i) * (UseSize + 26))));
             var icon = ui.Add("Icon", new Widget(), button.Node);
             icon.AnchorAt(new Vec2(0.5f, 0.5f), new Vec2(104, 104), new Vec2(0, -6));
@@ -191,7 +172,12 @@ public static class BoostScreens
         return label;
     }
 
-    private static Colour Lighter(Colour c) => Colour.Lerp(c, Colour.White, 0.15f);
-
-    private static Colour Darker(Colour c) => Colour.Lerp(c, Colour.Black, 0.2f);
+    /// <summary>A button of <paramref name="colour"/> that lightens under the pointer and darkens when pressed.</summary>
+    private static Button TintedButton(Picture picture, Colour colour) => new()
+    {
+        Picture = picture,
+        NormalTint = colour,
+        HoveredTint = Colour.Lerp(colour, Colour.White, 0.15f),
+        PressedTint = Colour.Lerp(colour, Colour.Black, 0.2f),
+    };
 }
