@@ -1,4 +1,5 @@
 using SquadIsles.Engine.Interface;
+using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 
 namespace SquadIsles.Game.Combat;
@@ -25,6 +26,22 @@ public sealed class FloatingTextPool : ListPool<FloatingTextObject>
     protected override void OnDestroy() => World.Instances.Unregister(this);
 
     public void ActivateFullSplashText() => FullSplashText?.Node.SetActive(true);
+
+    /// <summary>
+    /// Shows <paramref name="text"/> a unit above <paramref name="position"/>, moved across and up by as much as
+    /// <paramref name="maxOffset"/> (two draws from the world's generator), when a text is free.
+    /// </summary>
+    public void ShowScattered(string text, Vec3 position, float maxOffset, bool isYellowFont)
+    {
+        var shown = GetObjectFromPool();
+        if (shown == null)
+        {
+            return;
+        }
+        var rx = World.Random.Range(-maxOffset, maxOffset);
+        var ry = World.Random.Range(-maxOffset, maxOffset);
+        shown.Init(text, new Vec3(position.X + rx, position.Y + ry + 1f, position.Z), Rotation.Identity, isYellowFont);
+    }
 
     protected override FloatingTextObject? Create() => objectToPool == null ? null : World.Instantiate(objectToPool, PoolParent);
 

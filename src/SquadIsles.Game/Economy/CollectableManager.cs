@@ -191,18 +191,8 @@ public sealed class CollectableManager : Component
         _spareFlights.Push(flight);
     }
 
-    private void ShowOne()
-    {
-        var text = World.Instances.Get<FloatingTextPool>()?.GetObjectFromPool();
-        if (text == null)
-        {
-            return;
-        }
-        var p = Node.Position;
-        var rx = World.Random.Range(-_maxOffset, _maxOffset);
-        var ry = World.Random.Range(-_maxOffset, _maxOffset);
-        text.Init(OneText, new Vec3(p.X + rx, p.Y + ry + 1f, p.Z), Rotation.Identity, isYellowFont: false);
-    }
+    private void ShowOne() =>
+        World.Instances.Get<FloatingTextPool>()?.ShowScattered(OneText, Node.Position, _maxOffset, isYellowFont: false);
 
     private void Play(string state) => BarAnimator?.Play(state);
 

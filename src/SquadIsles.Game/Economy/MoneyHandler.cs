@@ -1,6 +1,5 @@
 using System.Globalization;
 using SquadIsles.Engine.Interface;
-using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
 
@@ -72,18 +71,8 @@ public sealed class MoneyHandler : Component
         RenderText();
     }
 
-    private void ShowIncome(int value)
-    {
-        var text = World.Instances.Get<FloatingTextPool>()?.GetObjectFromPool();
-        if (text == null)
-        {
-            return;
-        }
-        var p = Node.Position;
-        var rx = World.Random.Range(-_maxOffset, _maxOffset);
-        var ry = World.Random.Range(-_maxOffset, _maxOffset);
-        text.Init(IncomeText(value), new Vec3(p.X + rx, p.Y + ry + 1f, p.Z), Rotation.Identity, isYellowFont: true);
-    }
+    private void ShowIncome(int value) =>
+        World.Instances.Get<FloatingTextPool>()?.ShowScattered(IncomeText(value), Node.Position, _maxOffset, isYellowFont: true);
 
     private string IncomeText(int value)
     {
