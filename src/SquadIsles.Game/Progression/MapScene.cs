@@ -60,24 +60,28 @@ public static class MapScene
     /// <summary>The hovering arrow over the next place and the pointing arrow at the feet of <paramref name="leader"/>.</summary>
     public static (TutorialPlaceArrow Place, TutorialRoundArrow Round) BuildArrows(World world, SceneNode parent, SceneNode leader)
     {
-        var glow = new Material("tutorial.arrow", Colour.Hex("#ffd23f")) { Unlit = true };
+        var glow = new Material("tutorial.arrow", Colour.Hex("#ffd23f"));
         var place = world.CreateNode("TutorialPlaceArrow", parent);
         var look = world.CreateNode("Look", place);
-        var head = world.CreateNode("Head", new Vec3(0, 0.35f, 0), look);
+        // Leaning away from the camera about its tip: the steep view from above then sees the arrow's side, not the flat
+        // top of its head.
+        var lean = world.CreateNode("Lean", look);
+        lean.LocalRotation = Rotation.Euler(40, 0, 0);
+        var head = world.CreateNode("Head", new Vec3(0, 0.4f, 0), lean);
         head.LocalRotation = Rotation.Euler(180, 0, 0);
-        Renderer.Add(head, Mesh.Cone(0.9f, 0.7f), glow);
-        Renderer.Add(world.CreateNode("Shaft", new Vec3(0, 1.0f, 0), look), Mesh.Box(new Vec3(0.32f, 0.7f, 0.32f)), glow);
-        place.AddComponent(new CrystalMotion { Look = look, SpinSpeed = 90f, BobHeight = 0.25f, BobRate = 0.8f, RestHeight = 0f });
-        var placeArrow = place.AddComponent(new TutorialPlaceArrow { _offset = new Vec3(0, 2.6f, 0) });
+        Renderer.Add(head, Mesh.Cone(1.0f, 0.8f), glow);
+        Renderer.Add(world.CreateNode("Shaft", new Vec3(0, 1.15f, 0), lean), Mesh.Box(new Vec3(0.36f, 0.75f, 0.36f)), glow);
+        place.AddComponent(new CrystalMotion { Look = look, SpinSpeed = 0f, BobHeight = 0.25f, BobRate = 0.8f, RestHeight = 0f });
+        var placeArrow = place.AddComponent(new TutorialPlaceArrow { _offset = new Vec3(0, 2.9f, 0) });
         place.SetActive(false);
 
         // At the leader's feet; the look stands a little ahead of the node, so turning swings it round the leader.
         var round = world.CreateNode("TutorialRoundArrow", new Vec3(0, 0.08f, 0), leader);
         var pointer = world.CreateNode("Look", round);
-        var tip = world.CreateNode("Tip", new Vec3(0, 0, 1.55f), pointer);
+        var tip = world.CreateNode("Tip", new Vec3(0, 0, 2.1f), pointer);
         tip.LocalRotation = Rotation.Euler(90, 0, 0);
-        Renderer.Add(tip, new Mesh("cone", MeshShape.Cone, new Vec3(0.5f, 0.45f, 0.14f)), glow);
-        Renderer.Add(world.CreateNode("Tail", new Vec3(0, 0, 1.15f), pointer), Mesh.Box(new Vec3(0.16f, 0.05f, 0.42f)), glow);
+        Renderer.Add(tip, new Mesh("cone", MeshShape.Cone, new Vec3(1.0f, 0.8f, 0.2f)), glow);
+        Renderer.Add(world.CreateNode("Tail", new Vec3(0, 0, 1.4f), pointer), Mesh.Box(new Vec3(0.36f, 0.08f, 0.75f)), glow);
         var roundArrow = round.AddComponent(new TutorialRoundArrow { _parent = leader, Look = pointer });
         round.SetActive(false);
         return (placeArrow, roundArrow);
