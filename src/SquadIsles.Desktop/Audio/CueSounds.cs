@@ -39,6 +39,7 @@ public static class CueSounds
             new(SoundCues.Blast.Name, Blast(s), 3),
             new(SoundCues.MapOpen.Name, MapOpen(), 1),
             new(SoundCues.Travel.Name, Travel(), 1),
+            .. BossSounds.Make(s),
             new(InterfaceSounds.Click.Name, Click(), 2),
             new(InterfaceSounds.Refused.Name, Refused(), 1),
         ];

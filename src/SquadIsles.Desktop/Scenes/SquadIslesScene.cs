@@ -24,6 +24,7 @@ public sealed class SquadIslesScene(string? contentFolder = null, int crowd = 0)
     {
         GameModels.AddTo(models);
         WeaponModels.AddTo(models);
+        BossModels.AddTo(models);
     }
 
     public void Build(World world)

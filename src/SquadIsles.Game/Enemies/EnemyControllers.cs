@@ -23,14 +23,15 @@ public static class EnemyControllers
     /// <summary>The rifleman: the same moves, but its attack is a shot loop that fires at its firing frame.</summary>
     public static AnimatorController Rifleman() => Build("rifleman", new AnimationClip("shoot", AimSeconds, loop: true).Event(FireSeconds, nameof(AIEnemy.PerformAttack)));
 
-    private static AnimatorController Build(string name, AnimationClip attack) => new AnimatorController(name)
+    /// <summary>Idle, run, one looping attack and a fall that removes the body at its end.</summary>
+    public static AnimatorController Build(string name, AnimationClip attack, float fallSeconds = FallSeconds) => new AnimatorController(name)
         .Bool(AIEnemy.IsMovingParameter)
         .Bool(AttackParameter)
         .Bool(AIEnemy.IsDeathParameter)
         .State("Idle", new AnimationClip("idle", 2f, loop: true))
         .State("Run", new AnimationClip("run", RunSeconds, loop: true))
         .State("Attack", attack)
-        .State("Death", new AnimationClip("fall", FallSeconds).Event(FallSeconds, nameof(AIEnemy.DestroyThis)))
+        .State("Death", new AnimationClip("fall", fallSeconds).Event(fallSeconds, nameof(AIEnemy.DestroyThis)))
         .Default("Idle")
         // Declared first, so a fall wins over everything else.
         .Transition(AnimatorController.AnyState, "Death", (AIEnemy.IsDeathParameter, true))

@@ -1,19 +1,28 @@
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Enemies;
+using SquadIsles.Game.Enemies.Props;
 using SquadIsles.Game.Progression;
 using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Game.Flow;
 
-/// <summary>The root of a level: its number, its enemy group and the cage the tutorial points at.</summary>
+/// <summary>The root of a level: its number, its enemy group, the bosses' chests and the cage the tutorial points at.</summary>
 public sealed class Level : Component
 {
     public int LevelID;
     public EnemyGroupManager Enemies = null!;
     public SceneNode? Cage;
+    /// <summary>The bosses' chests; a chest whose boss falls with no target sends its coins to the leader.</summary>
+    public List<Chest> Chests = [];
 
-    public void Init(NavMeshManager navMesh, CharacterManager character, CrystalSpawner crystalSpawner) =>
+    public void Init(NavMeshManager navMesh, CharacterManager character, CrystalSpawner crystalSpawner)
+    {
+        foreach (var chest in Chests)
+        {
+            chest.Target ??= character.Leader.Node;
+        }
         Enemies.Init(navMesh, character, crystalSpawner);
+    }
 
     public void StartLevel()
     {

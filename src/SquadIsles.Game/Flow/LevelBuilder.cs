@@ -5,6 +5,7 @@ using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
+using SquadIsles.Game.Enemies.Props;
 using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 
@@ -12,7 +13,8 @@ namespace SquadIsles.Game.Flow;
 
 /// <summary>
 /// Turns a level file into a level template: an island of grass on sand, a sand bank, stone or a paved fort
-/// standing in the water, its rocks and crates, its enemies as one group, its exit zone, its cage and its decoration. The island is laid out from
+/// standing in the water, its rocks and crates, its enemies and bosses as one group with the bosses' chests, its
+/// exit zone, its cage and its decoration. The island is laid out from
 /// where the bridge lands, beyond the home platform.
 /// </summary>
 public sealed class LevelBuilder(Palette palette, CageTemplates cages, EnemyTemplates enemies, GameConfigSO config)
@@ -24,6 +26,8 @@ public sealed class LevelBuilder(Palette palette, CageTemplates cages, EnemyTemp
     private readonly CageTemplates _cages = cages;
     private readonly EnemyTemplates _enemies = enemies;
     private readonly GameConfigSO _config = config;
+    private readonly BossTemplates _bosses = new(palette);
+    private readonly ChestTemplates _chests = new();
 
     public Template<Level> Template(LevelData data) => new(NodeName(data), w => Build(w, data));
 
@@ -51,6 +55,16 @@ public sealed class LevelBuilder(Palette palette, CageTemplates cages, EnemyTemp
         {
             group.Enemies.Add(_enemies.Build(world, island, spawn));
         }
+        var chests = new List<Chest>();
+        foreach (var spawn in data.Bosses)
+        {
+            var boss = _bosses.Build(world, island, spawn);
+            group.Enemies.Add(boss);
+            if (spawn.Chest is { } chest && boss is AIBoss owner)
+            {
+                chests.Add(_chests.Build(world, island, chest, owner));
+            }
+        }
         group.exitHandler = BuildExitZone(world, island, data.ExitZone, group);
 
         SceneNode? cage = null;
@@ -58,7 +72,7 @@ public sealed class LevelBuilder(Palette palette, CageTemplates cages, EnemyTemp
         {
             cage = _cages.Build(world, island, new Vec3(c.X, 0, c.Z), tutorialCage: data.Id == 0).prison!.Node;
         }
-        return root.AddComponent(new Level { LevelID = data.Id, Enemies = group, Cage = cage });
+        return root.AddComponent(new Level { LevelID = data.Id, Enemies = group, Cage = cage, Chests = chests });
     }
 
     /// <summary>The shared tuning with this level's own values laid over it; the shared record itself when none.</summary>

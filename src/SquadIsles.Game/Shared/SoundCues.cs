@@ -32,6 +32,21 @@ public static class SoundCues
     public static readonly SoundCue Blast = new("blast");
     public static readonly SoundCue MapOpen = new("map.open");
     public static readonly SoundCue Travel = new("map.travel");
+    /// <summary>A boss lobbing its bomb.</summary>
+    public static readonly SoundCue BossThrow = new("boss.throw");
+    /// <summary>The pumpkin boss's slow fireball.</summary>
+    public static readonly SoundCue BossShot = new("boss.shot");
+    /// <summary>A ray-wave boss's fan or cross of shots.</summary>
+    public static readonly SoundCue BossVolley = new("boss.volley");
+    /// <summary>A boss's club coming down.</summary>
+    public static readonly SoundCue BossStrike = new("boss.strike");
+    public static readonly SoundCue BossFall = new("boss.fall");
+    /// <summary>The boss chest springing open and its coins bursting out.</summary>
+    public static readonly SoundCue ChestOpen = new("chest.open");
+    /// <summary>A chest coin reaching the squad and paying its share.</summary>
+    public static readonly SoundCue CoinArrive = new("coin.arrive");
+    /// <summary>A surprise container's doors falling open.</summary>
+    public static readonly SoundCue ContainerOpen = new("container.open");
 
     /// <summary>Music: calm on the home platform, livelier once the squad is out on an island.</summary>
     public static readonly SoundCue MusicCalm = new("music.calm");

@@ -43,7 +43,14 @@ public sealed class EnemyTestWorld
             spawns = [Soldier(0, 12)];
         }
         World.Instantiate(new Template<EnemyGroupManager>("services", w => BuildServices(w, spawns, level)));
-        Group.Init(Nav, Squad.Squad, Spawner);
+        if (Level != null)
+        {
+            Level.Init(Nav, Squad.Squad, Spawner);
+        }
+        else
+        {
+            Group.Init(Nav, Squad.Squad, Spawner);
+        }
     }
 
     /// <summary>A level built from its file the way the game builds it, with its own origin at the world's.</summary>

@@ -13,7 +13,11 @@ internal static class LevelReader
     // (enemies) or its "built" list (bosses and props, whose kinds are kept as written).
     private static readonly (string, EnemyKind)[] EnemyKinds = [("soldier", EnemyKind.Soldier), ("ranged", EnemyKind.Ranged)];
 
-    private static readonly string[] BossKindsBuilt = [];
+    private static readonly (string, BossKind)[] BossKinds =
+    [
+        ("melee", BossKind.Melee), ("thrower", BossKind.Thrower), ("pumpkin", BossKind.Pumpkin),
+        ("teddy", BossKind.Teddy), ("cat", BossKind.Cat),
+    ];
     private static readonly string[] PropKindsBuilt = [];
 
     private static readonly (string, ObstacleKind)[] ObstacleKinds =
@@ -162,10 +166,40 @@ internal static class LevelReader
 
     private static BossSpawn ReadBoss(JsonElement e, string path, JsonFields f)
     {
-        f.ExpectObject(e, path, "kind", "x", "z");
-        var kind = f.Text(e, path, "kind");
-        RefuseUnlessBuilt(kind, JsonFields.Field(path, "kind"), BossKindsBuilt, f);
-        return new BossSpawn(kind, f.Number(e, path, "x"), f.Number(e, path, "z"));
+        f.ExpectObject(e, path, "kind", "x", "z", "sergeant", "chest");
+        var kind = f.Kind(e, path, "kind", BossKinds);
+        ChestData? chest = null;
+        var hasChest = JsonFields.TryGet(e, "chest", out var c);
+        if (kind == BossKind.Melee && hasChest)
+        {
+            throw f.Error(JsonFields.Field(path, "chest"), "a melee boss carries no chest");
+        }
+        if (kind != BossKind.Melee)
+        {
+            // The chest is the point of beating a boss: one that pays nothing is a slip in the file.
+            chest = ReadChest(hasChest ? c : f.Required(e, path, "chest"), JsonFields.Field(path, "chest"), f);
+        }
+        return new BossSpawn(kind, f.Number(e, path, "x"), f.Number(e, path, "z"), f.FlagOr(e, path, "sergeant", false), chest);
+    }
+
+    private static ChestData ReadChest(JsonElement e, string path, JsonFields f)
+    {
+        f.ExpectObject(e, path, "x", "z", "money", "coins");
+        var money = f.WholeNumber(e, path, "money");
+        if (money <= 0)
+        {
+            throw f.Error(JsonFields.Field(path, "money"), $"expected 1 or more, got {money}");
+        }
+        var coins = JsonFields.TryGet(e, "coins", out _) ? f.WholeNumber(e, path, "coins") : ChestData.DefaultCoins;
+        if (coins < 1 || coins > ChestData.MaxCoins)
+        {
+            throw f.Error(JsonFields.Field(path, "coins"), $"expected 1 to {ChestData.MaxCoins}, got {coins}");
+        }
+        if (coins > money)
+        {
+            throw f.Error(JsonFields.Field(path, "coins"), $"{coins} coins cannot share {money} money (each pays at least 1)");
+        }
+        return new ChestData(f.Number(e, path, "x"), f.Number(e, path, "z"), money, coins);
     }
 
     private static DecorData ReadDecor(JsonElement e, string path, JsonFields f)
@@ -198,6 +232,10 @@ internal static class LevelReader
         for (var i = 0; i < level.Bosses.Count; i++)
         {
             CheckStanding(level, level.Bosses[i].X, level.Bosses[i].Z, JsonFields.Item("bosses", i), f);
+            if (level.Bosses[i].Chest is { } chest)
+            {
+                CheckStanding(level, chest.X, chest.Z, JsonFields.Field(JsonFields.Item("bosses", i), "chest"), f);
+            }
         }
         if (level.Cage is { } cage)
         {

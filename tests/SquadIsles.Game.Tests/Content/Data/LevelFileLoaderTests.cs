@@ -43,6 +43,10 @@ public sealed class LevelFileLoaderTests : IDisposable
         Assert.False(level.Enemies[0].Sergeant);
         Assert.Equal(new CageData(18, 0), level.Cage);
         Assert.Empty(level.Bosses);
+
+        var withBoss = LevelFileLoader.Load(_folder.Write("level02.json", Valid.Replace("\"bosses\": []",
+            "\"bosses\": [ { \"kind\": \"pumpkin\", \"x\": 23, \"z\": 3, \"sergeant\": true, \"chest\": { \"x\": 20, \"z\": 2, \"money\": 90 } } ]")));
+        Assert.Equal(new BossSpawn(BossKind.Pumpkin, 23, 3, true, new ChestData(20, 2, 90, ChestData.DefaultCoins)), withBoss.Bosses[0]);
         Assert.Equal(new DecorData(DecorKind.Palm, 1, -4, 1), level.Decor[0]);
         Assert.Equal(25, level.Length);
         Assert.Equal(IslandLook.Grass, level.Look);
@@ -66,7 +70,12 @@ public sealed class LevelFileLoaderTests : IDisposable
     [InlineData("\"name\": \"Test Isle\"", "\"name\": \"  \"", "name", "expected a non-empty string")]
     [InlineData("\"x\": 12, \"z\": 1", "\"x\": \"12\", \"z\": 1", "enemies[1].x", "expected a number, got the string \"12\"")]
     [InlineData("\"kind\": \"soldier\", \"x\": 12", "\"kind\": \"dragon\", \"x\": 12", "enemies[1].kind", "unknown kind \"dragon\" (expected soldier, ranged)")]
-    [InlineData("\"bosses\": []", "\"bosses\": [ { \"kind\": \"brute\", \"x\": 23, \"z\": 3 } ]", "bosses[0].kind", "kind \"brute\" is not built by the game yet")]
+    [InlineData("\"bosses\": []", "\"bosses\": [ { \"kind\": \"brute\", \"x\": 23, \"z\": 3 } ]", "bosses[0].kind", "unknown kind \"brute\" (expected melee, thrower, pumpkin, teddy, cat)")]
+    [InlineData("\"bosses\": []", "\"bosses\": [ { \"kind\": \"teddy\", \"x\": 23, \"z\": 3 } ]", "bosses[0]", "missing field \"chest\"")]
+    [InlineData("\"bosses\": []", "\"bosses\": [ { \"kind\": \"melee\", \"x\": 23, \"z\": 3, \"chest\": { \"x\": 20, \"z\": 0, \"money\": 50 } } ]", "bosses[0].chest", "a melee boss carries no chest")]
+    [InlineData("\"bosses\": []", "\"bosses\": [ { \"kind\": \"cat\", \"x\": 23, \"z\": 3, \"chest\": { \"x\": 20, \"z\": 0, \"money\": 0 } } ]", "bosses[0].chest.money", "expected 1 or more, got 0")]
+    [InlineData("\"bosses\": []", "\"bosses\": [ { \"kind\": \"cat\", \"x\": 23, \"z\": 3, \"chest\": { \"x\": 20, \"z\": 0, \"money\": 3, \"coins\": 4 } } ]", "bosses[0].chest.coins", "4 coins cannot share 3 money (each pays at least 1)")]
+    [InlineData("\"bosses\": []", "\"bosses\": [ { \"kind\": \"cat\", \"x\": 23, \"z\": 3, \"chest\": { \"x\": 60, \"z\": 0, \"money\": 30 } } ]", "bosses[0].chest", "(60, 0) is not on any ground box")]
     [InlineData("\"props\": []", "\"props\": [ { \"kind\": \"crystalPile\", \"x\": 16, \"z\": 2, \"amount\": 3 } ]", "props[0].kind", "kind \"crystalPile\" is not built by the game yet")]
     [InlineData("\"Test Isle\"", "\"Test Isle of the Seventy Windswept Palms and the Long Forgotten Bay\"", "name", "longer than 64 letters")]
     [InlineData("\"sergeant\": true", "\"sergant\": true", "enemies[1]", "unknown field \"sergant\"")]

@@ -43,6 +43,14 @@ public class ShippedContentTests
         {
             Assert.True(walk.CanReachNear(enemy.X, enemy.Z, 1.25f), $"the squad cannot reach the enemy at {enemy.Position}");
         }
+        foreach (var boss in level.Bosses)
+        {
+            Assert.True(walk.CanReachNear(boss.X, boss.Z, 1.75f), $"the squad cannot reach the boss at {boss.Position}");
+            if (boss.Chest is { } chest)
+            {
+                Assert.True(walk.CanReachNear(chest.X, chest.Z, 2f), $"the squad cannot reach the chest at {chest.Position}");
+            }
+        }
         if (level.Cage is { } cage)
         {
             Assert.True(walk.CanReachNear(cage.X, cage.Z, 2f), $"the squad cannot reach the cage at {cage.Position}");

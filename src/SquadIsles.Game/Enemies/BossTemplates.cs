@@ -1,0 +1,200 @@
+using SquadIsles.Engine.Animation;
+using SquadIsles.Engine.Looks;
+using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Navigation;
+using SquadIsles.Engine.Physics;
+using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Combat;
+using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Shared;
+using SquadIsles.Game.Squad;
+
+namespace SquadIsles.Game.Enemies;
+
+/// <summary>
+/// Builds the five bosses, each twice a soldier's height with its own outline and colour (a crimson brute with a
+/// hammer, an olive bomber with a bomb sack, a pumpkin-headed gunner, a brown teddy and a lavender cat), a health
+/// bar standing over it, a solid body, a close-contact trigger, a wide detection trigger, an agent and its
+/// animator; the thrower's hand, the shooters' muzzle and wave point, their ray-wave and the landing marker.
+/// </summary>
+public sealed class BossTemplates
+{
+    public const float Scale = SoldierTemplates.Scale * 1.9f;
+    public const float BodyRadius = 0.42f;
+    public const float BodyHeight = 1.7f;
+    public const float ContactRadius = 0.75f;
+    public const float SenseRadius = 9f;
+    public const float Speed = 2.2f;
+
+    /// <summary>Authored attack ranges, in world units: the brute fights up close, the others from afar.</summary>
+    public static float RangeOf(BossKind kind) => kind switch
+    {
+        BossKind.Melee => 1.8f,
+        BossKind.Thrower => 7f,
+        BossKind.Pumpkin => 7f,
+        _ => 8f,
+    };
+
+    /// <summary>The teddy's gun: a three-shot fan of fire shots.</summary>
+    public static readonly WeaponDataSO TeddyGun = new() { Damage = 8, BulletSpeed = 7f, AttackSpeed = 1f };
+
+    /// <summary>The cat's gun: a four-shot cross of red shots.</summary>
+    public static readonly WeaponDataSO CatGun = new() { Damage = 8, BulletSpeed = 7f, AttackSpeed = 1f };
+
+    public readonly Material Hit = new("boss.hit", Colour.White) { Unlit = true };
+    public readonly Material Dead = new("boss.death", Colour.Hex("#3b3d42"));
+    private readonly Material[] _bodies =
+    [
+        new("boss.melee", Colour.Hex("#b3202a")),
+        new("boss.thrower", Colour.Hex("#5d7f2e")),
+        new("boss.pumpkin", Colour.Hex("#f28c28")),
+        new("boss.teddy", Colour.Hex("#9a6434")),
+        new("boss.cat", Colour.Hex("#9b8fd6")),
+    ];
+    private readonly Material _barBack = new("boss.bar.back", Colour.Hex("#1b1b1b").WithAlpha(0.85f)) { Transparent = true, Unlit = true };
+    private readonly Material _barFill = new("boss.bar.fill", Colour.Hex("#ff4b3e")) { Unlit = true };
+    private readonly Material _marker = new("boss.marker", Colour.Hex("#ff3b30").WithAlpha(0.55f)) { Transparent = true, Unlit = true };
+    private readonly Material _markerRim = new("boss.marker.rim", Colour.Hex("#ff3b30").WithAlpha(0.22f)) { Transparent = true, Unlit = true };
+    private readonly Material _ray = new("boss.ray", Colour.Hex("#ffdd55").WithAlpha(0.5f)) { Transparent = true, Unlit = true };
+    private readonly Material _rayCat = new("boss.ray.cat", Colour.Hex("#ff5ad1").WithAlpha(0.5f)) { Transparent = true, Unlit = true };
+
+    private readonly AnimatorController[] _controllers =
+        [BossControllers.Melee(), BossControllers.Thrower(), BossControllers.Pumpkin(), BossControllers.Teddy(), BossControllers.Cat()];
+    private readonly AnimatorController _waveController = BossControllers.Wave();
+    private readonly Palette _palette;
+    private readonly Template<GrenadeObject> _grenade;
+    private readonly Template<BulletObject> _fireball;
+    private readonly Template<CircleWavePoint> _markerTemplate;
+
+    public BossTemplates(Palette palette)
+    {
+        _palette = palette;
+        _grenade = new DeviceTemplates().BossGrenade();
+        _fireball = new CombatTemplates().Bullet(BulletType.FireSphere);
+        _markerTemplate = new Template<CircleWavePoint>("LandingMarker", BuildMarker);
+    }
+
+    public static string ModelOf(BossKind kind) => "boss." + kind.ToString().ToLowerInvariant();
+
+    /// <summary>A boss of <paramref name="spawn"/>'s kind at (x, 0, z) under <paramref name="parent"/>, facing the bridge.</summary>
+    public AIEnemy Build(World world, SceneNode parent, BossSpawn spawn)
+    {
+        var kind = spawn.Kind;
+        var node = world.CreateNode("Boss." + kind, spawn.Position, parent);
+        node.Layer = GameLayers.Enemy;
+        node.LocalScale = new Vec3(Scale, Scale, Scale);
+        node.LocalRotation = Rotation.Euler(0, -90, 0);
+
+        var bodyNode = world.CreateNode("Body", node);
+        var body = Renderer.Add(bodyNode, Mesh.Model(ModelOf(kind)), _bodies[(int)kind], blobShadow: true);
+        node.AddComponent(new Animator { Controller = _controllers[(int)kind] });
+        var agent = node.AddComponent(new NavAgent { Speed = Speed, Radius = 0.45f, UpdateRotation = true });
+        node.AddComponent(new CapsuleCollider { Radius = BodyRadius, Height = BodyHeight, Center = new Vec3(0, BodyHeight / 2, 0) });
+
+        var boss = Brain(world, node, kind);
+        boss.IsSergeant = spawn.Sergeant;
+        boss.AttackRange = RangeOf(kind);
+        boss.Renderer = body;
+        boss.HitMaterial = Hit;
+        boss.DeathMaterial = Dead;
+
+        var contact = world.CreateNode("Contact", node);
+        contact.Layer = GameLayers.EnemyContact;
+        boss.ContactCollider = contact.AddComponent(new CapsuleCollider
+        {
+            Radius = ContactRadius,
+            Height = BodyHeight,
+            Center = new Vec3(0, BodyHeight / 2, 0),
+            IsTrigger = true,
+        });
+        contact.AddComponent(new EnemyAttackTrigger { AI = boss });
+        var sense = world.CreateNode("Sense", node);
+        sense.Layer = GameLayers.EnemySense;
+        sense.AddComponent(new SphereCollider { Radius = SenseRadius / Scale, Center = new Vec3(0, BodyHeight / 2, 0), IsTrigger = true });
+        boss.Detector = sense.AddComponent(new PlayedDetector { AI = boss, TargetLayer = GameLayers.Mask(GameLayers.Squad) });
+
+        node.AddComponent(boss);
+        BuildHealthBar(world, parent, boss);
+        agent.Enabled = false;
+        return boss;
+    }
+
+    /// <summary>The boss's own component, with the parts its attacks come from.</summary>
+    private AIEnemy Brain(World world, SceneNode node, BossKind kind)
+    {
+        var muzzle = world.CreateNode("Muzzle", new Vec3(0, 1.0f, 0.75f), node);
+        switch (kind)
+        {
+            case BossKind.Thrower:
+                return new AIBoss { Grenade = _grenade, WavePoint = _markerTemplate, Hand = world.CreateNode("Hand", new Vec3(0.55f, 1.35f, 0.55f), node) };
+            case BossKind.Pumpkin:
+                return new AIPumpkinBoss
+                {
+                    Grenade = _grenade,
+                    WavePoint = _markerTemplate,
+                    Hand = world.CreateNode("Hand", new Vec3(-0.55f, 1.35f, 0.55f), node),
+                    _bulletTemplate = _fireball,
+                    ShootPoint = muzzle,
+                };
+            case BossKind.Teddy:
+            case BossKind.Cat:
+                var cat = kind == BossKind.Cat;
+                var gun = muzzle.AddComponent(new Weapon
+                {
+                    data = cat ? CatGun : TeddyGun,
+                    ShootPoint = muzzle,
+                    BulletType = cat ? BulletType.RedTrails : BulletType.FireBullet,
+                });
+                var wavePoint = world.CreateNode("WavePoint", new Vec3(0, 0.12f, 0.8f), node);
+                var wave = new Template<TripleRayWave>("RayWave", w => BuildWave(w, cat));
+                return cat
+                    ? new CatBoss { _currentWeapon = gun, _waveTemplate = wave, _wavePoint = wavePoint }
+                    : new AITeddyBoss { _currentWeapon = gun, _waveTemplate = wave, _wavePoint = wavePoint };
+            default:
+                return new AIMeleeBoss();
+        }
+    }
+
+    private void BuildHealthBar(World world, SceneNode parent, AIEnemy boss)
+    {
+        const float width = 1.5f;
+        var node = world.CreateNode("BossHealthBar", parent);
+        var back = world.CreateNode("Back", node);
+        Renderer.Add(back, Mesh.Box(new Vec3(width + 0.08f, 0.2f, 0.02f)), _barBack);
+        var fill = world.CreateNode("Fill", new Vec3(0, 0, -0.015f), node);
+        Renderer.Add(fill, Mesh.Box(new Vec3(width, 0.14f, 0.02f)), _barFill);
+        node.AddComponent(new BossHealthBar { Boss = boss, Fill = fill, Width = width, Height = BodyHeight * Scale + 0.5f });
+    }
+
+    /// <summary>A flat red disc that grows inside a faint rim of its full size.</summary>
+    private CircleWavePoint BuildMarker(World w)
+    {
+        var node = w.CreateNode("LandingMarker");
+        var rim = w.CreateNode("Rim", node);
+        Renderer.Add(rim, Mesh.Cylinder(GrenadeObject.BossRadius * 2, 0.01f), _markerRim);
+        var grow = w.CreateNode("Grow", new Vec3(0, 0.005f, 0), node);
+        Renderer.Add(grow, Mesh.Cylinder(GrenadeObject.BossRadius * 2, 0.01f), _marker);
+        grow.LocalScale = Vec3.Zero;
+        return node.AddComponent(new CircleWavePoint { ToScale = grow, TimetoTravel = 1f });
+    }
+
+    /// <summary>Three rays fanning out flat (the teddy's shots: ahead and 45 degrees to either side), or a cross of four for the cat.</summary>
+    private TripleRayWave BuildWave(World w, bool cross)
+    {
+        const float length = 5f;
+        var node = w.CreateNode("RayWave");
+        var animator = node.AddComponent(new Animator { Controller = _waveController });
+        var look = node.AddComponent(new RayWaveLook { Animator = animator });
+        float[] angles = cross ? [0, 90, 180, 270] : [0, 45, -45];
+        foreach (var angle in angles)
+        {
+            var ray = w.CreateNode("Ray", node);
+            ray.LocalRotation = Rotation.Euler(0, angle, 0);
+            var r = Renderer.Add(ray, Mesh.Box(new Vec3(0.35f, 0.02f, length)), cross ? _rayCat : _ray);
+            r.Offset = new Vec3(0, 0, length / 2);
+            look.Rays.Add(ray);
+        }
+        node.SetActive(false);
+        return node.AddComponent(new TripleRayWave());
+    }
+}
