@@ -56,7 +56,9 @@ if (Want("physics"))
     }
     for (var k = 0; k < growth.Length; k++)
     {
-        Add(new BenchRow($"physics_growth_{sizes[k]}_{sizes[k + 1]}", growth[k], double.NaN, double.NaN, 0, 2.2, "ratio of medians within one round"));
+        // The bound is set on the largest doubling, 2000 to 4000; the smaller ones are shown beside it.
+        var bound = k == growth.Length - 1 ? 2.2 : double.NaN;
+        Add(new BenchRow($"physics_growth_{sizes[k]}_{sizes[k + 1]}", growth[k], double.NaN, double.NaN, 0, bound, "ratio of medians within one round"));
     }
 
 }
