@@ -32,6 +32,8 @@ public static class CueSounds
             new(SoundCues.BridgeClose.Name, Bridge(s, rising: true), 1),
             new(SoundCues.Glide.Name, Glide(s), 1),
             new(SoundCues.Fade.Name, Fade(), 1),
+            new(SoundCues.CrystalPicked.Name, CrystalPicked(), 3),
+            new(SoundCues.Coins.Name, Coins(), 2),
             new(SoundCues.UpgradeBought.Name, UpgradeBought(), 1),
             new(SoundCues.BoostBought.Name, BoostBought(), 1),
             new(SoundCues.GrenadeThrow.Name, Throw(s), 2),
@@ -135,6 +137,24 @@ public static class CueSounds
         var b = Buffer(1.0f);
         Tone(b, 0f, 1.0f, Note(-12), Note(-17), 0.5f, Wave.Sine, attack: 0.2f, decay: 2f);
         Tone(b, 0f, 1.0f, Note(-5), Note(-10), 0.3f, Wave.Sine, attack: 0.2f, decay: 2f);
+        return Normalise(b, 0.45f);
+    }
+
+    /// <summary>A small glassy tick, high and short, so a stream of pick-ups sparkles rather than drones.</summary>
+    private static float[] CrystalPicked()
+    {
+        var b = Buffer(0.14f);
+        Tone(b, 0f, 0.14f, Note(19), Note(22), 0.4f, Wave.Sine, decay: 14f);
+        Tone(b, 0.02f, 0.1f, Note(31), Note(31), 0.15f, Wave.Sine, decay: 18f);
+        return Normalise(b, 0.4f);
+    }
+
+    /// <summary>One bright coin ring; a sale plays it once a crystal, so it counts up by ear.</summary>
+    private static float[] Coins()
+    {
+        var b = Buffer(0.2f);
+        Tone(b, 0f, 0.2f, Note(24), Note(24), 0.4f, Wave.Sine, decay: 10f);
+        Tone(b, 0f, 0.12f, Note(31), Note(31), 0.2f, Wave.Square, decay: 16f);
         return Normalise(b, 0.45f);
     }
 

@@ -8,6 +8,7 @@ using SquadIsles.Engine.Routines;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
 using SquadIsles.Game.Progression;
+using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Economy;
 
@@ -191,8 +192,11 @@ public sealed class CollectableManager : Component
         _spareFlights.Push(flight);
     }
 
-    private void ShowOne() =>
+    private void ShowOne()
+    {
         World.Instances.Get<FloatingTextPool>()?.ShowScattered(OneText, Node.Position, _maxOffset, isYellowFont: false);
+        World.Sound.Play(SoundCues.CrystalPicked);
+    }
 
     private void Play(string state) => BarAnimator?.Play(state);
 

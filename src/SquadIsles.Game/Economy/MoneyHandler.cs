@@ -2,6 +2,7 @@ using System.Globalization;
 using SquadIsles.Engine.Interface;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
+using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Economy;
 
@@ -54,6 +55,7 @@ public sealed class MoneyHandler : Component
         if (value != 0)
         {
             ShowIncome(value);
+            World.Sound.Play(SoundCues.Coins);
         }
         _totalCount += value;
         World.Store.SetInt(CoinsKey, _totalCount);

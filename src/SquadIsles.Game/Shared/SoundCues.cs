@@ -23,6 +23,10 @@ public static class SoundCues
     public static readonly SoundCue BridgeClose = new("bridge.close");
     public static readonly SoundCue Glide = new("glide");
     public static readonly SoundCue Fade = new("fade");
+    /// <summary>A crystal pulled into the bag.</summary>
+    public static readonly SoundCue CrystalPicked = new("crystal.picked");
+    /// <summary>Coins added to the total: each crystal of a sale, a level's reward.</summary>
+    public static readonly SoundCue Coins = new("coins");
     public static readonly SoundCue UpgradeBought = new("upgrade.bought");
     public static readonly SoundCue BoostBought = new("boost.bought");
     public static readonly SoundCue GrenadeThrow = new("grenade.throw");
