@@ -145,12 +145,17 @@ public class GuideAndMapSceneTests
     }
 
     [Fact]
-    public void ClosingTheMapLetsTheSquadGoAndItStaysClosedUntilTheKioskIsEnteredAgain()
+    public void TheOpenMapFollowsTheSaveOnReturningAndClosingItLetsTheSquadGoUntilTheKioskIsEnteredAgain()
     {
         var p = new Play();
         p.Run(7);
         p.WalkTo(p.Root.Map.Node, () => p.Map.IsOpen);
         Assert.Null(p.Map.Offered); // only the first level is open
+        // Away in another window, the save changed: back in the game, the open map shows it.
+        p.World.NotifyFocus(false);
+        p.Store.SetInt(LevelController.OpenedKey(1), 0);
+        p.World.NotifyFocus(true);
+        Assert.Equal(1, p.Map.Offered);
         p.Map.CloseMap();
         p.Run(3);
         Assert.False(p.Map.IsOpen);
