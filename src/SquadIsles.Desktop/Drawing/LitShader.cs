@@ -5,12 +5,27 @@ namespace SquadIsles.Desktop.Drawing;
 
 /// <summary>
 /// The shader solids are drawn with: instanced placement, a directional light with a sky-to-ground ambient, a
-/// scrolled texture and a switch for unlit glow. It comes in two builds, with and without the texture: most
-/// surfaces are plain colour, and on a software renderer a filtered texture read is a large share of each
-/// pixel's cost, so those skip it (a plain surface looked the same through the white texture anyway).
+/// scrolled texture and a switch for unlit glow. On a software renderer each pixel's work is most of a frame, so
+/// it comes in four builds that leave out what a surface does not need: plain-colour surfaces skip the filtered
+/// texture read (through the white texture they looked the same), and flat-faced solids (boxes, sheets), whose
+/// normal is the same all over a face, are lit once per corner instead of once per pixel, to the same result.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
+    private const string LightCode = """
+        uniform vec3 lightDir;
+        uniform float unlit;
+        // What the light makes of a surface's colour: a sky-to-ground ambient and the sun, or nothing for glow.
+        vec3 shade(vec3 normal)
+        {
+            vec3 n = normalize(normal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 ambient = mix(vec3(0.34, 0.32, 0.36), vec3(0.50, 0.56, 0.66), n.y * 0.5 + 0.5);
+            return mix(ambient + vec3(0.72, 0.70, 0.64) * diffuse, vec3(1.0), unlit);
+        }
+
+        """;
+
     private const string VertexCode = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -21,6 +36,7 @@ public sealed unsafe class LitShader : IDisposable
         uniform float worldUv;
         out vec2 uv;
         out vec3 normal;
+        out vec3 light;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -39,16 +55,18 @@ public sealed unsafe class LitShader : IDisposable
             vec2 planar = (a.y >= a.x && a.y >= a.z) ? world.xz : ((a.x >= a.z) ? world.zy : world.xy);
             uv = mix(vertexTexCoord, planar * 0.5, worldUv) + texOffset;
         #endif
+        #ifdef FLAT
+            light = shade(normal);
+        #endif
         }
         """;
 
     private const string FragmentCode = """
         in vec2 uv;
         in vec3 normal;
+        in vec3 light;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
@@ -57,11 +75,11 @@ public sealed unsafe class LitShader : IDisposable
         #else
             vec4 base = colDiffuse;
         #endif
-            vec3 n = normalize(normal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 ambient = mix(vec3(0.34, 0.32, 0.36), vec3(0.50, 0.56, 0.66), n.y * 0.5 + 0.5);
-            vec3 lit = base.rgb * (ambient + vec3(0.72, 0.70, 0.64) * diffuse);
-            finalColor = vec4(mix(lit, base.rgb, unlit), base.a);
+        #ifdef FLAT
+            finalColor = vec4(base.rgb * light, base.a);
+        #else
+            finalColor = vec4(base.rgb * shade(normal), base.a);
+        #endif
         }
         """;
 
@@ -70,9 +88,9 @@ public sealed unsafe class LitShader : IDisposable
     private readonly int _lightDirLoc;
     private readonly int _worldUvLoc;
 
-    public LitShader(bool textured)
+    public LitShader(bool textured, bool flat)
     {
-        var head = textured ? "#version 330\n#define TEXTURED\n" : "#version 330\n";
+        var head = "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (flat ? "#define FLAT\n" : "") + LightCode;
         Shader = Raylib.LoadShaderFromMemory(head + VertexCode, head + FragmentCode);
         // Instanced draws feed the per-instance matrix through the model-matrix slot.
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");

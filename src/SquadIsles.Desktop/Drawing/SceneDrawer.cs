@@ -21,8 +21,12 @@ public sealed unsafe class SceneDrawer : IDisposable
     private static readonly Vector3 LightTravel = new(-0.45f, -1f, 0.35f);
 
     private readonly PrimitiveMeshes _meshes = new();
-    private readonly LitShader _textured = new(textured: true);
-    private readonly LitShader _plain = new(textured: false);
+    // By [textured * 2 + flat]: see LitShader for why there are four.
+    private readonly LitShader[] _shaders =
+    [
+        new(textured: false, flat: false), new(textured: false, flat: true),
+        new(textured: true, flat: false), new(textured: true, flat: true),
+    ];
     private readonly PictureTextures _textures = new();
     private readonly BatchSet _solids = new();
     private readonly InstanceBatch _shadows = new();
@@ -36,7 +40,7 @@ public sealed unsafe class SceneDrawer : IDisposable
     {
         Shapes = shapes;
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _plain.Shader;
+        _material.Shader = _shaders[0].Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
@@ -47,7 +51,7 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     public PictureTextures Textures => _textures;
 
-    public bool Ready => _textured.Valid && _plain.Valid;
+    public bool Ready => Array.TrueForAll(_shaders, static s => s.Valid);
 
     /// <summary>Instances sent to the GPU and draw calls made in the latest frame.</summary>
     public (int Instances, int DrawCalls) LastFrame { get; private set; }
@@ -72,8 +76,10 @@ public sealed unsafe class SceneDrawer : IDisposable
         // The mirrored z axis turns every triangle's winding round; cull the other face to match.
         Rlgl.SetCullFace(CullFront);
         var light = new Vector3(LightTravel.X, LightTravel.Y, -LightTravel.Z);
-        _textured.SetLight(light);
-        _plain.SetLight(light);
+        foreach (var shader in _shaders)
+        {
+            shader.SetLight(light);
+        }
 
         var batches = _solids.Batches;
         for (var i = 0; i < batches.Count; i++)
@@ -243,10 +249,11 @@ public sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    /// <summary>Surface settings for the next draw; without a texture the plain shader draws it.</summary>
+    /// <summary>Surface settings for the next draw, and the build of the shader that suits the surface.</summary>
     private void SetSurface(in BatchKey key, Texture2D? texture, bool worldUv = true)
     {
-        var shader = texture != null ? _textured : _plain;
+        var flat = key.Primitive is Primitive.Cube or Primitive.Plane;
+        var shader = _shaders[(texture != null ? 2 : 0) + (flat ? 1 : 0)];
         _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToColor(key.Colour);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? _white;
@@ -257,7 +264,9 @@ public sealed unsafe class SceneDrawer : IDisposable
     {
         _meshes.Dispose();
         _textures.Dispose();
-        _textured.Dispose();
-        _plain.Dispose();
+        foreach (var shader in _shaders)
+        {
+            shader.Dispose();
+        }
     }
 }
