@@ -135,10 +135,15 @@ public sealed class TutorialManager : Component
 
     protected override void Update()
     {
-        // A place that vanished while pointed at (the island left behind with its cage): nothing left to show.
+        // A place that vanished (the first island left behind with its cage) can be neither shown nor reached:
+        // its arrows go and the guide moves on, rather than wait for it for the rest of the game.
         if (_shown != null && !_shown.Exists())
         {
             HideArrows();
+        }
+        while (!_isDone && Current is { } head && !head.Exists())
+        {
+            _queue!.Dequeue();
         }
     }
 

@@ -131,7 +131,7 @@ public class TutorialManagerTests
     }
 
     [Fact]
-    public void ArrowsToAPlaceThatIsGoneHideAndTheStepWaits()
+    public void APlaceThatIsGoneLosesItsArrowsAndTheGuideMovesOn()
     {
         var f = new Fixture();
         f.Begin();
@@ -139,7 +139,9 @@ public class TutorialManagerTests
         f.World.Destroy(f.Cage);
         f.World.Tick(1 / 60f);
         Assert.False(f.ArrowsShown);
-        Assert.Same(f.Cage, f.Guide.Current);
+        Assert.Same(f.Gems, f.Guide.Current);
+        f.Guide.SetTutorialGoTo(f.Gems);
+        Assert.True(f.ArrowsShown);
     }
 
     private static void AssertPoints(Fixture f, Vec3 direction)
