@@ -20,6 +20,6 @@ public static class Program
             Console.WriteLine(OptionParser.Usage);
             return DesktopApp.ExitOk;
         }
-        return new DesktopApp(parsed.Options, new SquadIslesScene(parsed.Options.ContentDir, parsed.Options.Crowd)).Run();
+        return new DesktopApp(parsed.Options, new SquadIslesScene(parsed.Options.ContentDir, parsed.Options.Crowd, parsed.Options.Autoplay)).Run();
     }
 }

@@ -104,7 +104,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             return Refuse("the graphics driver could not build the shaders (OpenGL 3.3 is needed)");
         }
         var interfaceDrawer = new InterfaceDrawer(text, sceneDrawer.Textures);
-        var input = new InputRouter { HeldStick = options.Stick };
+        var input = new InputRouter { HeldStick = options.Stick, LeftToAutoplay = options.Autoplay };
 
         world.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         try

@@ -19,9 +19,19 @@ public sealed class InputRouter
     /// <summary>A deflection held for the whole run instead of the keys' (the --stick option).</summary>
     public Vec2? HeldStick { get; init; }
 
+    /// <summary>
+    /// The pointer, the keys and the pad leave the interface to someone else (the autoplayer, which holds the
+    /// joystick and taps the buttons itself): a stray mouse must not cancel its taps.
+    /// </summary>
+    public bool LeftToAutoplay { get; init; }
+
     /// <param name="pad">A gamepad's left stick, already past its dead zone; it wins over the keys while pushed.</param>
     public void Apply(InterfaceModel ui, in InputSnapshot input, Vec2 pad = default)
     {
+        if (LeftToAutoplay)
+        {
+            return;
+        }
         var p = input.Pointer;
         if (input.PointerPressed)
         {

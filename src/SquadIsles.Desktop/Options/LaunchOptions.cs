@@ -43,6 +43,9 @@ public sealed record LaunchOptions
     /// <summary>Play the input recorded in this file instead of reading the player's.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>The autoplayer plays: it holds the joystick and presses the buttons; the keys no longer steer.</summary>
+    public bool Autoplay { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Frame runs use a fixed frame time so the same command draws the same picture.</summary>

@@ -83,10 +83,12 @@ public static class OptionParser
         t => TryInt(t, 1, MaxLevel, out var v) ? v : null,
         t => $"--level needs a whole number from 1 to {MaxLevel}, not '{t}'");
 
+    private static readonly Option<bool> Autoplay = Flag("--autoplay", "let the autoplayer play the campaign, through the joystick and the buttons");
+
     private static readonly Option<bool> Help = Flag("--help", "show this help", "-h");
 
     private static readonly Option[] All =
-        [Frames, Screenshot, DataDir, ContentDir, Crowd, Seed, Width, Height, Fullscreen, Stick, Level, Record, Replay, Help];
+        [Frames, Screenshot, DataDir, ContentDir, Crowd, Seed, Width, Height, Fullscreen, Stick, Level, Record, Replay, Autoplay, Help];
 
     private static readonly Command Root = BuildRoot();
 
@@ -119,6 +121,7 @@ public static class OptionParser
             DataDir = result.GetValue(DataDir),
             ContentDir = result.GetValue(ContentDir),
             Crowd = result.GetValue(Crowd) ?? 0,
+            Autoplay = result.GetValue(Autoplay),
             Seed = result.GetValue(Seed) ?? 1,
             Width = result.GetValue(Width),
             Height = result.GetValue(Height),

@@ -3,6 +3,7 @@ using SquadIsles.Desktop.Input;
 using SquadIsles.Engine.Cameras;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Autoplay;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
@@ -13,9 +14,10 @@ namespace SquadIsles.Desktop.Scenes;
 /// <summary>
 /// The game itself: the home platform with the squad, the levels and the interface. Levels and tuning come from
 /// <paramref name="contentFolder"/> when one is given, else from the shipped content folder; with a
-/// <paramref name="crowd"/> of enemies the one island is a <see cref="CrowdIsland"/> instead of the levels.
+/// <paramref name="crowd"/> of enemies the one island is a <see cref="CrowdIsland"/> instead of the levels. With
+/// <paramref name="autoplay"/> the autoplayer plays the campaign.
 /// </summary>
-public sealed class SquadIslesScene(string? contentFolder = null, int crowd = 0) : IGameScene
+public sealed class SquadIslesScene(string? contentFolder = null, int crowd = 0, bool autoplay = false) : IGameScene
 {
     private readonly ZoneFraming _zones = new(CameraSwitcher.BoostZoneCam);
     private GameSceneRoot? _root;
@@ -33,6 +35,10 @@ public sealed class SquadIslesScene(string? contentFolder = null, int crowd = 0)
         if (crowd <= 0)
         {
             _root = GameScene.Build(world, content);
+            if (autoplay)
+            {
+                CampaignRun.Attach(world, _root, LevelFileLoader.LoadAll(ContentPaths.Levels(content)));
+            }
             return;
         }
         var config = GameConfigSO.From(LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(content)));

@@ -74,6 +74,19 @@ public class InputRouterTests
     }
 
     [Fact]
+    public void UnderTheAutoplayerNeitherKeysNorAnIdleMouseUndoWhatItDoes()
+    {
+        var router = new InputRouter { LeftToAutoplay = true };
+        _stick.SetKeyDeflection(new Vec2(0.6f, 0.8f));
+        _world.Ui.PointerDown(ButtonCentre);
+        router.Apply(_world.Ui, new InputSnapshot(StickCentre, false, false, false, 0f, false, false, true, false));
+        _world.Ui.PointerUp(ButtonCentre);
+
+        Near(new Vec2(0.6f, 0.8f), _stick.Deflection);
+        Assert.Equal(1, _clicks);
+    }
+
+    [Fact]
     public void APressAndReleaseOverTheButtonClicksItOnce()
     {
         Frame(ButtonCentre);

@@ -27,8 +27,9 @@ public class OptionParserTests
     public void EveryOptionIsRead()
     {
         var o = Parsed("--frames", "300", "--screenshot", "/tmp/a b/shot.PNG", "--data-dir", "/tmp/data", "--content", "/tmp/isles", "--crowd", "300",
-            "--seed", "-7", "--width", "960", "--height=540", "--fullscreen", "--record", "run.rec");
+            "--seed", "-7", "--width", "960", "--height=540", "--fullscreen", "--record", "run.rec", "--autoplay");
         Assert.Equal(300, o.Frames);
+        Assert.True(o.Autoplay);
         Assert.Equal("/tmp/a b/shot.PNG", o.Screenshot);
         Assert.Equal("/tmp/data", o.DataDir);
         Assert.Equal("/tmp/isles", o.ContentDir);
