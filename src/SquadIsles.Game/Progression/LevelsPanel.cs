@@ -96,6 +96,11 @@ public sealed class LevelsPanel : Component
         World.Sound.Play(SoundCues.Travel);
         Controller?.GoToLevel(levelID);
         Root.SetActive(false);
+        if (Controller != null && !Controller.IsTravelling)
+        {
+            // Refused (no such level): the squad waited for the map and must not be left standing.
+            Controller.Character?.ExitInteractiveZone();
+        }
     }
 
     /// <summary>Hangs the marker on the entry of <paramref name="levelID"/>.</summary>

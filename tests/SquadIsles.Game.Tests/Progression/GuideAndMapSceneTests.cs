@@ -163,5 +163,11 @@ public class GuideAndMapSceneTests
 
         p.Run(1.5f, new Vec2(0, -1));
         p.WalkTo(p.Root.Map.Node, () => p.Map.IsOpen);
+        Assert.False(p.Root.Squad.CanMove);
+
+        // A journey the controller refuses (no such level) still gives the squad back.
+        p.Map.GoToLevel(99);
+        Assert.False(p.Map.IsOpen);
+        Assert.True(p.Root.Squad.CanMove);
     }
 }
