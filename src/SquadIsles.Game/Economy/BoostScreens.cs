@@ -124,9 +124,8 @@ public static class BoostScreens
     }
 
     /// <summary>
-    /// A lock cover over the picture of offer <paramref name="offer"/> until its level has been opened. It lets the
-    /// pointer through: the islands shipped today stop short of the covers' levels, and a cover that held the buy
-    /// button would keep that boost from every player.
+    /// A lock cover over the picture of offer <paramref name="offer"/> until its level has been opened. It veils the
+    /// picture only and lets the pointer through, so the offer's buy button works from the start.
     /// </summary>
     private static SceneNode BuildCover(World world, SceneNode content, int offer, int level)
     {
