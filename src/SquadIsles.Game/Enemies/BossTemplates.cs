@@ -51,6 +51,7 @@ public sealed class BossTemplates
         new("boss.teddy", Colour.Hex("#9a6434")),
         new("boss.cat", Colour.Hex("#9b8fd6")),
     ];
+    private readonly Material _shadowOnly = new("boss.shadow", Colour.Clear) { Transparent = true, Unlit = true };
     private readonly Material _barBack = new("boss.bar.back", Colour.Hex("#1b1b1b").WithAlpha(0.85f)) { Transparent = true, Unlit = true };
     private readonly Material _barFill = new("boss.bar.fill", Colour.Hex("#ff4b3e")) { Unlit = true };
     private readonly Material _marker = new("boss.marker", Colour.Hex("#ff3b30").WithAlpha(0.55f)) { Transparent = true, Unlit = true };
@@ -86,7 +87,10 @@ public sealed class BossTemplates
         node.LocalRotation = Rotation.Euler(0, -90, 0);
 
         var bodyNode = world.CreateNode("Body", node);
-        var body = Renderer.Add(bodyNode, Mesh.Model(ModelOf(kind)), _bodies[(int)kind], blobShadow: true);
+        var body = Renderer.Add(bodyNode, Mesh.Model(ModelOf(kind)), _bodies[(int)kind]);
+        // The shadow is the body's, not the reach of a hammer or a tail.
+        var feet = world.CreateNode("Shadow", node);
+        Renderer.Add(feet, Mesh.Cylinder(1.1f, 0.01f), _shadowOnly, blobShadow: true);
         node.AddComponent(new Animator { Controller = _controllers[(int)kind] });
         var agent = node.AddComponent(new NavAgent { Speed = Speed, Radius = 0.45f, UpdateRotation = true });
         node.AddComponent(new CapsuleCollider { Radius = BodyRadius, Height = BodyHeight, Center = new Vec3(0, BodyHeight / 2, 0) });

@@ -18,6 +18,13 @@ public sealed class EnemyGroupManager : Component
     public CharacterManager? character;
     public CrystalSpawner? Crystals;
     public AIState state = AIState.Idle;
+    /// <summary>
+    /// Groups brought in later (on a moving platform): set up with this one, their health counted in this group's
+    /// progress bar, and started by their own platform, which leaves the bar alone.
+    /// </summary>
+    public List<EnemyGroupManager> Carried = [];
+    /// <summary>False for a carried group: its start must not size the bar again and lose the fight so far.</summary>
+    public bool SizesProgress = true;
 
     /// <summary>How many hit flash bodies a group makes at set-up, so a fight's first volleys allocate nothing.</summary>
     public const int PreparedHitFlashes = 64;
@@ -43,6 +50,10 @@ public sealed class EnemyGroupManager : Component
                 NavMesh.AddAgent(enemy.Agent);
             }
         }
+        foreach (var group in Carried)
+        {
+            group.Init(navMesh, characterManager, crystals);
+        }
     }
 
     /// <summary>Every enemy idles at home; the progress bar is sized to the group's health; listeners run last.</summary>
@@ -57,10 +68,31 @@ public sealed class EnemyGroupManager : Component
                 total += enemy.Health;
             }
         }
-        character?.Progress?.AddCurrentLevelData(total);
+        foreach (var group in Carried)
+        {
+            total += group.TotalHealth;
+        }
+        if (SizesProgress)
+        {
+            character?.Progress?.AddCurrentLevelData(total);
+        }
         for (var i = 0; i < OnInitialization.Count; i++)
         {
             OnInitialization[i]();
+        }
+    }
+
+    /// <summary>The health of every enemy of the group still in the scene.</summary>
+    public int TotalHealth
+    {
+        get
+        {
+            var total = 0;
+            foreach (var enemy in Enemies)
+            {
+                total += enemy.Exists() ? enemy.Health : 0;
+            }
+            return total;
         }
     }
 

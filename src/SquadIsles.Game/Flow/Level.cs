@@ -14,12 +14,18 @@ public sealed class Level : Component
     public SceneNode? Cage;
     /// <summary>The bosses' chests; a chest whose boss falls with no target sends its coins to the leader.</summary>
     public List<Chest> Chests = [];
+    /// <summary>Rafts that bring their enemies over once the level starts.</summary>
+    public List<MovingPlatform> Platforms = [];
 
     public void Init(NavMeshManager navMesh, CharacterManager character, CrystalSpawner crystalSpawner)
     {
         foreach (var chest in Chests)
         {
             chest.Target ??= character.Leader.Node;
+        }
+        foreach (var platform in Platforms)
+        {
+            platform.NavMesh = navMesh;
         }
         Enemies.Init(navMesh, character, crystalSpawner);
     }
@@ -31,5 +37,9 @@ public sealed class Level : Component
             World.Instances.Get<TutorialManager>()?.SetTutorialGoTo(Cage!);
         }
         Enemies.StartLevel();
+        foreach (var platform in Platforms)
+        {
+            platform.Enabled = true;
+        }
     }
 }

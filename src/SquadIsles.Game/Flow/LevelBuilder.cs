@@ -28,6 +28,7 @@ public sealed class LevelBuilder(Palette palette, CageTemplates cages, EnemyTemp
     private readonly GameConfigSO _config = config;
     private readonly BossTemplates _bosses = new(palette);
     private readonly ChestTemplates _chests = new();
+    private readonly PropTemplates _props = new(enemies);
 
     public Template<Level> Template(LevelData data) => new(NodeName(data), w => Build(w, data));
 
@@ -65,6 +66,24 @@ public sealed class LevelBuilder(Palette palette, CageTemplates cages, EnemyTemp
                 chests.Add(_chests.Build(world, island, chest, owner));
             }
         }
+        var platforms = new List<MovingPlatform>();
+        foreach (var prop in data.Props)
+        {
+            switch (prop.Kind)
+            {
+                case PropKind.Container:
+                    _props.Container(world, island, prop, group);
+                    break;
+                case PropKind.Button:
+                    _props.Button(world, island, prop, group);
+                    break;
+                case PropKind.Platform:
+                    var platform = _props.Platform(world, island, prop, group.Config!);
+                    group.Carried.Add(platform.Group);
+                    platforms.Add(platform);
+                    break;
+            }
+        }
         group.exitHandler = BuildExitZone(world, island, data.ExitZone, group);
 
         SceneNode? cage = null;
@@ -72,7 +91,7 @@ public sealed class LevelBuilder(Palette palette, CageTemplates cages, EnemyTemp
         {
             cage = _cages.Build(world, island, new Vec3(c.X, 0, c.Z), tutorialCage: data.Id == 0).prison!.Node;
         }
-        return root.AddComponent(new Level { LevelID = data.Id, Enemies = group, Cage = cage, Chests = chests });
+        return root.AddComponent(new Level { LevelID = data.Id, Enemies = group, Cage = cage, Chests = chests, Platforms = platforms });
     }
 
     /// <summary>The shared tuning with this level's own values laid over it; the shared record itself when none.</summary>

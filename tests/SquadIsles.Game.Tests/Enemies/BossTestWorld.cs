@@ -20,8 +20,13 @@ public sealed class BossTestWorld
     public static readonly GameConfigSO Tuning = new() { EnemyStartHealth = 40, EnemyStartDamage = 6, BossStartHealth = 300, BossStartDamage = 12 };
 
     public BossTestWorld(params BossSpawn[] bosses)
+        : this(bosses, [])
     {
-        T = EnemyTestWorld.WithLevel(Arena(bosses), Tuning);
+    }
+
+    public BossTestWorld(BossSpawn[] bosses, PropData[] props)
+    {
+        T = EnemyTestWorld.WithLevel(Arena(bosses, props), Tuning);
         Pools = CombatScene.Create(T.World);
         Money = T.World.CreateNode("Money").AddComponent(new MoneyHandler());
     }
@@ -44,7 +49,7 @@ public sealed class BossTestWorld
         boss.ChangeState(state);
     }
 
-    private static LevelData Arena(BossSpawn[] bosses) => new()
+    private static LevelData Arena(BossSpawn[] bosses, PropData[] props) => new()
     {
         Id = 0,
         Name = "Arena",
@@ -54,7 +59,7 @@ public sealed class BossTestWorld
         Enemies = [],
         ExitZone = new ZoneData(0, 0, 40, 40),
         Cage = null,
-        Props = [],
+        Props = props,
         Bosses = bosses,
         Decor = [],
     };

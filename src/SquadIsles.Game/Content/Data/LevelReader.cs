@@ -18,7 +18,8 @@ internal static class LevelReader
         ("melee", BossKind.Melee), ("thrower", BossKind.Thrower), ("pumpkin", BossKind.Pumpkin),
         ("teddy", BossKind.Teddy), ("cat", BossKind.Cat),
     ];
-    private static readonly string[] PropKindsBuilt = [];
+    private static readonly (string, PropKind)[] PropKinds =
+        [("container", PropKind.Container), ("button", PropKind.Button), ("platform", PropKind.Platform)];
 
     private static readonly (string, ObstacleKind)[] ObstacleKinds =
         [("rock", ObstacleKind.Rock), ("crate", ObstacleKind.Crate), ("wall", ObstacleKind.Wall), ("barrel", ObstacleKind.Barrel)];
@@ -150,18 +151,69 @@ internal static class LevelReader
         {
             throw f.Error(path, "expected an object");
         }
-        // Props keep every field they were written with; the game reads what their kind needs.
-        var fields = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        foreach (var property in e.EnumerateObject())
+        var kind = f.Kind(e, path, "kind", PropKinds);
+        var x = f.Number(e, path, "x");
+        var z = f.Number(e, path, "z");
+        switch (kind)
         {
-            if (!fields.TryAdd(property.Name, property.Value.Clone()))
-            {
-                throw f.Error(JsonFields.Field(path, property.Name), "appears twice");
-            }
+            case PropKind.Container:
+                f.ExpectObject(e, path, "kind", "x", "z", "enemies", "trigger");
+                var hidden = ReadList(e, path, "enemies", PropData.MaxHidden, f, ReadHidden);
+                if (hidden.Length == 0)
+                {
+                    throw f.Error(JsonFields.Field(path, "enemies"), "a container needs at least one enemy to hide");
+                }
+                return new PropData(kind, x, z) { Enemies = hidden, Trigger = f.PositiveOr(e, path, "trigger", PropData.DefaultTrigger) };
+            case PropKind.Button:
+                f.ExpectObject(e, path, "kind", "x", "z", "barriers");
+                var barriers = ReadList(e, path, "barriers", PropData.MaxBarriers, f, ReadBarrier);
+                if (barriers.Length == 0)
+                {
+                    throw f.Error(JsonFields.Field(path, "barriers"), "a button needs at least one barrier to blow up");
+                }
+                return new PropData(kind, x, z) { Barriers = barriers };
+            default:
+                f.ExpectObject(e, path, "kind", "x", "z", "toX", "toZ", "width", "depth", "time", "enemies");
+                if (!JsonFields.TryGet(e, "toX", out _) || !JsonFields.TryGet(e, "toZ", out _))
+                {
+                    throw f.Error(path, "a platform needs its landing point: missing field \"toX\" or \"toZ\"");
+                }
+                return new PropData(kind, x, z)
+                {
+                    ToX = f.Number(e, path, "toX"),
+                    ToZ = f.Number(e, path, "toZ"),
+                    Width = f.PositiveOr(e, path, "width", PropData.DefaultDeck),
+                    Depth = f.PositiveOr(e, path, "depth", PropData.DefaultDeck),
+                    Time = f.PositiveOr(e, path, "time", PropData.DefaultTravel),
+                    Enemies = ReadList(e, path, "enemies", PropData.MaxRiders, f, ReadEnemy),
+                };
         }
-        var kind = f.Text(e, path, "kind");
-        RefuseUnlessBuilt(kind, JsonFields.Field(path, "kind"), PropKindsBuilt, f);
-        return new PropData(kind, f.Number(e, path, "x"), f.Number(e, path, "z"), fields);
+    }
+
+    private static T[] ReadList<T>(JsonElement e, string path, string name, int max, JsonFields f, Func<JsonElement, string, JsonFields, T> read)
+    {
+        var field = JsonFields.Field(path, name);
+        var items = f.List(e, path, name, required: false, max);
+        var result = new T[items.Length];
+        for (var i = 0; i < items.Length; i++)
+        {
+            result[i] = read(items[i], JsonFields.Item(field, i), f);
+        }
+        return result;
+    }
+
+    /// <summary>An enemy hidden in a container: only its kind, it is placed inside by the game.</summary>
+    private static EnemySpawn ReadHidden(JsonElement e, string path, JsonFields f)
+    {
+        f.ExpectObject(e, path, "kind", "sergeant");
+        return new EnemySpawn(f.Kind(e, path, "kind", EnemyKinds), 0, 0, f.FlagOr(e, path, "sergeant", false));
+    }
+
+    private static BarrierData ReadBarrier(JsonElement e, string path, JsonFields f)
+    {
+        f.ExpectObject(e, path, "x", "z", "width", "depth", "height");
+        return new BarrierData(f.Number(e, path, "x"), f.Number(e, path, "z"), f.Positive(e, path, "width"),
+            f.Positive(e, path, "depth"), f.PositiveOr(e, path, "height", BarrierData.DefaultHeight));
     }
 
     private static BossSpawn ReadBoss(JsonElement e, string path, JsonFields f)
@@ -210,15 +262,6 @@ internal static class LevelReader
             f.PositiveOr(e, path, "scale", 1));
     }
 
-    /// <summary>Bosses and props are named freely in the files; only the kinds the game builds are let in.</summary>
-    private static void RefuseUnlessBuilt(string kind, string path, string[] built, JsonFields f)
-    {
-        if (Array.IndexOf(built, kind) < 0)
-        {
-            throw f.Error(path, $"kind \"{kind}\" is not built by the game yet");
-        }
-    }
-
     private static void Check(LevelData level, JsonFields f)
     {
         if (!level.IsOnGround(0, 0))
@@ -240,6 +283,39 @@ internal static class LevelReader
         if (level.Cage is { } cage)
         {
             CheckStanding(level, cage.X, cage.Z, "cage", f);
+        }
+        for (var i = 0; i < level.Props.Count; i++)
+        {
+            CheckProp(level, level.Props[i], JsonFields.Item("props", i), f);
+        }
+    }
+
+    private static void CheckProp(LevelData level, PropData prop, string path, JsonFields f)
+    {
+        switch (prop.Kind)
+        {
+            case PropKind.Container:
+            case PropKind.Button:
+                CheckStanding(level, prop.X, prop.Z, path, f);
+                for (var i = 0; i < prop.Barriers.Count; i++)
+                {
+                    var b = prop.Barriers[i];
+                    if (!level.IsOnGround(b.X, b.Z))
+                    {
+                        throw f.Error(JsonFields.Item(JsonFields.Field(path, "barriers"), i), $"({b.X:0.##}, {b.Z:0.##}) is not on any ground box");
+                    }
+                }
+                break;
+            case PropKind.Platform:
+                // The landed deck must meet the island on some side, or its riders could never walk off.
+                var reachX = prop.Width / 2 + 0.5f;
+                var reachZ = prop.Depth / 2 + 0.5f;
+                if (!level.IsOnGround(prop.ToX + reachX, prop.ToZ) && !level.IsOnGround(prop.ToX - reachX, prop.ToZ)
+                    && !level.IsOnGround(prop.ToX, prop.ToZ + reachZ) && !level.IsOnGround(prop.ToX, prop.ToZ - reachZ))
+                {
+                    throw f.Error(path, $"lands at ({prop.ToX:0.##}, {prop.ToZ:0.##}), away from every ground box");
+                }
+                break;
         }
     }
 

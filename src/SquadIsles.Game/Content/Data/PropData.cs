@@ -1,27 +1,38 @@
-using System.Text.Json;
 using SquadIsles.Engine.Maths;
 
 namespace SquadIsles.Game.Content.Data;
 
 /// <summary>
-/// Something placed on the island that the game gives meaning to by its <see cref="Kind"/> (a crystal pile, a
-/// mine, a barrel of grenades...). Kinds are not checked here: a prop the game does not know yet stays in the
-/// data with every field it was written with, in <see cref="Fields"/>.
+/// A scripted piece of the island at level-local (<see cref="X"/>, 0, <see cref="Z"/>), with what its kind needs:
+/// a container's hidden enemies and trigger radius, a button's barriers, a platform's landing point, deck size,
+/// travel time and riders (their places measured from the deck's centre).
 /// </summary>
-public sealed record PropData(string Kind, float X, float Z, IReadOnlyDictionary<string, JsonElement> Fields)
+public sealed record PropData(PropKind Kind, float X, float Z)
 {
+    public const float DefaultTrigger = 3f;
+    public const int MaxHidden = 4;
+    public const int MaxRiders = 8;
+    public const int MaxBarriers = 16;
+    public const float DefaultDeck = 4f;
+    public const float DefaultTravel = 6f;
+
     public Vec3 Position => new(X, 0, Z);
 
-    /// <summary>A further numeric field, or <paramref name="fallback"/> when it is absent or not a number.</summary>
-    public float Number(string name, float fallback = 0) =>
-        Fields.TryGetValue(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;
+    public IReadOnlyList<EnemySpawn> Enemies { get; init; } = [];
 
-    /// <summary>A further text field, or null when it is absent or not a string.</summary>
-    public string? Text(string name) =>
-        Fields.TryGetValue(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+    public float Trigger { get; init; } = DefaultTrigger;
 
-    public bool Flag(string name, bool fallback = false) =>
-        Fields.TryGetValue(name, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False
-            ? v.GetBoolean()
-            : fallback;
+    public IReadOnlyList<BarrierData> Barriers { get; init; } = [];
+
+    public float ToX { get; init; }
+
+    public float ToZ { get; init; }
+
+    public float Width { get; init; } = DefaultDeck;
+
+    public float Depth { get; init; } = DefaultDeck;
+
+    public float Time { get; init; } = DefaultTravel;
+
+    public Vec3 Target => new(ToX, 0, ToZ);
 }

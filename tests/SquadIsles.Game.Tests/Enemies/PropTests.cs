@@ -1,0 +1,153 @@
+using SquadIsles.Engine.Animation;
+using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Enemies;
+using SquadIsles.Game.Enemies.Props;
+using SquadIsles.Game.Shared;
+using SquadIsles.Testing;
+
+namespace SquadIsles.Game.Tests.Enemies;
+
+public class PropTests
+{
+    private static readonly EnemySpawn Hidden = new(EnemyKind.Soldier, 0, 0, false);
+
+    private static T Find<T>(World world) where T : Component
+    {
+        T? found = null;
+        void Visit(SceneNode n)
+        {
+            found ??= n.GetComponent<T>();
+            foreach (var c in n.Children)
+            {
+                Visit(c);
+            }
+        }
+        foreach (var root in world.Roots)
+        {
+            Visit(root);
+        }
+        return found!;
+    }
+
+    private static void Frozen(AIEnemy e, bool frozen)
+    {
+        Assert.Equal(frozen ? AIState.Wait : AIState.Idle, e.State);
+        Assert.Equal(!frozen, e.BodyCollider!.Enabled);
+        Assert.Equal(!frozen, e.Detector!.IsActivate);
+    }
+
+    [Fact]
+    public void TheContainerHidesItsEnemiesOpensOnceAndASecondStartFreezesThemAgain()
+    {
+        var w = new BossTestWorld([], [new PropData(PropKind.Container, 8, 0) { Enemies = [Hidden, Hidden with { Sergeant = true }] }]);
+        // The level is in the scene for a while (the journey over) before it starts.
+        w.World.Steps(1);
+        w.T.Start();
+        var container = Find<SurpriseContainer>(w.World);
+        var animator = container.GetComponent<Animator>()!;
+        w.World.Steps(1);
+        Assert.Equal(2, container.Enemies.Count);
+        Assert.All(container.Enemies, e => Frozen(e, true));
+
+        w.T.PlaceLeader(container.Node.Position + new Vec3(-2, 0, 0));
+        w.World.Steps(2);
+        Assert.True(animator.IsInState(SurpriseContainer.OpeningState));
+        w.World.Seconds(PropTemplates.OpeningSeconds + 0.1f);
+        Assert.True(container.IsOpen);
+        Assert.All(container.Enemies, e => Frozen(e, false));
+
+        // Out and in again: the trigger has fired, the container stays as it is.
+        w.T.PlaceLeader(container.Node.Position + new Vec3(-9, 0, 0));
+        w.World.Steps(2);
+        w.T.PlaceLeader(container.Node.Position + new Vec3(-2, 0, 0));
+        w.World.Steps(2);
+        Assert.False(animator.IsInState(SurpriseContainer.OpeningState));
+
+        w.T.Group.StartLevel();
+        Assert.All(container.Enemies, e => Frozen(e, true));
+    }
+
+    [Fact]
+    public void AnEventTriggerWithNoCallbackStillMarksItselfDone()
+    {
+        var w = new BossTestWorld();
+        var trigger = w.World.CreateNode("Trigger", new Vec3(0, 0, 0));
+        trigger.AddComponent(new Engine.Physics.SphereCollider { Radius = 1, IsTrigger = true });
+        trigger.Layer = GameLayers.Zone;
+        var once = trigger.AddComponent(new EventCollision());
+        w.World.Steps(2);
+
+        Assert.True(once.IsDone);
+    }
+
+    [Fact]
+    public void TheButtonBlowsUpEveryBarrierAndRebuildsTheWayOncePerBarrier()
+    {
+        BarrierData[] walls = [new(12, -3, 1, 2, 1.5f), new(12, 0, 1, 2, 1.5f), new(12, 3, 1, 2, 1.5f)];
+        var w = new BossTestWorld([], [new PropData(PropKind.Button, 4, 6) { Barriers = walls }]);
+        w.T.Start();
+        var button = Find<ExplosionButton>(w.World);
+        var barriers = button.ObjectToExplode.ToArray();
+        Assert.Equal(3, barriers.Length);
+        var version = w.World.Navigation.SurfaceVersion;
+
+        w.T.PlaceLeader(button.Node.Position);
+        w.World.Steps(2);
+
+        Assert.True(button._isPressed);
+        Assert.All(barriers, b => Assert.False(b.Exists()));
+        Assert.Equal(version + 3, w.World.Navigation.SurfaceVersion);
+        w.T.PlaceLeader(Vec3.Zero);
+        w.World.Steps(2);
+        w.T.PlaceLeader(button.Node.Position);
+        w.World.Steps(2);
+        Assert.Equal(version + 3, w.World.Navigation.SurfaceVersion);
+    }
+
+    [Theory]
+    [InlineData(1 / 60f)]
+    [InlineData(1 / 144f)]
+    [InlineData(1 / 20f)]
+    public void ThePlatformGlidesForFiftyOneFramesAndStartsItsGroupOnTheFiftySecond(float frame)
+    {
+        var raft = new PropData(PropKind.Platform, 10, -12) { ToX = 10, ToZ = -6, Time = 1f, Enemies = [Hidden with { X = 1 }] };
+        var w = new BossTestWorld([], [raft]);
+        var platform = Find<MovingPlatform>(w.World);
+        var rider = platform.Group.Enemies[0];
+        var target = platform.TargetPosition.Position;
+        w.T.Start();
+        Assert.Equal(AIState.Wait, rider.State);
+
+        for (var i = 0; i < 50; i++)
+        {
+            w.World.Tick(frame);
+        }
+        // A hair short of the landing in 32-bit floats, then exactly on it.
+        Assert.True(platform.Node.Position.Z < target.Z && target.Z - platform.Node.Position.Z < 1e-4f, $"at {platform.Node.Position.Z:R}");
+        w.World.Tick(frame);
+        Assert.Equal(target.Z, platform.Node.Position.Z);
+        Assert.False(platform.Arrived);
+        Assert.Equal(AIState.Wait, rider.State);
+        w.World.Tick(frame);
+        Assert.True(platform.Arrived);
+        Assert.Equal(AIState.Idle, rider.State);
+    }
+
+    [Fact]
+    public void RidersCountInTheLevelsProgressAndTheirStartKeepsTheBarsFight()
+    {
+        var raft = new PropData(PropKind.Platform, 10, -12) { ToX = 10, ToZ = -6, Time = 1f, Enemies = [Hidden, Hidden with { X = 1 }] };
+        var w = new BossTestWorld([BossTestWorld.Spawn(BossKind.Teddy)], [raft]);
+        w.T.Start();
+        Assert.Equal(BossTestWorld.Tuning.BossStartHealth + 2 * BossTestWorld.Tuning.EnemyStartHealth, w.T.Progress.MaxValue);
+        w.T.Group.Enemies[0].GetHit(30);
+
+        w.World.Steps(60);
+
+        Assert.True(Find<MovingPlatform>(w.World).Arrived);
+        Assert.Equal(30, w.T.Progress.CurrentValue);
+        Assert.Equal(BossTestWorld.Tuning.BossStartHealth + 2 * BossTestWorld.Tuning.EnemyStartHealth, w.T.Progress.MaxValue);
+    }
+}
