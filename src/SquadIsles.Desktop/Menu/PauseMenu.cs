@@ -11,11 +11,9 @@ namespace SquadIsles.Desktop.Menu;
 /// </summary>
 public sealed class PauseMenu(GameSettings settings)
 {
-    public const int VolumeStep = 10;
-
-    /// <summary>Window sizes offered, landscape and portrait; the first is the first-run size.</summary>
-    public static readonly (int Width, int Height)[] WindowSizes =
-        [(1280, 720), (1600, 900), (1920, 1080), (960, 540), (540, 960), (720, 1280)];
+    // The main page's rows: Resume, Settings, Quit.
+    private const int MainResume = 0;
+    private const int MainSettings = 1;
 
     private readonly List<MenuRow> _rows = [];
 
@@ -156,10 +154,10 @@ public sealed class PauseMenu(GameSettings settings)
                 Close();
                 break;
             case MenuPage.Settings:
-                Show(MenuPage.Main, select: 1);
+                Show(MenuPage.Main, select: MainSettings);
                 break;
             default:
-                Show(MenuPage.Settings, select: 6);
+                Show(MenuPage.Settings, select: SettingsPage.Controls);
                 break;
         }
     }
@@ -177,11 +175,11 @@ public sealed class PauseMenu(GameSettings settings)
         switch (Page)
         {
             case MenuPage.Main:
-                if (row == 0)
+                if (row == MainResume)
                 {
                     Close();
                 }
-                else if (row == 1)
+                else if (row == MainSettings)
                 {
                     Show(MenuPage.Settings);
                 }
@@ -191,11 +189,11 @@ public sealed class PauseMenu(GameSettings settings)
                 }
                 break;
             case MenuPage.Settings:
-                if (row == 6)
+                if (row == SettingsPage.Controls)
                 {
                     Show(MenuPage.Controls);
                 }
-                else if (row == 7)
+                else if (row == SettingsPage.Back)
                 {
                     Back();
                 }
@@ -228,47 +226,10 @@ public sealed class PauseMenu(GameSettings settings)
     /// <summary>Left and right on a setting of the settings page; elsewhere they do nothing.</summary>
     private void Step(int row, int direction)
     {
-        if (Page != MenuPage.Settings)
+        if (Page == MenuPage.Settings && SettingsPage.Step(Settings, row, direction))
         {
-            return;
+            SettingsChanged = true;
         }
-        var s = Settings;
-        switch (row)
-        {
-            case 0:
-                s.MasterVolume = StepVolume(s.MasterVolume, direction);
-                break;
-            case 1:
-                s.MusicVolume = StepVolume(s.MusicVolume, direction);
-                break;
-            case 2:
-                s.EffectsVolume = StepVolume(s.EffectsVolume, direction);
-                break;
-            case 3:
-                s.Fullscreen = !s.Fullscreen;
-                break;
-            case 4:
-                s.WindowSize = NextSize(s.WindowSize, direction);
-                break;
-            case 5:
-                s.Analytics = !s.Analytics;
-                break;
-            default:
-                return;
-        }
-        SettingsChanged = true;
-    }
-
-    private static int StepVolume(int volume, int direction) =>
-        Math.Clamp((volume + direction * VolumeStep) / VolumeStep * VolumeStep, 0, GameSettings.MaxVolume);
-
-    private static (int, int) NextSize((int Width, int Height)? current, int direction)
-    {
-        var index = current is { } c ? Array.IndexOf(WindowSizes, c) : -1;
-        // A size of the player's own dragging steps to the first offer, or back to the last.
-        var next = index < 0 ? (direction > 0 ? 0 : WindowSizes.Length - 1)
-            : (index + direction + WindowSizes.Length) % WindowSizes.Length;
-        return WindowSizes[next];
     }
 
     /// <summary>Rebuilds the rows from the settings (after the program changed one, such as the window size).</summary>
@@ -284,14 +245,7 @@ public sealed class PauseMenu(GameSettings settings)
                 _rows.Add(new MenuRow("Quit"));
                 break;
             case MenuPage.Settings:
-                _rows.Add(new MenuRow("Master volume", Percent(s.MasterVolume), Stepped: true));
-                _rows.Add(new MenuRow("Music volume", Percent(s.MusicVolume), Stepped: true));
-                _rows.Add(new MenuRow("Effects volume", Percent(s.EffectsVolume), Stepped: true));
-                _rows.Add(new MenuRow("Fullscreen", OnOff(s.Fullscreen), Stepped: true));
-                _rows.Add(new MenuRow("Window size", s.WindowSize is var (w, h) ? $"{w} x {h}" : "-", Stepped: true));
-                _rows.Add(new MenuRow("Analytics", OnOff(s.Analytics), Stepped: true));
-                _rows.Add(new MenuRow("Controls"));
-                _rows.Add(new MenuRow("Back"));
+                SettingsPage.AddRows(_rows, s);
                 break;
             default:
                 foreach (var action in KeyBindings.Actions)
@@ -309,10 +263,6 @@ public sealed class PauseMenu(GameSettings settings)
             Selected = 0;
         }
     }
-
-    private static string Percent(int volume) => volume.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
-
-    private static string OnOff(bool on) => on ? "On" : "Off";
 
     /// <summary>A click in screen pixels, for tests and the program alike.</summary>
     public static MenuInput ClickAt(float x, float y) => new(Click: new Vec2(x, y));

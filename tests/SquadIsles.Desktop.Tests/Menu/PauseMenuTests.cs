@@ -64,7 +64,7 @@ public class PauseMenuTests
         Assert.Equal("Off", _menu.Rows[5].Value);
         Press(new MenuInput(Left: true));
         Go(4);
-        Assert.Equal(PauseMenu.WindowSizes[0], s.WindowSize);
+        Assert.Equal(SettingsPage.WindowSizes[0], s.WindowSize);
     }
 
     [Fact]
