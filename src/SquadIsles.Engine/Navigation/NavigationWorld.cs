@@ -21,6 +21,9 @@ public sealed class NavigationWorld
     private readonly SeparationGrid _separation = new();
     private readonly List<int> _neighbours = [];
 
+    /// <summary>Up to this many agents, separation compares every pair instead of sorting them into cells.</summary>
+    public const int SmallCrowd = 48;
+
     /// <summary>The most later agents one agent is parted from in a step: only a pile on one spot has more overlapping it.</summary>
     public const int MaxNeighbours = 32;
 
@@ -195,7 +198,12 @@ public sealed class NavigationWorld
             _push = new Vec3[Math.Max(n, _push.Length * 2)];
         }
         Array.Clear(_push, 0, n);
-        _separation.Fill(_agents);
+        // A few agents compare every pair faster than they can be sorted into cells; the order is the same either way.
+        var grid = n > SmallCrowd;
+        if (grid)
+        {
+            _separation.Fill(_agents);
+        }
         var any = false;
         for (var i = 0; i < n; i++)
         {
@@ -205,11 +213,16 @@ public sealed class NavigationWorld
                 continue;
             }
             var pa = a.NextPosition;
-            _separation.Later(i, _neighbours);
-            var met = 0;
-            for (var k = 0; k < _neighbours.Count && met < MaxNeighbours; k++)
+            var later = n - i - 1;
+            if (grid)
             {
-                var j = _neighbours[k];
+                _separation.Later(i, _neighbours);
+                later = _neighbours.Count;
+            }
+            var met = 0;
+            for (var k = 0; k < later && met < MaxNeighbours; k++)
+            {
+                var j = grid ? _neighbours[k] : i + 1 + k;
                 var b = _agents[j];
                 var reach = a.Radius + b.Radius;
                 var pb = b.NextPosition;

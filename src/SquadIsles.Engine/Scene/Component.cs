@@ -22,6 +22,8 @@ namespace SquadIsles.Engine.Scene;
 public abstract class Component
 {
     private bool _enabled = true;
+    // The operation table of this component's class, shared by every component of it.
+    private TypeOperations? _operations;
 
     public SceneNode Node { get; internal set; } = null!;
 
@@ -110,7 +112,7 @@ public abstract class Component
     {
         // A null name is refused, as a dictionary key would be.
         ArgumentNullException.ThrowIfNull(name);
-        return OperationTable.Find(GetType(), name);
+        return (_operations ??= OperationTable.For(GetType())).Find(name);
     }
 
     // --- scene helpers ---
