@@ -17,9 +17,6 @@ public sealed class MusicMixer(float[] calm, float[] lively, float crossSamples)
     /// <summary>Whether no music is wanted at all; it fades out rather than stopping short.</summary>
     public bool Silent { get; set; }
 
-    /// <summary>How far the mix is towards the lively loop, 0 to 1.</summary>
-    public float Mix => _mix;
-
     public void Fill(short[] into)
     {
         var step = 1f / MathF.Max(1f, crossSamples);
