@@ -4,8 +4,8 @@ using SquadIsles.Engine.Animation;
 namespace SquadIsles.Desktop.Drawing;
 
 /// <summary>
-/// The drawn pose of an animated object, from its animator's state and time: a bobbing run, a lunging swing, a
-/// fall backward, a gentle breath while idle. Poses act in the object's own space around its feet, so every
+/// The drawn pose of an animated object, from its animator's state and time: a bobbing run, a lunging swing, a throw,
+/// a fall backward, a gentle breath while idle. Poses act in the object's own space around its feet, so every
 /// part under the animated node moves with it.
 /// </summary>
 public static class AnimationPose
@@ -30,6 +30,8 @@ public static class AnimationPose
             * Matrix4x4.CreateRotationX(0.12f)
             * Matrix4x4.CreateTranslation(0, MathF.Abs(MathF.Sin(t * Tau)) * 0.12f, 0),
         "Attack" => Matrix4x4.CreateRotationX(MathF.Sin(t * MathF.PI) * 0.45f),
+        // A boss's throw: leaning back to wind up, then over forward as the bomb leaves the hand.
+        "Throw" => Matrix4x4.CreateRotationX(MathF.Sin(t * Tau) * -0.35f),
         "Death" => Fall(t),
         "Idle" => Matrix4x4.CreateScale(1f, 1f + MathF.Sin(t * Tau) * 0.015f, 1f),
         _ => Matrix4x4.Identity,

@@ -126,6 +126,9 @@ public class ThrowingBossTests
 
         Assert.Equal(1, told);
         Assert.True(agentGone, "the group should hear of the fall first");
+        // The fall's end removes the body.
+        w.World.Seconds(BossControllers.FallSeconds + 0.1f);
+        Assert.False(boss.Node.Exists());
     }
 
     [Fact]

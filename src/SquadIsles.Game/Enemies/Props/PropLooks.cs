@@ -6,7 +6,7 @@ namespace SquadIsles.Game.Enemies.Props;
 
 /// <summary>
 /// The container's walls falling open as its opening plays: the front and sides tip outward about their feet and
-/// the roof lifts away; once they are down the footprint that kept the squad out goes.
+/// the roof lifts away.
 /// </summary>
 public sealed class ContainerDoors : Component
 {
@@ -15,7 +15,6 @@ public sealed class ContainerDoors : Component
     public Animator Animator = null!;
     public List<SceneNode> Walls = [];
     public SceneNode Roof = null!;
-    public SceneNode? Footprint;
     private float _roofY;
 
     protected override void Awake() => _roofY = Roof.LocalPosition.Y;
@@ -39,11 +38,6 @@ public sealed class ContainerDoors : Component
         }
         Roof.LocalPosition = new Vec3(0, _roofY + open * 3f, 0);
         Roof.SetActive(open < 1f);
-        if (open >= 1f && Footprint.Exists())
-        {
-            Destroy(Footprint!);
-            Footprint = null;
-        }
     }
 }
 

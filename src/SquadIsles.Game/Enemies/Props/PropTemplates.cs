@@ -67,9 +67,7 @@ public sealed class PropTemplates
         var roof = world.CreateNode("Roof", new Vec3(0, ContainerHeight + 0.05f, 0), node);
         Renderer.Add(roof, Mesh.Box(new Vec3(ContainerSize + 0.15f, 0.1f, ContainerSize + 0.15f)), _steelDark, blobShadow: true);
         doors.Roof = roof;
-        var footprint = world.CreateNode("Footprint", node);
-        footprint.AddComponent(new NavObstacle { Shape = NavObstacleShape.Box, Size = new Vec3(ContainerSize, ContainerHeight, ContainerSize), Center = new Vec3(0, ContainerHeight / 2, 0) });
-        doors.Footprint = footprint;
+        // No navigation footprint: the enemies inside must keep their places on the surface while they wait.
         node.AddComponent(doors);
 
         var trigger = world.CreateNode("Trigger", node);
