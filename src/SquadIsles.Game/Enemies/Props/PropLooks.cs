@@ -1,4 +1,5 @@
 using SquadIsles.Engine.Animation;
+using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 
@@ -41,12 +42,23 @@ public sealed class ContainerDoors : Component
     }
 }
 
-/// <summary>The button's dome sinks into its plate once pressed.</summary>
+/// <summary>The button's dome sinks into its plate and goes dark once pressed: it has done its work.</summary>
 public sealed class ButtonDome : Component
 {
     public ExplosionButton Button = null!;
-    public SceneNode Dome = null!;
+    public Renderer Dome = null!;
+    public Material? Pressed;
 
-    protected override void LateUpdate() =>
-        Dome.LocalPosition = new Vec3(0, Button._isPressed ? 0.04f : 0.14f, 0);
+    protected override void LateUpdate()
+    {
+        if (!Button._isPressed)
+        {
+            return;
+        }
+        Dome.Node.LocalPosition = new Vec3(0, 0.04f, 0);
+        if (Pressed != null)
+        {
+            Dome.Material = Pressed;
+        }
+    }
 }

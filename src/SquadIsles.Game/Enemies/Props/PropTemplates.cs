@@ -25,6 +25,7 @@ public sealed class PropTemplates
     private readonly Material _steelDark = new("container.roof", Colour.Hex("#2e5f7d"));
     private readonly Material _plate = new("button.plate", Colour.Hex("#70757c"));
     private readonly Material _dome = new("button.dome", Colour.Hex("#e8332a")) { Unlit = true };
+    private readonly Material _domePressed = new("button.pressed", Colour.Hex("#5a1e1b"));
     private readonly Material _barrier = new("barrier", Colour.Hex("#f0a020")) { Texture = new Picture("stripes") };
     private readonly Material _deck = new("raft.deck", Colour.Hex("#a8763e"));
     private readonly Material _fire = new("barrier.blast", Colour.Hex("#ffb347").WithAlpha(0.75f)) { Unlit = true, Transparent = true };
@@ -94,7 +95,7 @@ public sealed class PropTemplates
         node.Layer = GameLayers.Zone;
         Renderer.Add(node, Mesh.Cylinder(1.1f, 0.1f), _plate, blobShadow: true).Offset = new Vec3(0, 0.05f, 0);
         var dome = world.CreateNode("Dome", new Vec3(0, 0.14f, 0), node);
-        Renderer.Add(dome, new Mesh("sphere", MeshShape.Sphere, new Vec3(0.6f, 0.25f, 0.6f)), _dome);
+        var domeLook = Renderer.Add(dome, new Mesh("sphere", MeshShape.Sphere, new Vec3(0.6f, 0.25f, 0.6f)), _dome);
         node.AddComponent(new SphereCollider { Radius = 0.7f, Center = new Vec3(0, 0.5f, 0), IsTrigger = true });
         var button = new ExplosionButton { ExplodeVFX = _blast, EnemyGroup = group, _targetLayer = GameLayers.Mask(GameLayers.Squad) };
         foreach (var b in prop.Barriers)
@@ -108,7 +109,7 @@ public sealed class PropTemplates
             wall.AddComponent(new NavObstacle { Shape = NavObstacleShape.Box, Size = size, Center = centre });
             button.ObjectToExplode.Add(wall);
         }
-        node.AddComponent(new ButtonDome { Button = button, Dome = dome });
+        node.AddComponent(new ButtonDome { Button = button, Dome = domeLook, Pressed = _domePressed });
         return node.AddComponent(button);
     }
 
