@@ -39,9 +39,9 @@ public static class BoostScene
             return;
         }
         var node = zone.Node;
-        // The aim the upgrade camera uses too: past the booth, so it shows beside the popup (to its left in landscape).
+        // Past the booth, so it shows beside the popup (to its left in landscape).
         var focus = node.World.CreateNode("CameraFocus", node);
-        focus.AddComponent(new UpgradeCameraAim { Portrait = new Vec3(0, 0.3f, 3.2f), Landscape = new Vec3(-2.6f, 0.6f, 1.6f) });
+        focus.AddComponent(new ShopCameraAim { Portrait = new Vec3(0, 0.3f, 3.2f), Landscape = new Vec3(-2.6f, 0.6f, 1.6f) });
         camera.LookAt = focus;
         camera.Node.Position = node.TransformPoint(new Vec3(0.8f, 6.5f, 9.5f));
     }

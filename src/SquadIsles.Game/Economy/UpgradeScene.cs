@@ -44,7 +44,7 @@ public static class UpgradeScene
         // In front of the spot and to its right, where the leader turns to.
         var eye = world.CreateNode("UpgradeZoneCam", ZonePlace + new Vec3(3.2f, 6.4f, -6.2f), platform);
         var aim = world.CreateNode("UpgradeCamAim", zoneNode);
-        aim.AddComponent(new UpgradeCameraAim { Portrait = new Vec3(0.5f, -1.6f, -1.6f), Landscape = new Vec3(2.0f, 0.5f, 1.0f) });
+        aim.AddComponent(new ShopCameraAim { Portrait = new Vec3(0.5f, -1.6f, -1.6f), Landscape = new Vec3(2.0f, 0.5f, 1.0f) });
         var camera = eye.AddComponent(new VirtualCamera { LookAt = aim, FieldOfView = 45 });
 
         var model = world.CreateNode("Upgrades", platform).AddComponent(new UpgradeModel

@@ -4,11 +4,11 @@ using SquadIsles.Engine.Scene;
 namespace SquadIsles.Game.Economy;
 
 /// <summary>
-/// The point the upgrade camera looks at, moved with the screen's shape: the upgrade panel covers the lower
-/// screen in portrait and the right half in landscape, so the camera aims past the leader to keep it in the part
-/// the panel leaves free.
+/// The point a shop's camera (the upgrade pad's, the boost booth's) looks at, moved with the screen's shape: the
+/// shop's panel covers the lower screen in portrait and the right side in landscape, so the camera aims past what
+/// it shows to keep that in the part the panel leaves free.
 /// </summary>
-public sealed class UpgradeCameraAim : Component
+public sealed class ShopCameraAim : Component
 {
     public Vec3 Portrait;
     public Vec3 Landscape;
