@@ -4,6 +4,7 @@ using SquadIsles.Game.Combat;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Economy;
+using SquadIsles.Game.Enemies.Props;
 using SquadIsles.Game.Flow;
 using SquadIsles.Game.Progression;
 using SquadIsles.Game.Squad;
@@ -37,6 +38,8 @@ public sealed class Autoplayer : Component
     public IReadOnlyList<LevelData> LevelData = [];
 
     private readonly List<Prison> _prisons = [];
+    private readonly List<ExplosionButton> _buttons = [];
+    private Level? _buttonsOf;
     private readonly List<AutoplayLevelRecord> _records = [];
     private AutoplayHands _hands = null!;
     private AutoplayTally _tally = null!;
@@ -124,6 +127,13 @@ public sealed class Autoplayer : Component
             _hands.WalkTo(leader, cage, 0.2f);
             return;
         }
+        if (UnpressedButton() is { } button)
+        {
+            // Barriers hide part of the island: blow them up first, as a player who has seen them would.
+            Doing = "pressing a button";
+            _hands.WalkTo(leader, button, 0.3f);
+            return;
+        }
         if (NearestEnemy(leader, out var enemy))
         {
             Doing = "fighting";
@@ -188,6 +198,25 @@ public sealed class Autoplayer : Component
             }
         }
         return bestDistance < float.MaxValue;
+    }
+
+    private Vec3? UnpressedButton()
+    {
+        var level = Root.Levels.CurrentLevel!;
+        if (_buttonsOf != level)
+        {
+            _buttonsOf = level;
+            _buttons.Clear();
+            level.Node.GetComponentsInChildren(_buttons);
+        }
+        for (var i = 0; i < _buttons.Count; i++)
+        {
+            if (!_buttons[i]._isPressed)
+            {
+                return _buttons[i].Node.Position;
+            }
+        }
+        return null;
     }
 
     private Vec3? NearestCrystal(Vec3 leader)
