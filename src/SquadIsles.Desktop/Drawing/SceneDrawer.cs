@@ -81,11 +81,13 @@ public sealed unsafe class SceneDrawer : IDisposable
             shader.SetLight(light);
         }
 
+        // Flat sheets (the sea) go after the rest: by then most of the screen in front of them is drawn, and
+        // the depth test turns their hidden pixels away before they are shaded.
         var batches = _solids.Batches;
-        for (var i = 0; i < batches.Count; i++)
+        for (var k = 0; k < 2 * batches.Count; k++)
         {
-            var b = batches[i];
-            if (b.Count > 0)
+            var b = batches[k % batches.Count];
+            if (b.Count > 0 && (b.Key.Primitive == Primitive.Plane) == (k >= batches.Count))
             {
                 DrawInstances(b.Key, b.Transforms, 0, b.Count);
                 instances += b.Count;
