@@ -40,22 +40,7 @@ public sealed class BoostController : Component
     }
 
     /// <summary>A stored count, 0 when missing; a damaged save's negative count is taken (and stored) as 0.</summary>
-    private int ReadCount(string key)
-    {
-        var store = World.Store;
-        if (!store.HasKey(key))
-        {
-            return 0;
-        }
-        var count = store.GetInt(key);
-        if (count < 0)
-        {
-            World.Log.Line($"Stored {key} {count} out of range; using 0");
-            count = 0;
-            store.SetInt(key, count);
-        }
-        return count;
-    }
+    private int ReadCount(string key) => SavedNumbers.TryRead(World, key, key, 0, int.MaxValue, out var count) ? count : 0;
 
     /// <summary>The squad has walked into the zone: the shop opens, or the locked panel while it is locked.</summary>
     public void Activate(BoostZone boostZone)

@@ -27,22 +27,14 @@ public sealed class MoneyHandler : Component
     protected override void Awake()
     {
         World.Instances.TryRegister(this);
-        var store = World.Store;
-        if (store.HasKey(CoinsKey))
+        // A damaged save must not leave the player in debt: the game itself never goes below 0.
+        if (SavedNumbers.TryRead(World, CoinsKey, "coins", 0, int.MaxValue, out var stored))
         {
-            var stored = store.GetInt(CoinsKey);
-            if (stored < 0)
-            {
-                // A damaged save must not leave the player in debt: the game itself never goes below 0.
-                World.Log.Line($"Stored coins {stored} out of range; using 0");
-                stored = 0;
-                store.SetInt(CoinsKey, stored);
-            }
             _totalCount = stored;
         }
         else
         {
-            store.SetInt(CoinsKey, _totalCount);
+            World.Store.SetInt(CoinsKey, _totalCount);
         }
         RenderText();
     }

@@ -1,4 +1,5 @@
 using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Economy;
 
@@ -42,19 +43,9 @@ public sealed class UpgradeModel : Component
         {
             var type = (UpgradeType)i;
             var key = Key(type);
-            var store = World.Store;
-            if (!store.HasKey(key))
+            if (!SavedNumbers.TryRead(World, key, key, 0, Data(type).LastStage, out var stage))
             {
-                store.SetInt(key, 0);
-                SetStage(type, 0);
-                continue;
-            }
-            var stored = store.GetInt(key);
-            var stage = Math.Clamp(stored, 0, Data(type).LastStage);
-            if (stage != stored)
-            {
-                World.Log.Line($"Stored {key} {stored} out of range; using {stage}");
-                store.SetInt(key, stage);
+                World.Store.SetInt(key, 0);
             }
             SetStage(type, stage);
         }
