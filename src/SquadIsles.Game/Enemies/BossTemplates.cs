@@ -41,7 +41,6 @@ public sealed class BossTemplates
     /// <summary>The cat's gun: a four-shot cross of red shots.</summary>
     public static readonly WeaponDataSO CatGun = new() { Damage = 8, BulletSpeed = 7f, AttackSpeed = 1f };
 
-    public readonly Material Hit = new("boss.hit", Colour.White) { Unlit = true };
     public readonly Material Dead = new("boss.death", Colour.Hex("#3b3d42"));
     private readonly Material[] _bodies =
     [
@@ -51,6 +50,8 @@ public sealed class BossTemplates
         new("boss.teddy", Colour.Hex("#9a6434")),
         new("boss.cat", Colour.Hex("#9b8fd6")),
     ];
+    // A boss takes hits all fight long: its flash is a pale glow of its own colour, so it stays recognisable.
+    private readonly Material[] _hits;
     private readonly Material _shadowOnly = new("boss.shadow", Colour.Clear) { Transparent = true, Unlit = true };
     private readonly Material _barBack = new("boss.bar.back", Colour.Hex("#1b1b1b").WithAlpha(0.85f)) { Transparent = true, Unlit = true };
     private readonly Material _barFill = new("boss.bar.fill", Colour.Hex("#ff4b3e")) { Unlit = true };
@@ -69,6 +70,11 @@ public sealed class BossTemplates
 
     public BossTemplates(Palette palette)
     {
+        _hits = new Material[_bodies.Length];
+        for (var i = 0; i < _bodies.Length; i++)
+        {
+            _hits[i] = new Material(_bodies[i].Name + ".hit", Colour.Lerp(_bodies[i].Colour, Colour.White, 0.4f)) { Unlit = true };
+        }
         _palette = palette;
         _grenade = new DeviceTemplates().BossGrenade();
         _fireball = new CombatTemplates().Bullet(BulletType.FireSphere);
@@ -99,7 +105,7 @@ public sealed class BossTemplates
         boss.IsSergeant = spawn.Sergeant;
         boss.AttackRange = RangeOf(kind);
         boss.Renderer = body;
-        boss.HitMaterial = Hit;
+        boss.HitMaterial = _hits[(int)kind];
         boss.DeathMaterial = Dead;
 
         var contact = world.CreateNode("Contact", node);
