@@ -57,8 +57,8 @@ public sealed class BossTemplates
     private readonly Material _barFill = new("boss.bar.fill", Colour.Hex("#ff4b3e")) { Unlit = true };
     private readonly Material _marker = new("boss.marker", Colour.Hex("#ff3b30").WithAlpha(0.55f)) { Transparent = true, Unlit = true };
     private readonly Material _markerRim = new("boss.marker.rim", Colour.Hex("#ff3b30").WithAlpha(0.22f)) { Transparent = true, Unlit = true };
-    private readonly Material _ray = new("boss.ray", Colour.Hex("#ffdd55").WithAlpha(0.5f)) { Transparent = true, Unlit = true };
-    private readonly Material _rayCat = new("boss.ray.cat", Colour.Hex("#ff5ad1").WithAlpha(0.5f)) { Transparent = true, Unlit = true };
+    private readonly Material _ray = new("boss.ray", Colour.Hex("#ffe14a").WithAlpha(0.6f)) { Transparent = true, Unlit = true };
+    private readonly Material _rayCat = new("boss.ray.cat", Colour.Hex("#ff3fd0").WithAlpha(0.7f)) { Transparent = true, Unlit = true };
 
     private readonly AnimatorController[] _controllers =
         [BossControllers.Melee(), BossControllers.Thrower(), BossControllers.Pumpkin(), BossControllers.Teddy(), BossControllers.Cat()];
