@@ -6,5 +6,11 @@ namespace SquadIsles.Engine.Looks;
 /// </summary>
 public sealed record Picture(string Name)
 {
+    /// <summary>The interface's built-in rounded rectangle.</summary>
+    public static readonly Picture Rounded = new("rounded");
+
+    /// <summary>The interface's built-in disc (an ellipse filling the widget; a round clock for a radial fill).</summary>
+    public static readonly Picture Circle = new("circle");
+
     public override string ToString() => Name;
 }

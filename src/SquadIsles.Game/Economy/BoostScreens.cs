@@ -56,12 +56,12 @@ public static class BoostScreens
         var popup = ui.Add("BoostPopup", new Image { Colour = Dim, RaycastTarget = true }, screen);
         popup.Stretch();
         view.Popup = popup.Node;
-        var panel = ui.Add("Panel", new Image { Picture = BoostIcons.Rounded, Colour = Panel, RaycastTarget = true }, popup.Node);
+        var panel = ui.Add("Panel", new Image { Picture = Picture.Rounded, Colour = Panel, RaycastTarget = true }, popup.Node);
         panel.AnchorAt(new Vec2(0.5f, 0.5f), new Vec2(980, 800), BoostView.PortraitOffset);
         view.Panel = panel;
         Label(world, panel.Node, "Title", "BOOSTS", 72, Title, new Vec2(0.5f, 0), new Vec2(460, 100), new Vec2(0, 28));
 
-        var purse = ui.Add("Purse", new Image { Picture = BoostIcons.Rounded, Colour = Card }, panel.Node);
+        var purse = ui.Add("Purse", new Image { Picture = Picture.Rounded, Colour = Card }, panel.Node);
         purse.AnchorAt(new Vec2(0, 0), new Vec2(210, 84), new Vec2(28, 36));
         var purseCoin = ui.Add("Coin", new Widget(), purse.Node);
         purseCoin.AnchorAt(new Vec2(0, 0.5f), new Vec2(56, 56), new Vec2(14, 0));
@@ -69,7 +69,7 @@ public static class BoostScreens
         view.CoinsText = Label(world, purse.Node, "Coins", "0", 48, Colour.White, new Vec2(0, 0.5f), new Vec2(130, 80), new Vec2(76, 0));
         view.CoinsText.Alignment = TextAlignment.Left;
 
-        var close = ui.Add("Close", TintedButton(BoostIcons.Rounded, Close), panel.Node);
+        var close = ui.Add("Close", TintedButton(Picture.Rounded, Close), panel.Node);
         close.AnchorAt(new Vec2(1, 0), new Vec2(110, 110), new Vec2(-28, 28));
         Label(world, close.Node, "X", "X", 64, Colour.White, new Vec2(0.5f, 0.5f), new Vec2(110, 100), new Vec2(0, -4));
         view.CloseButton = close;
@@ -104,7 +104,7 @@ public static class BoostScreens
     private static void BuildOffer(World world, SceneNode content, BoostView view, int id)
     {
         var ui = world.Ui;
-        var card = ui.Add(Names[id], new Image { Picture = BoostIcons.Rounded, Colour = Card }, content);
+        var card = ui.Add(Names[id], new Image { Picture = Picture.Rounded, Colour = Card }, content);
         card.AnchorAt(new Vec2(0.5f, 0), new Vec2(CardWidth, CardHeight), new Vec2((id - 1) * CardGap, 170));
         var icon = ui.Add("Icon", new Widget(), card.Node);
         icon.AnchorAt(new Vec2(0.5f, 0), new Vec2(180, 180), new Vec2(0, 28));
@@ -114,7 +114,7 @@ public static class BoostScreens
         view.OwnedText[id] = Label(world, card.Node, "Owned", "Owned: 0", 34, Title, new Vec2(0.5f, 0), new Vec2(CardWidth, 50), new Vec2(0, 336));
 
         // Affordable buttons are white and the rest grey; the face colour comes from the tints over that.
-        var buy = ui.Add("Buy", TintedButton(BoostIcons.Rounded, Buy), card.Node);
+        var buy = ui.Add("Buy", TintedButton(Picture.Rounded, Buy), card.Node);
         buy.AnchorAt(new Vec2(0.5f, 1), new Vec2(240, 112), new Vec2(0, -26));
         var coin = ui.Add("Coin", new Widget(), buy.Node);
         coin.AnchorAt(new Vec2(0, 0.5f), new Vec2(54, 54), new Vec2(30, -5));
@@ -131,7 +131,7 @@ public static class BoostScreens
     {
         var ui = world.Ui;
         var card = content.Find(Names[offer])!;
-        var cover = ui.Add("Cover", new Image { Picture = BoostIcons.Rounded, Colour = Cover }, card);
+        var cover = ui.Add("Cover", new Image { Picture = Picture.Rounded, Colour = Cover }, card);
         cover.AnchorAt(new Vec2(0.5f, 0), new Vec2(CardWidth - 24, 200), new Vec2(0, 14));
         var icon = ui.Add("LockIcon", new Widget(), cover.Node);
         icon.AnchorAt(new Vec2(0.5f, 0), new Vec2(78, 90), new Vec2(0, 18));
@@ -147,17 +147,17 @@ public static class BoostScreens
         var ui = world.Ui;
         for (var i = 0; i < BoostModel.Kinds; i++)
         {
-            var button = ui.Add("Use" + Names[i], TintedButton(BoostIcons.Circle, UseColours[i]), hud);
+            var button = ui.Add("Use" + Names[i], TintedButton(Picture.Circle, UseColours[i]), hud);
             button.AnchorAt(new Vec2(1, 1), new Vec2(UseSize, UseSize), new Vec2(-36, -(150 + (BoostModel.Kinds - 1 - i) * (UseSize + 26))));
             var icon = ui.Add("Icon", new Widget(), button.Node);
             icon.AnchorAt(new Vec2(0.5f, 0.5f), new Vec2(104, 104), new Vec2(0, -6));
             BoostIcons.Add(world, icon.Node, i);
 
-            var badge = ui.Add("Count", new Image { Picture = BoostIcons.Circle, Colour = Colour.Hex("#ffd23f") }, button.Node);
+            var badge = ui.Add("Count", new Image { Picture = Picture.Circle, Colour = Colour.Hex("#ffd23f") }, button.Node);
             badge.AnchorAt(new Vec2(1, 0), new Vec2(68, 68), new Vec2(10, -10));
             view.BoostCountText[i] = Label(world, badge.Node, "Number", "0", 40, Colour.Hex("#1c2430"), new Vec2(0.5f, 0.5f), new Vec2(68, 60), Vec2.Zero);
 
-            var key = ui.Add("Key", new Image { Picture = BoostIcons.Rounded, Colour = Colour.Hex("#1c2430").WithAlpha(0.85f) }, button.Node);
+            var key = ui.Add("Key", new Image { Picture = Picture.Rounded, Colour = Colour.Hex("#1c2430").WithAlpha(0.85f) }, button.Node);
             key.AnchorAt(new Vec2(0, 1), new Vec2(52, 52), new Vec2(-6, 6));
             Label(world, key.Node, "Letter", Keys[i], 36, Colour.White, new Vec2(0.5f, 0.5f), new Vec2(52, 50), Vec2.Zero);
             view.InGameButtons[i] = button;

@@ -20,7 +20,6 @@ public static class EconomyScene
 {
     public static readonly Picture CoinIcon = new("coin");
     public static readonly Picture CrystalIcon = new("crystal");
-    public static readonly Picture Rounded = new("rounded");
     public static readonly Colour PanelColour = Colour.Hex("#1c2430").WithAlpha(0.72f);
     public static readonly Colour TrackColour = Colour.Hex("#0b1018").WithAlpha(0.8f);
 
@@ -49,17 +48,17 @@ public static class EconomyScene
     public static CollectableManager BuildCollector(World world, SceneNode leader, SceneNode hud, EconomyData data, MoneyHandler money)
     {
         var ui = world.Ui;
-        var panel = ui.Add("Crystals", new Image { Picture = Rounded, Colour = PanelColour }, hud);
+        var panel = ui.Add("Crystals", new Image { Picture = Picture.Rounded, Colour = PanelColour }, hud);
         panel.AnchorAt(new Vec2(1, 0), new Vec2(400, 92), new Vec2(-28, 150));
         var animator = panel.Node.AddComponent(new Animator { Controller = BarController(), KeepStateOnDisable = true });
         panel.Node.AddComponent(new CrystalBarPulse { Animator = animator, Panel = panel, Calm = PanelColour });
         var icon = ui.Add("CrystalIcon", new Image { Picture = CrystalIcon, Colour = Colour.Hex("#35e0ff") }, panel.Node);
         icon.AnchorAt(new Vec2(0, 0.5f), new Vec2(60, 72), new Vec2(16, 0));
-        var track = ui.Add("Track", new Image { Picture = Rounded, Colour = TrackColour }, panel.Node);
+        var track = ui.Add("Track", new Image { Picture = Picture.Rounded, Colour = TrackColour }, panel.Node);
         track.AnchorAt(new Vec2(1, 0.5f), new Vec2(290, 56), new Vec2(-18, 0));
         var slider = ui.Add("Bar", new Slider(), track.Node);
         slider.Stretch();
-        var fill = ui.Add("Fill", new Image { Picture = Rounded, Colour = data.BarEmptyColour }, slider.Node);
+        var fill = ui.Add("Fill", new Image { Picture = Picture.Rounded, Colour = data.BarEmptyColour }, slider.Node);
         fill.Stretch(4);
         var count = ui.Add("Count", new TextLabel { Text = "0/50", FontSize = 40, Bold = true, Colour = Colour.White }, track.Node);
         count.Stretch();
@@ -124,7 +123,7 @@ public static class EconomyScene
     private static TextLabel BuildCoinCounter(World world, SceneNode hud)
     {
         var ui = world.Ui;
-        var panel = ui.Add("Coins", new Image { Picture = Rounded, Colour = PanelColour }, hud);
+        var panel = ui.Add("Coins", new Image { Picture = Picture.Rounded, Colour = PanelColour }, hud);
         panel.AnchorAt(new Vec2(0, 0), new Vec2(300, 92), new Vec2(28, 150));
         var icon = ui.Add("CoinIcon", new Image { Picture = CoinIcon, Colour = Colour.Hex("#ffcc2e") }, panel.Node);
         icon.AnchorAt(new Vec2(0, 0.5f), new Vec2(68, 68), new Vec2(14, 0));

@@ -20,8 +20,6 @@ public static class UpgradeScreenBuilder
     public const float HeaderHeight = 128f;
     public static readonly float PanelHeight = HeaderHeight + 5 * RowHeight + 4 * RowGap + 24f;
 
-    private static readonly Picture Rounded = new("rounded");
-    private static readonly Picture Circle = new("circle");
     private static readonly Colour PanelColour = Colour.Hex("#1c2430").WithAlpha(0.94f);
     private static readonly Colour RowColour = Colour.Hex("#2b3748");
     private static readonly Colour SelectColour = Colour.Hex("#ffd34d");
@@ -50,7 +48,7 @@ public static class UpgradeScreenBuilder
         var backdrop = ui.Add("Backdrop", new Image { Colour = new Colour(0.04f, 0.06f, 0.1f, 0.35f), RaycastTarget = true }, screen.Node);
         backdrop.Stretch();
 
-        var panel = ui.Add("Panel", new Image { Picture = Rounded, Colour = PanelColour, RaycastTarget = true }, screen.Node);
+        var panel = ui.Add("Panel", new Image { Picture = Picture.Rounded, Colour = PanelColour, RaycastTarget = true }, screen.Node);
         panel.AnchorAt(new Vec2(0.5f, 1f), new Vec2(PanelWidth, PanelHeight));
 
         var title = Label(ui, "Title", panel.Node, "UPGRADES", 60, bold: true, NameColour, TextAlignment.Left);
@@ -58,16 +56,16 @@ public static class UpgradeScreenBuilder
         var hint = Label(ui, "KeyHint", panel.Node, "↑↓ or 1-5 choose · Enter buy · Esc close", 30, bold: false, DetailColour, TextAlignment.Left);
         hint.AnchorAt(Vec2.Zero, new Vec2(620, 36), new Vec2(42, 86));
 
-        var coins = ui.Add("Coins", new Image { Picture = Rounded, Colour = Colour.Hex("#0f151e") }, panel.Node);
+        var coins = ui.Add("Coins", new Image { Picture = Picture.Rounded, Colour = Colour.Hex("#0f151e") }, panel.Node);
         coins.AnchorAt(new Vec2(1f, 0f), new Vec2(220, 80), new Vec2(-140, 24));
-        var coinIcon = ui.Add("CoinIcon", new Image { Picture = Circle, Colour = Coin }, coins.Node);
+        var coinIcon = ui.Add("CoinIcon", new Image { Picture = Picture.Circle, Colour = Coin }, coins.Node);
         coinIcon.AnchorAt(new Vec2(0f, 0.5f), new Vec2(52, 52), new Vec2(14, 0));
         var coinText = Label(ui, "CoinCount", coins.Node, "0", 46, bold: true, Colour.White, TextAlignment.Left);
         coinText.AnchorAt(new Vec2(0f, 0.5f), new Vec2(140, 70), new Vec2(76, 0));
 
         var close = ui.Add("Close", new Button
         {
-            Picture = Rounded,
+            Picture = Picture.Rounded,
             NormalTint = Colour.Hex("#e0524f"),
             HoveredTint = Colour.Hex("#f06a66"),
             PressedTint = Colour.Hex("#b23c39"),
@@ -95,13 +93,13 @@ public static class UpgradeScreenBuilder
         row.AnchorAt(new Vec2(0.5f, 0f), new Vec2(RowWidth, RowHeight), new Vec2(0, top));
         row.Pivot = new Vec2(0.5f, 0f);
 
-        var highlight = ui.Add("Chosen", new Image { Picture = Rounded, Colour = SelectColour }, row.Node);
+        var highlight = ui.Add("Chosen", new Image { Picture = Picture.Rounded, Colour = SelectColour }, row.Node);
         highlight.Stretch(-6);
         highlight.Node.SetActive(false);
-        ui.Add("Back", new Image { Picture = Rounded, Colour = RowColour }, row.Node).Stretch();
+        ui.Add("Back", new Image { Picture = Picture.Rounded, Colour = RowColour }, row.Node).Stretch();
 
         var (glyph, hex) = Icons[(int)type];
-        var icon = ui.Add("Icon", new Image { Picture = Circle, Colour = Colour.Hex(hex) }, row.Node);
+        var icon = ui.Add("Icon", new Image { Picture = Picture.Circle, Colour = Colour.Hex(hex) }, row.Node);
         icon.AnchorAt(new Vec2(0f, 0.5f), new Vec2(104, 104), new Vec2(22, 0));
         Label(ui, "Glyph", icon.Node, glyph, 58, bold: true, Colour.White, TextAlignment.Centre).Stretch();
 
@@ -116,9 +114,9 @@ public static class UpgradeScreenBuilder
         var pips = new SceneNode[3];
         for (var i = 0; i < pips.Length; i++)
         {
-            var back = ui.Add("PipBack", new Image { Picture = Rounded, Colour = PipOff }, row.Node);
+            var back = ui.Add("PipBack", new Image { Picture = Picture.Rounded, Colour = PipOff }, row.Node);
             back.AnchorAt(Vec2.Zero, new Vec2(34, 18), new Vec2(576 + i * 40, 92));
-            var pip = ui.Add("Pip", new Image { Picture = Rounded, Colour = PipOn }, back.Node);
+            var pip = ui.Add("Pip", new Image { Picture = Picture.Rounded, Colour = PipOn }, back.Node);
             pip.Stretch();
             pips[i] = pip.Node;
             pip.Node.SetActive(false);
@@ -126,18 +124,18 @@ public static class UpgradeScreenBuilder
 
         var button = ui.Add("Buy", new Button
         {
-            Picture = Rounded,
+            Picture = Picture.Rounded,
             NormalTint = Colour.Hex("#43c463"),
             HoveredTint = Colour.Hex("#5ad67a"),
             PressedTint = Colour.Hex("#33a04f"),
         }, row.Node);
         button.AnchorAt(new Vec2(1f, 0.5f), new Vec2(232, 112), new Vec2(-20, 0));
-        var coin = ui.Add("Coin", new Image { Picture = Circle, Colour = Coin }, button.Node);
+        var coin = ui.Add("Coin", new Image { Picture = Picture.Circle, Colour = Coin }, button.Node);
         coin.AnchorAt(new Vec2(0f, 0.5f), new Vec2(44, 44), new Vec2(26, -5));
         var cost = Label(ui, "Cost", button.Node, "", 46, bold: true, Colour.White, TextAlignment.Left);
         cost.AnchorAt(new Vec2(0f, 0.5f), new Vec2(150, 60), new Vec2(82, -5));
 
-        var max = ui.Add("Max", new Image { Picture = Rounded, Colour = Colour.Hex("#ffc83d") }, row.Node);
+        var max = ui.Add("Max", new Image { Picture = Picture.Rounded, Colour = Colour.Hex("#ffc83d") }, row.Node);
         max.AnchorAt(new Vec2(1f, 0.5f), new Vec2(232, 112), new Vec2(-20, 0));
         Label(ui, "MaxText", max.Node, "MAX", 50, bold: true, Ink, TextAlignment.Centre).Stretch();
         max.Node.SetActive(false);

@@ -17,7 +17,6 @@ public static class ProgressionScene
     public const float RewardAt = 0.55f;
 
     public static readonly Picture Star = new("star");
-    public static readonly Picture Rounded = new("rounded");
     public static readonly Colour Gold = Colour.Hex("#ffd23f");
     public static readonly Colour Unlit = Colour.Hex("#3a4250");
     public static readonly Colour FillColour = Colour.Hex("#7ee04a");
@@ -54,7 +53,7 @@ public static class ProgressionScene
         var label = ui.Add("LevelName", new TextLabel { Text = "LEVEL 1", FontSize = 36, Bold = true, Colour = Colour.White }, root.Node);
         label.AnchorAt(new Vec2(0.5f, 0), new Vec2(400, 40));
 
-        var track = ui.Add("Track", new Image { Picture = Rounded, Colour = Colour.Hex("#0b1018").WithAlpha(0.78f) }, root.Node);
+        var track = ui.Add("Track", new Image { Picture = Picture.Rounded, Colour = Colour.Hex("#0b1018").WithAlpha(0.78f) }, root.Node);
         track.AnchorMin = new Vec2(0, 1);
         track.AnchorMax = new Vec2(1, 1);
         track.Pivot = new Vec2(0.5f, 1);
@@ -62,7 +61,7 @@ public static class ProgressionScene
         track.Position = new Vec2(-10, -16);
         var slider = ui.Add("Bar", new Slider(), track.Node);
         slider.Stretch();
-        var fill = ui.Add("Fill", new Image { Picture = Rounded, Colour = FillColour }, slider.Node);
+        var fill = ui.Add("Fill", new Image { Picture = Picture.Rounded, Colour = FillColour }, slider.Node);
         fill.Stretch(5);
         slider.Fill = fill;
 
