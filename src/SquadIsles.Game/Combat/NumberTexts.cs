@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace SquadIsles.Game.Combat;
 
 /// <summary>The texts of small non-negative numbers, each made once on first use and then reused.</summary>
@@ -9,12 +11,12 @@ public sealed class NumberTexts
     {
         if (value < 0)
         {
-            return value.ToString();
+            return value.ToString(CultureInfo.InvariantCulture);
         }
         if (value >= _texts.Length)
         {
             Array.Resize(ref _texts, Math.Max(value + 1, _texts.Length * 2));
         }
-        return _texts[value] ??= value.ToString();
+        return _texts[value] ??= value.ToString(CultureInfo.InvariantCulture);
     }
 }
