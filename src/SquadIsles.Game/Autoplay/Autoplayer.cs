@@ -1,9 +1,11 @@
+using SquadIsles.Engine.Interface;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Economy;
+using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Enemies.Props;
 using SquadIsles.Game.Flow;
 using SquadIsles.Game.Progression;
@@ -21,7 +23,7 @@ namespace SquadIsles.Game.Autoplay;
 public sealed class Autoplayer : Component
 {
     /// <summary>How close to an enemy the leader walks before standing its ground (the squad fires within 10).</summary>
-    public const float StandOff = 5f;
+    public const float StandOff = 7f;
 
     /// <summary>Boosts of each kind the autoplayer wants in hand before a boss island.</summary>
     public const int BoostStock = 1;
@@ -30,6 +32,10 @@ public sealed class Autoplayer : Component
     public const float BoostInterval = 6f;
 
     private const float ScreenSettleSeconds = 0.4f;
+    private const float StallSeconds = 4f;
+    private const float GiveUpSeconds = 20f;
+    private const float CloseIn = 1.5f;
+    private const float ResellSeconds = 4f;
 
     /// <summary>The open middle of the home platform, between the pads.</summary>
     private static readonly Vec3 AsideSpot = new(0.5f, 0, -0.5f);
@@ -38,8 +44,13 @@ public sealed class Autoplayer : Component
     public IReadOnlyList<LevelData> LevelData = [];
 
     private readonly List<Prison> _prisons = [];
-    private readonly List<ExplosionButton> _buttons = [];
+    private readonly List<ExplosionButton> _pressButtons = [];
     private Level? _buttonsOf;
+    private readonly List<Button> _buttons = [];
+    private readonly HashSet<AIEnemy> _given = [];
+    private AIEnemy? _target;
+    private int _givenOnLevel = -1;
+    private Button? _mapClose;
     private readonly List<AutoplayLevelRecord> _records = [];
     private AutoplayHands _hands = null!;
     private AutoplayTally _tally = null!;
@@ -50,6 +61,10 @@ public sealed class Autoplayer : Component
     // After a shop screen closes the squad first steps into the open middle of the platform, clear of the pads, so
     // no member wanders back onto the pad it just left.
     private bool _stepAside;
+    private float _lastDealt = -1;
+    private float _dealtAt;
+    private int _bagSeen = -1;
+    private float _bagSeenAt;
 
     /// <summary>The last level has its three stars.</summary>
     public bool Finished { get; private set; }
@@ -90,6 +105,11 @@ public sealed class Autoplayer : Component
             _hands.Release();
             Doing = "waiting";
             return;
+        }
+        if (_givenOnLevel != levels.CurrentLevel.LevelID)
+        {
+            _given.Clear();
+            _givenOnLevel = levels.CurrentLevel.LevelID;
         }
         var leader = Root.Squad.Leader.Node.Position;
         if (_stepAside)
@@ -138,7 +158,7 @@ public sealed class Autoplayer : Component
         {
             Doing = "fighting";
             ThrowBoosts(leader, enemy);
-            _hands.WalkTo(leader, enemy, StandOff);
+            _hands.WalkTo(leader, enemy, Stalled() ? CloseIn : StandOff);
             return;
         }
         if (!onPlatform && NearestCrystal(leader) is { } crystal)
@@ -148,6 +168,28 @@ public sealed class Autoplayer : Component
             return;
         }
         GoHome(leader, "island cleared: going home");
+    }
+
+    /// <summary>
+    /// The fight has stood still for a while (a wall between the squad and its target, an enemy that does not
+    /// come): the squad walks right up to the enemy until the bar moves again.
+    /// </summary>
+    private bool Stalled()
+    {
+        var dealt = Root.Squad.Progress!.CurrentValue;
+        var now = World.Time.Now;
+        if (dealt != _lastDealt)
+        {
+            _lastDealt = dealt;
+            _dealtAt = now;
+        }
+        if (now - _dealtAt > GiveUpSeconds && _target != null)
+        {
+            // An enemy that neither comes nor takes hits even up close is left alone, as a player would.
+            _given.Add(_target);
+            _dealtAt = now;
+        }
+        return now - _dealtAt > StallSeconds;
     }
 
     private void GoHome(Vec3 leader, string why)
@@ -181,12 +223,13 @@ public sealed class Autoplayer : Component
     private bool NearestEnemy(Vec3 leader, out Vec3 position)
     {
         position = default;
+        _target = null;
         var bestDistance = float.MaxValue;
         var enemies = Root.Levels.CurrentLevel!.Enemies.Enemies;
         for (var i = 0; i < enemies.Count; i++)
         {
             var e = enemies[i];
-            if (!e.Exists() || e.IsDeath)
+            if (!e.Exists() || e.IsDeath || _given.Contains(e))
             {
                 continue;
             }
@@ -195,6 +238,7 @@ public sealed class Autoplayer : Component
             {
                 bestDistance = d;
                 position = e.Node.Position;
+                _target = e;
             }
         }
         return bestDistance < float.MaxValue;
@@ -206,14 +250,14 @@ public sealed class Autoplayer : Component
         if (_buttonsOf != level)
         {
             _buttonsOf = level;
-            _buttons.Clear();
-            level.Node.GetComponentsInChildren(_buttons);
+            _pressButtons.Clear();
+            level.Node.GetComponentsInChildren(_pressButtons);
         }
-        for (var i = 0; i < _buttons.Count; i++)
+        for (var i = 0; i < _pressButtons.Count; i++)
         {
-            if (!_buttons[i]._isPressed)
+            if (!_pressButtons[i]._isPressed)
             {
-                return _buttons[i].Node.Position;
+                return _pressButtons[i].Node.Position;
             }
         }
         return null;
@@ -281,7 +325,19 @@ public sealed class Autoplayer : Component
         if (bag.CurrentCount > 0 || bag.FlyingCount > 0)
         {
             Doing = "selling crystals";
-            _hands.WalkTo(leader, platform + EconomyScene.GemZonePlace, 0.3f);
+            var there = _hands.WalkTo(leader, platform + EconomyScene.GemZonePlace, 0.3f);
+            // A sale starts as the squad steps onto the pad; crystals that reached the bag after it started stay
+            // in it, so the squad steps off and on again.
+            if (bag.CurrentCount != _bagSeen || !there)
+            {
+                _bagSeen = bag.CurrentCount;
+                _bagSeenAt = World.Time.Now;
+            }
+            else if (World.Time.Now - _bagSeenAt > ResellSeconds)
+            {
+                _stepAside = true;
+                _bagSeenAt = World.Time.Now;
+            }
             return true;
         }
         if (!_shopped && CheapestUpgrade() != null)
@@ -291,7 +347,8 @@ public sealed class Autoplayer : Component
             return true;
         }
         var level = Root.Levels.CurrentLevel!;
-        var cleared = Root.Squad.Progress!.Type == ProgressBarFillType.Third;
+        var cleared = Root.Squad.Progress!.Type == ProgressBarFillType.Third
+            || (Root.Squad.Progress.Type >= ProgressBarFillType.First && !NearestEnemy(leader, out _));
         var next = level.LevelID + 1;
         if (!_stocked && Root.Boosts.Unlocked && cleared && IsBossLevel(next) && WantsBoosts())
         {
@@ -323,8 +380,15 @@ public sealed class Autoplayer : Component
     private void TravelOnTheMap(LevelsPanel map)
     {
         var next = Root.Levels.CurrentLevel!.LevelID + 1;
-        if (next >= map.LevelsUI.Length)
+        // Opened by walking past the kiosk (or by arriving on its pad) with this island still to win: shut it.
+        if (next >= map.LevelsUI.Length || Root.Squad.Progress!.Type == ProgressBarFillType.Empty
+            || !World.Store.HasKey(LevelController.OpenedKey(next)))
         {
+            if (CloseButton(map) is { } close)
+            {
+                _hands.Tap(close);
+            }
+            _stepAside = true;
             return;
         }
         if (map.Offered == next)
@@ -342,6 +406,23 @@ public sealed class Autoplayer : Component
         var at = entry.Rect.Centre;
         var wheel = map.Scroll.Vertical ? (at.Y > view.Centre.Y ? -1f : 1f) : (at.X > view.Centre.X ? -1f : 1f);
         World.Ui.Scroll(World.Ui.CanvasToScreen(view.Centre), wheel);
+    }
+
+    private Button? CloseButton(LevelsPanel map)
+    {
+        if (_mapClose == null)
+        {
+            _buttons.Clear();
+            (map.Screen ?? map.Node).GetComponentsInChildren(_buttons);
+            foreach (var b in _buttons)
+            {
+                if (b.Node.Name == "Close")
+                {
+                    _mapClose = b;
+                }
+            }
+        }
+        return _mapClose;
     }
 
     private bool WantsBoosts()
