@@ -31,6 +31,7 @@ public class LevelTuningTests
             Assert.Equal(factor * health, enemy.Health);
             Assert.Equal(factor * damage, enemy.Damage);
         }
-        Assert.Equal(levelId > 4, data.Tuning != LevelTuning.Shared);
+        // The first island keeps the shared tuning; every later one has its own.
+        Assert.Equal(levelId > 0, data.Tuning != LevelTuning.Shared);
     }
 }
