@@ -63,13 +63,7 @@ public static class UpgradeScreenBuilder
         var coinText = Label(ui, "CoinCount", coins.Node, "0", 46, bold: true, Colour.White, TextAlignment.Left);
         coinText.AnchorAt(new Vec2(0f, 0.5f), new Vec2(140, 70), new Vec2(76, 0));
 
-        var close = ui.Add("Close", new Button
-        {
-            Picture = Picture.Rounded,
-            NormalTint = Colour.Hex("#e0524f"),
-            HoveredTint = Colour.Hex("#f06a66"),
-            PressedTint = Colour.Hex("#b23c39"),
-        }, panel.Node);
+        var close = ui.Add("Close", TintedButton("#e0524f", "#f06a66", "#b23c39"), panel.Node);
         close.AnchorAt(new Vec2(1f, 0f), new Vec2(96, 90), new Vec2(-28, 20));
         Label(ui, "X", close.Node, "×", 64, bold: true, Colour.White, TextAlignment.Centre).Stretch();
 
@@ -122,13 +116,7 @@ public static class UpgradeScreenBuilder
             pip.Node.SetActive(false);
         }
 
-        var button = ui.Add("Buy", new Button
-        {
-            Picture = Picture.Rounded,
-            NormalTint = Colour.Hex("#43c463"),
-            HoveredTint = Colour.Hex("#5ad67a"),
-            PressedTint = Colour.Hex("#33a04f"),
-        }, row.Node);
+        var button = ui.Add("Buy", TintedButton("#43c463", "#5ad67a", "#33a04f"), row.Node);
         button.AnchorAt(new Vec2(1f, 0.5f), new Vec2(232, 112), new Vec2(-20, 0));
         var coin = ui.Add("Coin", new Image { Picture = Picture.Circle, Colour = Coin }, button.Node);
         coin.AnchorAt(new Vec2(0f, 0.5f), new Vec2(44, 44), new Vec2(26, -5));
@@ -153,6 +141,14 @@ public static class UpgradeScreenBuilder
             Highlight = highlight.Node,
         });
     }
+
+    private static Button TintedButton(string normal, string hovered, string pressed) => new()
+    {
+        Picture = Picture.Rounded,
+        NormalTint = Colour.Hex(normal),
+        HoveredTint = Colour.Hex(hovered),
+        PressedTint = Colour.Hex(pressed),
+    };
 
     private static TextLabel Label(InterfaceModel ui, string name, SceneNode parent, string text, float size, bool bold, Colour colour, TextAlignment alignment) =>
         ui.Add(name, new TextLabel { Text = text, FontSize = size, Bold = bold, Colour = colour, Alignment = alignment }, parent);
