@@ -19,7 +19,9 @@ namespace SquadIsles.Desktop.Scenes;
 /// </summary>
 public sealed class SquadIslesScene(string? contentFolder = null, int crowd = 0, bool autoplay = false) : IGameScene
 {
+    private static readonly Vec3 Ahead = new(1, 0, 0);
     private readonly ZoneFraming _zones = new(CameraSwitcher.BoostZoneCam);
+    private readonly ZoneFraming _aimed = new(CameraSwitcher.UpgradeZoneCam, CameraSwitcher.LevelTransitionCam);
     private GameSceneRoot? _root;
 
     public void RegisterModels(ModelRegistry models)
@@ -46,13 +48,22 @@ public sealed class SquadIslesScene(string? contentFolder = null, int crowd = 0,
     }
 
     /// <summary>
-    /// The bridge and the islands lie along +x from the platform: the view leans that way, wider in a narrow window.
-    /// The boost shop's camera keeps its own aim.
+    /// Following the squad, the view frames the whole home platform while they are on it and leans towards the
+    /// bridge and the islands (along +x) as they go out; wider in a narrow window. The upgrade and level-change
+    /// cameras are aimed with the full lean in mind and keep it; the boost shop's camera keeps its own aim.
     /// </summary>
     public SceneView Frame(CameraView view, int width, int height)
     {
-        var fitted = ViewFraming.Fit(view, width, height, new Vec3(1, 0, 0));
-        return _root == null ? fitted : _zones.Frame(_root.World.Cameras, view, fitted);
+        if (_root == null)
+        {
+            return ViewFraming.Fit(view, width, height, FramingGoal.Aimed(Ahead));
+        }
+        var cameras = _root.World.Cameras;
+        var leader = _root.Squad.Leader;
+        var squad = leader.Exists() ? leader.Node.Position : view.Target;
+        var goal = FramingGoal.Following(squad, _root.Platform.Position, Ahead)
+            .Toward(FramingGoal.Aimed(Ahead), _aimed.ZoneShare(cameras));
+        return _zones.Frame(cameras, view, ViewFraming.Fit(view, width, height, goal));
     }
 
     /// <summary>
