@@ -33,7 +33,7 @@ public sealed class Autoplayer : Component
 
     private const float ScreenSettleSeconds = 0.4f;
     private const float StallSeconds = 4f;
-    private const float GiveUpSeconds = 20f;
+    private const float GiveUpSeconds = 45f;
     private const float CloseIn = 1.5f;
     private const float ResellSeconds = 4f;
 
@@ -48,6 +48,9 @@ public sealed class Autoplayer : Component
     private Level? _buttonsOf;
     private readonly List<Button> _buttons = [];
     private readonly HashSet<AIEnemy> _given = [];
+    private readonly List<AIEnemy> _enemies = [];
+    private Level? _enemiesOf;
+    private float _enemiesAt = float.NegativeInfinity;
     private AIEnemy? _target;
     private int _givenOnLevel = -1;
     private Button? _mapClose;
@@ -225,7 +228,15 @@ public sealed class Autoplayer : Component
         position = default;
         _target = null;
         var bestDistance = float.MaxValue;
-        var enemies = Root.Levels.CurrentLevel!.Enemies.Enemies;
+        // Every enemy under the island, those a container or a raft brings included; gathered once a second.
+        var enemies = _enemies;
+        if (World.Time.Now - _enemiesAt > 1f || _enemiesOf != Root.Levels.CurrentLevel)
+        {
+            _enemiesAt = World.Time.Now;
+            _enemiesOf = Root.Levels.CurrentLevel;
+            enemies.Clear();
+            Root.Levels.CurrentLevel!.Node.GetComponentsInChildren(enemies);
+        }
         for (var i = 0; i < enemies.Count; i++)
         {
             var e = enemies[i];

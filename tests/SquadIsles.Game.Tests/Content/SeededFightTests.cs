@@ -48,10 +48,10 @@ public class SeededFightTests
     // with the squad health bonus of a new game's first upgrade stage given to the followers present at start, and
     // the crystal bag's "+1" texts drawing from the same seeded numbers; levels 2 to 5 recorded again once riflemen,
     // bosses and props joined them.
-    // Islands 2 to 5 re-recorded when they took their own, stronger enemy health.
+    // Islands 2 to 5 re-recorded when they took their own enemy and boss health and damage.
     [Theory]
     [InlineData(0, "squad 4 with 330 health, enemies 0 left, 160 damage dealt")]
-    [InlineData(1, "squad 1 with 4 health, enemies 7 left, 590 damage dealt")]
+    [InlineData(1, "squad 1 with 52 health, enemies 7 left, 600 damage dealt")]
     [InlineData(2, "squad 3 with 110 health, enemies 12 left, 50 damage dealt")]
     [InlineData(3, "squad 1 with 16 health, enemies 11 left, 180 damage dealt")]
     [InlineData(4, "squad 1 with 100 health, enemies 14 left, 530 damage dealt")]
