@@ -11,8 +11,10 @@ public readonly record struct MenuLayout(float Unit, UiRect Panel, float RowHeig
 {
     public static MenuLayout For(int width, int height, int rows)
     {
-        // One unit is about a fiftieth of a phone-shaped screen's width, whichever way round the window is.
-        var unit = MathF.Min(width, height * 0.5625f) / 50f;
+        // One unit is a fiftieth of the short side of the largest 9:16 (or, turned, 16:9) shape the window holds,
+        // as the HUD is scaled, so the menu keeps its size when the window turns instead of shrinking in landscape.
+        var shortSide = width > height ? MathF.Min(width * 0.5625f, height) : MathF.Min(width, height * 0.5625f);
+        var unit = shortSide / 50f;
         var rowHeight = unit * 4.6f;
         var gap = unit * 0.9f;
         var title = unit * 8f;
