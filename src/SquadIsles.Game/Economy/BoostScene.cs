@@ -1,6 +1,7 @@
 using SquadIsles.Engine.Animation;
 using SquadIsles.Engine.Cameras;
 using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Navigation;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
@@ -58,6 +59,9 @@ public static class BoostScene
         node.AddComponent(new BoxCollider { Size = new Vec3(1.6f, 2f, 1.6f), Center = new Vec3(0, 1f, 1.4f), IsTrigger = true });
 
         looks.Mat(world, node);
+        // The booth (and its ghost while locked) is solid: the squad walks round it, not into it, and reaches the
+        // mat from the front. The agent radius the surface adds keeps the mat's front clear.
+        node.AddComponent(new NavObstacle { Shape = NavObstacleShape.Box, Size = new Vec3(2.2f, 2.2f, 1.0f), Center = new Vec3(0, 1.1f, 0.1f) });
         var normal = looks.Booth(world, node, ghost: false);
         var ghost = looks.Booth(world, node, ghost: true);
         node.AddComponent(new BoostZoneView { Animator = animator, Lid = normal.Find("Crate/Lid")! });
