@@ -71,7 +71,7 @@ public static class BoostScreens
 
         var close = ui.Add("Close", TintedButton(Picture.Rounded, Close), panel.Node);
         close.AnchorAt(new Vec2(1, 0), new Vec2(110, 110), new Vec2(-28, 28));
-        Label(world, close.Node, "X", "X", 64, Colour.White, new Vec2(0.5f, 0.5f), new Vec2(110, 100), new Vec2(0, -4));
+        Label(world, close.Node, "X", "×", 64, Colour.White, new Vec2(0.5f, 0.5f), new Vec2(110, 100), new Vec2(0, -4));
         view.CloseButton = close;
 
         var content = ui.Add("Offers", new Widget(), panel.Node);
