@@ -364,7 +364,7 @@ public sealed class Autoplayer : Component
         if (!_stocked && Root.Boosts.Unlocked && cleared && IsBossLevel(next) && WantsBoosts())
         {
             Doing = "going to the boost shop";
-            _hands.WalkTo(leader, platform + BoostScene.Place, 0.2f);
+            _hands.WalkTo(leader, platform + BoostScene.MatPlace, 0.2f);
             return true;
         }
         if (!cleared || NearestCage(leader) != null)

@@ -34,7 +34,7 @@ public sealed class BoostLooks
     /// <summary>The mat the squad steps on to enter, in front of the stall.</summary>
     public void Mat(World world, SceneNode zone)
     {
-        var mat = world.CreateNode("Mat", new Vec3(0, 0.02f, 1.4f), zone);
+        var mat = world.CreateNode("Mat", new Vec3(0, 0.02f, BoostScene.MatOffset), zone);
         Renderer.Add(mat, Mesh.Box(new Vec3(1.6f, 0.04f, 1.6f)), _mat);
     }
 

@@ -19,6 +19,12 @@ public static class BoostScene
     /// <summary>Where the booth stands on the platform: the middle of the far edge, between the cages, facing the camera.</summary>
     public static readonly Vec3 Place = new(0, 0, 5.6f);
 
+    /// <summary>The middle of the booth's mat on the platform: in front of the booth, which is turned to face the middle.</summary>
+    public static readonly Vec3 MatPlace = new(0, 0, 5.6f - MatOffset);
+
+    /// <summary>How far the mat (the zone's trigger) lies in front of the booth.</summary>
+    public const float MatOffset = 1.4f;
+
     public const float OpenSeconds = 0.5f;
 
     /// <summary>What the scene hands the shop: the squad it stops, the handler that places the devices, the coins.</summary>
@@ -56,7 +62,7 @@ public static class BoostScene
         // Facing the middle of the platform, so the squad walks onto its mat from there.
         node.LocalRotation = Rotation.Euler(0, 180, 0);
         var animator = node.AddComponent(new Animator { Controller = ZoneController() });
-        node.AddComponent(new BoxCollider { Size = new Vec3(1.6f, 2f, 1.6f), Center = new Vec3(0, 1f, 1.4f), IsTrigger = true });
+        node.AddComponent(new BoxCollider { Size = new Vec3(1.6f, 2f, 1.6f), Center = new Vec3(0, 1f, MatOffset), IsTrigger = true });
 
         looks.Mat(world, node);
         // The booth (and its ghost while locked) is solid: the squad walks round it, not into it, and reaches the
