@@ -91,7 +91,8 @@ public sealed class CombatTemplates
         node.Layer = GameLayers.Pickup;
         node.AddComponent(new SphereCollider { Radius = 0.35f, IsTrigger = true, Center = new Vec3(0, 0.35f, 0) });
         var look = w.CreateNode("Look", node);
-        Renderer.Add(look, Mesh.Model("crystal", 0.5f), _crystal, blobShadow: true);
+        // No blob shadow: every hit drops its crystal on the same spot, and a dozen stacked shadows read as a hole.
+        Renderer.Add(look, Mesh.Model("crystal", 0.5f), _crystal);
         return node.AddComponent(new CrystalMotion { Look = look });
     });
 
