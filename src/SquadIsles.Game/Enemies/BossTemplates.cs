@@ -108,20 +108,7 @@ public sealed class BossTemplates
         boss.HitMaterial = _hits[(int)kind];
         boss.DeathMaterial = Dead;
 
-        var contact = world.CreateNode("Contact", node);
-        contact.Layer = GameLayers.EnemyContact;
-        boss.ContactCollider = contact.AddComponent(new CapsuleCollider
-        {
-            Radius = ContactRadius,
-            Height = BodyHeight,
-            Center = new Vec3(0, BodyHeight / 2, 0),
-            IsTrigger = true,
-        });
-        contact.AddComponent(new EnemyAttackTrigger { AI = boss });
-        var sense = world.CreateNode("Sense", node);
-        sense.Layer = GameLayers.EnemySense;
-        sense.AddComponent(new SphereCollider { Radius = SenseRadius / Scale, Center = new Vec3(0, BodyHeight / 2, 0), IsTrigger = true });
-        boss.Detector = sense.AddComponent(new PlayedDetector { AI = boss, TargetLayer = GameLayers.Mask(GameLayers.Squad) });
+        EnemyTriggers.Add(world, node, boss, ContactRadius, BodyHeight, SenseRadius, Scale);
 
         node.AddComponent(boss);
         BuildHealthBar(world, parent, boss);

@@ -72,22 +72,8 @@ public sealed class EnemyTemplates
         enemy.HitMaterial = Hit;
         enemy.DeathMaterial = Dead;
 
-        var contact = world.CreateNode("Contact", node);
-        contact.Layer = GameLayers.EnemyContact;
-        enemy.ContactCollider = contact.AddComponent(new CapsuleCollider
-        {
-            Radius = ContactRadius,
-            Height = BodyHeight,
-            Center = new Vec3(0, BodyHeight / 2, 0),
-            IsTrigger = true,
-        });
-        contact.AddComponent(new EnemyAttackTrigger { AI = enemy });
-
-        var sense = world.CreateNode("Sense", node);
-        sense.Layer = GameLayers.EnemySense;
         // Sizes follow the node's scale; every enemy, sergeant or not, notices the squad from the same distance.
-        sense.AddComponent(new SphereCollider { Radius = SenseRadius / scale, Center = new Vec3(0, BodyHeight / 2, 0), IsTrigger = true });
-        enemy.Detector = sense.AddComponent(new PlayedDetector { AI = enemy, TargetLayer = GameLayers.Mask(GameLayers.Squad) });
+        EnemyTriggers.Add(world, node, enemy, ContactRadius, BodyHeight, SenseRadius, scale);
 
         node.AddComponent(enemy);
         // The agent wakes when the level starts.
