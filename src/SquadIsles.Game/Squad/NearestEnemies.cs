@@ -8,70 +8,36 @@ namespace SquadIsles.Game.Squad;
 /// one winning a tie, exactly as a scan of the whole list would. The enemies are sorted once into square cells as
 /// wide as the range, so each member looks only at the nine cells around it. Its arrays grow and stay.
 /// </summary>
-public sealed class NearestEnemies
+public sealed class NearestEnemies(float range)
 {
-    private readonly float _range;
-    private readonly float _inverse;
+    private readonly float _range = range;
+    private readonly CellBuckets _cells = new();
     private Vec3[] _positions = [];
-    private int[] _cellX = [], _cellZ = [], _order = [], _starts = [];
     private int _count;
-    private int _mask;
-
-    public NearestEnemies(float range)
-    {
-        _range = range;
-        _inverse = 1f / range;
-    }
 
     /// <summary>Files the enemies of <paramref name="enemies"/> that still exist; their list indices are kept.</summary>
     public void Fill(List<SceneNode> enemies)
     {
         var n = enemies.Count;
-        Grow(ref _positions, n);
-        Grow(ref _cellX, n);
-        Grow(ref _cellZ, n);
-        Grow(ref _order, n);
-        var table = 16;
-        while (table < n * 2)
+        if (_positions.Length < n)
         {
-            table <<= 1;
+            Array.Resize(ref _positions, Math.Max(n, _positions.Length * 2));
         }
-        _mask = table - 1;
-        Grow(ref _starts, table + 1);
-        Array.Clear(_starts, 0, table + 1);
+        _cells.Begin(n, _range);
         _count = n;
         for (var i = 0; i < n; i++)
         {
             var enemy = enemies[i];
             if (!enemy.Exists())
             {
-                _cellX[i] = int.MinValue;
+                _cells.Skip(i);
                 continue;
             }
-            var p = enemy.Position;
-            _positions[i] = p;
-            _cellX[i] = Cell(p.X);
-            _cellZ[i] = Cell(p.Z);
-            _starts[Bucket(_cellX[i], _cellZ[i]) + 1]++;
-        }
-        for (var b = 0; b < table; b++)
-        {
-            _starts[b + 1] += _starts[b];
+            _positions[i] = enemy.Position;
+            _cells.File(i, _positions[i]);
         }
         // Placed in list order, so each bucket holds its enemies in list order.
-        for (var i = 0; i < n; i++)
-        {
-            if (_cellX[i] != int.MinValue)
-            {
-                _order[_starts[Bucket(_cellX[i], _cellZ[i])]++] = i;
-            }
-        }
-        // The placing moved every start one bucket on; shift them back.
-        for (var b = table; b > 0; b--)
-        {
-            _starts[b] = _starts[b - 1];
-        }
-        _starts[0] = 0;
+        _cells.Seal(n);
     }
 
     /// <summary>The list index of the nearest filed enemy with a squared distance below the range's square, or -1.</summary>
@@ -79,16 +45,16 @@ public sealed class NearestEnemies
     {
         var best = _range * _range;
         var found = -1;
-        int cx = Cell(position.X), cz = Cell(position.Z);
+        int cx = _cells.Cell(position.X), cz = _cells.Cell(position.Z);
         for (var x = cx - 1; x <= cx + 1; x++)
         {
             for (var z = cz - 1; z <= cz + 1; z++)
             {
-                var bucket = Bucket(x, z);
-                for (var k = _starts[bucket]; k < _starts[bucket + 1]; k++)
+                var bucket = _cells.Bucket(x, z);
+                for (var k = _cells.Start(bucket); k < _cells.End(bucket); k++)
                 {
-                    var i = _order[k];
-                    if (_cellX[i] != x || _cellZ[i] != z)
+                    var i = _cells.At(k);
+                    if (!_cells.InCell(i, x, z))
                     {
                         continue;
                     }
@@ -105,20 +71,4 @@ public sealed class NearestEnemies
     }
 
     public int Count => _count;
-
-    private int Cell(float v)
-    {
-        var c = MathF.Floor(v * _inverse);
-        return float.IsNaN(c) ? 0 : (int)Math.Clamp(c, -1e6f, 1e6f);
-    }
-
-    private int Bucket(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) & (uint)_mask);
-
-    private static void Grow<T>(ref T[] array, int size)
-    {
-        if (array.Length < size)
-        {
-            Array.Resize(ref array, Math.Max(size, array.Length * 2));
-        }
-    }
 }
