@@ -3,6 +3,7 @@ using SquadIsles.Engine.Animation;
 using SquadIsles.Engine.Audio;
 using SquadIsles.Engine.Cameras;
 using SquadIsles.Engine.Diagnostics;
+using SquadIsles.Engine.Events;
 using SquadIsles.Engine.Interface;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Navigation;
@@ -49,6 +50,9 @@ public sealed partial class World
     public Log Log { get; } = new();
 
     public SharedInstances Instances { get; } = new();
+
+    /// <summary>The facts subsystems publish for the ones above them to hear.</summary>
+    public EventHub Events { get; } = new();
 
     public IStore Store { get; }
 
