@@ -10,7 +10,8 @@ namespace SquadIsles.Game.Progression;
 /// <summary>
 /// The level progress bar: the share of the level's enemy health taken away. At one half, three quarters and all
 /// of it the player earns the level's first, second and third star: its mark lights up, the bar plays its take,
-/// the best count is stored under "LEVEL_PROGRESS" and the level number, and the first star opens the next level.
+/// the best count is stored under "LEVEL_PROGRESS" and the level number, the first star opens the next level and
+/// the third pays the level reward.
 /// One shared instance per world (the first to set up).
 /// </summary>
 public sealed class ProgressHandler : Component
@@ -121,9 +122,6 @@ public sealed class ProgressHandler : Component
         }
     }
 
-    /// <summary>Pays the level reward; the take clips call it by name.</summary>
-    public void AddCoinsAfterAnimation() => World.Instances.Get<MoneyHandler>()?.ChangeMoney(LevelReward);
-
     /// <summary>With all three stars earned, points the tutorial at the level map.</summary>
     public void TrySetTutorial()
     {
@@ -150,6 +148,12 @@ public sealed class ProgressHandler : Component
         if (band == 0)
         {
             LevelController?.OpenNextLevel();
+        }
+        if (band == 2)
+        {
+            // Paid with the star, not by its take: a take can be cut short by a journey, a hidden interface or a
+            // quit, and a stored star is never earned again.
+            World.Instances.Get<MoneyHandler>()?.ChangeMoney(LevelReward);
         }
         SaveProgress(band + 1);
         if (band == 2)

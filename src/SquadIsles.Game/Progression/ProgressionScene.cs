@@ -13,8 +13,6 @@ namespace SquadIsles.Game.Progression;
 public static class ProgressionScene
 {
     public const float TakeSeconds = 0.9f;
-    /// <summary>When, within the third star's take, the end-of-level reward is paid: as the star settles.</summary>
-    public const float RewardAt = 0.55f;
 
     public static readonly Picture Star = new("star");
     public static readonly Colour Gold = Colour.Hex("#ffd23f");
@@ -23,8 +21,8 @@ public static class ProgressionScene
 
     /// <summary>
     /// The bar's states: an idle one per number of stars stored at level start, and a take per star earned, which
-    /// hands over to the next waiting take or settles into the next idle state. The third star's take, the end of
-    /// the level, pays the level reward.
+    /// hands over to the next waiting take or settles into the next idle state. The takes only show the stars: the
+    /// rewards are paid as the stars are earned.
     /// </summary>
     public static AnimatorController BarController()
     {
@@ -37,7 +35,7 @@ public static class ProgressionScene
             .State(ProgressHandler.FullIdle)
             .State(ProgressHandler.FirstTake, Take("progress.firstTake"))
             .State(ProgressHandler.SecondTake, Take("progress.secondTake"))
-            .State(ProgressHandler.ThirdTake, Take("progress.thirdTake").Event(RewardAt, nameof(ProgressHandler.AddCoinsAfterAnimation)))
+            .State(ProgressHandler.ThirdTake, Take("progress.thirdTake"))
             .TransitionAtEnd(ProgressHandler.FirstTake, ProgressHandler.SecondIdle)
             .TransitionAtEnd(ProgressHandler.SecondTake, ProgressHandler.ThirdIdle)
             .TransitionAtEnd(ProgressHandler.ThirdTake, ProgressHandler.FullIdle)
