@@ -4,7 +4,10 @@ using SquadIsles.Desktop.Options;
 
 namespace SquadIsles.Desktop.Settings;
 
-/// <summary>Reads the fields of a settings object one by one; a field it cannot use keeps its default and is named in <c>bad</c>.</summary>
+/// <summary>
+/// Reads the fields of a settings object one by one; a field it cannot use keeps its default and is named in
+/// <c>bad</c>, once. Text that is not valid UTF-8 (a name or a value) is a bad value like any other.
+/// </summary>
 internal static class SettingsReader
 {
     public static GameSettings Read(JsonElement root, List<string> bad)
@@ -30,7 +33,7 @@ internal static class SettingsReader
         {
             return n;
         }
-        bad.Add(name);
+        Add(bad, name);
         return fallback;
     }
 
@@ -44,7 +47,7 @@ internal static class SettingsReader
         {
             return v.GetBoolean();
         }
-        bad.Add(name);
+        Add(bad, name);
         return fallback;
     }
 
@@ -58,7 +61,7 @@ internal static class SettingsReader
             || !Int(w, "width", OptionParser.MinWindowSide, OptionParser.MaxWindowSide, out var width)
             || !Int(w, "height", OptionParser.MinWindowSide, OptionParser.MaxWindowSide, out var height))
         {
-            bad.Add("window");
+            Add(bad, "window");
             return;
         }
         s.WindowSize = (width, height);
@@ -84,7 +87,7 @@ internal static class SettingsReader
         }
         if (keys.ValueKind != JsonValueKind.Object)
         {
-            bad.Add("keys");
+            Add(bad, "keys");
             return;
         }
         // Bound one by one on an empty set, so a clash with an earlier binding in the file is refused like a clash
@@ -92,24 +95,63 @@ internal static class SettingsReader
         var bindings = KeyBindings.Empty();
         foreach (var property in keys.EnumerateObject())
         {
-            if (!Enum.TryParse<GameAction>(property.Name, ignoreCase: false, out var action) || !Enum.IsDefined(action))
+            if (Name(property) is not { } name)
+            {
+                Add(bad, "keys");
+                continue;
+            }
+            if (!Enum.TryParse<GameAction>(name, ignoreCase: false, out var action) || !Enum.IsDefined(action))
             {
                 continue; // an action of another version of the game
             }
             if (property.Value.ValueKind != JsonValueKind.String
-                || !KeyNames.TryRead(property.Value.GetString(), out var key)
+                || !KeyNames.TryRead(Text(property.Value), out var key)
                 || bindings.TryBind(action, key) != null)
             {
-                bad.Add($"keys.{property.Name}");
+                Add(bad, $"keys.{name}");
             }
         }
         foreach (var action in KeyBindings.Actions)
         {
             if (bindings[action] == KeyboardKey.Null && bindings.TryBind(action, KeyBindings.DefaultKey(action)) != null)
             {
-                bad.Add($"keys.{action}");
+                Add(bad, $"keys.{action}");
             }
         }
         s.Keys = bindings;
+    }
+
+    // A field named twice (bad in the file, and its default taken too) is still one field to the player.
+    private static void Add(List<string> bad, string field)
+    {
+        if (!bad.Contains(field))
+        {
+            bad.Add(field);
+        }
+    }
+
+    // The parser keeps text as raw bytes and checks UTF-8 only when it is turned into a string.
+    private static string? Name(JsonProperty property)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static string? Text(JsonElement value)
+    {
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 }

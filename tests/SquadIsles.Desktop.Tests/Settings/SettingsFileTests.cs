@@ -90,6 +90,40 @@ public class SettingsFileTests
             Assert.Single(_log));
     }
 
+    /// <summary>
+    /// Files whose one part is bad: what MoveUp, MoveRight and the master volume come out as, and the fields the
+    /// one log line names (null: no line).
+    /// </summary>
+    public static TheoryData<string, byte[], KeyboardKey, KeyboardKey, int, string?> BadParts() => new()
+    {
+        { "a key value that is not UTF-8", Broken("""{ "masterVolume": 35, "keys": { "MoveUp": "W#" } }"""), KeyboardKey.W, KeyboardKey.D, 35, "keys.MoveUp" },
+        { "an action name that is not UTF-8", Broken("""{ "keys": { "J#": "J", "MoveUp": "I" } }"""), KeyboardKey.I, KeyboardKey.D, 80, "keys" },
+        { "a top-level name that is not UTF-8", Broken("""{ "masterVolume": 35, "#": 1 }"""), KeyboardKey.W, KeyboardKey.D, 35, null },
+        { "bad, and its default taken", Broken("""{ "keys": { "MoveRight": "NoSuchKey", "MoveUp": "D" } }"""), KeyboardKey.D, KeyboardKey.Null, 80, "keys.MoveRight" },
+    };
+
+    // The text as UTF-8, with each # made a byte that no UTF-8 text holds.
+    private static byte[] Broken(string text) => [.. System.Text.Encoding.UTF8.GetBytes(text).Select(b => b == (byte)'#' ? (byte)0xFF : b)];
+
+    [Theory]
+    [MemberData(nameof(BadParts))]
+    public void ABadPartFallsBackAloneAndIsNamedOnce(string name, byte[] file, KeyboardKey moveUp, KeyboardKey moveRight, int master, string? named)
+    {
+        _ = name;
+        using var folder = new TempFolder();
+        File.WriteAllBytes(SettingsFile.PathIn(folder.Path), file);
+        var s = FileIn(folder).Load();
+        Assert.Equal((moveUp, moveRight, master), (s.Keys[GameAction.MoveUp], s.Keys[GameAction.MoveRight], s.MasterVolume));
+        if (named == null)
+        {
+            Assert.Empty(_log);
+        }
+        else
+        {
+            Assert.Equal($"Settings file settings.json: {named} not understood; using the defaults for them", Assert.Single(_log));
+        }
+    }
+
     [Fact]
     public void AFileAnEditorSavedWithAByteOrderMarkIsRead()
     {
