@@ -49,8 +49,10 @@ public sealed class ContentFuzzTests
             {
                 level = LevelFileLoader.Load(path);
             }
-            catch (ContentException)
+            catch (ContentException e)
             {
+                // However the file is broken, its refusal is one line.
+                Assert.DoesNotContain(e.Message, char.IsControl);
                 return;
             }
             Play(Content, level with { Id = 0 }, ShippedConfig);
@@ -105,8 +107,9 @@ public sealed class ContentFuzzTests
         {
             root = GameScene.Build(world, content, [level], config ?? Config(content));
         }
-        catch (ContentException)
+        catch (ContentException e)
         {
+            Assert.DoesNotContain(e.Message, char.IsControl);
             return; // a tuning file refused with its file and field
         }
         world.Seconds(7);

@@ -27,6 +27,30 @@ public static class ContentLimits
 
     public const int Weapons = 64;
 
+    /// <summary>
+    /// How far from the landing point, along x and along z, any part of a level may lie: every point it names and
+    /// every edge of its ground, obstacles, zone and barriers. The islands reach about 70; the navigation surface
+    /// of a level this size stays small enough to rebuild within a frame.
+    /// </summary>
+    public const float Reach = 150;
+
+    /// <summary>The tallest ground box, obstacle or barrier.</summary>
+    public const float Height = 20;
+
+    /// <summary>The widest and deepest raft deck (its logs are drawn one by one).</summary>
+    public const float Deck = 20;
+
+    /// <summary>The largest radius at which a container's enemies come out.</summary>
+    public const float Trigger = 30;
+
+    /// <summary>The largest decor scale.</summary>
+    public const float DecorScale = 5;
+
+    /// <summary>The shortest and longest raft trip, in seconds: one that lands at once is never seen coming.</summary>
+    public const float MinTravel = 1;
+
+    public const float MaxTravel = 120;
+
     /// <summary>Letters in any text of a content file (a level's name, a weapon's, a kind).</summary>
     public const int TextLength = 64;
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace SquadIsles.Game.Content.Data;
@@ -56,6 +57,37 @@ internal sealed class JsonFields(string file)
 
     public float PositiveOr(JsonElement obj, string path, string name, float fallback) =>
         TryGet(obj, name, out _) ? Positive(obj, path, name) : fallback;
+
+    /// <summary>A place along x or z in a level: within <see cref="ContentLimits.Reach"/> of the landing point.</summary>
+    public float Coordinate(JsonElement obj, string path, string name)
+    {
+        var value = Number(obj, path, name);
+        return Math.Abs(value) <= ContentLimits.Reach
+            ? value
+            : throw Error(Field(path, name),
+                $"expected -{ContentLimits.Reach} to {ContentLimits.Reach} (as far as a level reaches from the landing point), got {Show(value)}");
+    }
+
+    /// <summary>A size or time above zero and at most <paramref name="max"/>.</summary>
+    public float Size(JsonElement obj, string path, string name, float max) => Between(obj, path, name, 0, max, true);
+
+    public float SizeOr(JsonElement obj, string path, string name, float max, float fallback) =>
+        TryGet(obj, name, out _) ? Size(obj, path, name, max) : fallback;
+
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>; above <paramref name="min"/> when it is exclusive.</summary>
+    public float Between(JsonElement obj, string path, string name, float min, float max, bool minExclusive = false)
+    {
+        var value = Number(obj, path, name);
+        if ((minExclusive ? value > min : value >= min) && value <= max)
+        {
+            return value;
+        }
+        var range = minExclusive && min == 0 ? $"a positive number up to {Show(max)}" : $"{Show(min)} to {Show(max)}";
+        throw Error(Field(path, name), $"expected {range}, got {Show(value)}");
+    }
+
+    public float BetweenOr(JsonElement obj, string path, string name, float min, float max, float fallback) =>
+        TryGet(obj, name, out _) ? Between(obj, path, name, min, max) : fallback;
 
     public int WholeNumber(JsonElement obj, string path, string name) => WholeAt(Required(obj, path, name), Field(path, name));
 
@@ -182,7 +214,11 @@ internal sealed class JsonFields(string file)
     }
 
     private float CheckPositive(float value, string path) =>
-        value > 0 ? value : throw Error(path, $"expected a positive number, got {value:0.###}");
+        value > 0 ? value : throw Error(path, $"expected a positive number, got {Show(value)}");
+
+    /// <summary>A number as a refusal shows it: a tiny one keeps its digits rather than reading as 0.</summary>
+    public static string Show(float value) =>
+        value != 0 && Math.Abs(value) < 0.001f ? value.ToString("G3", CultureInfo.InvariantCulture) : value.ToString("0.###", CultureInfo.InvariantCulture);
 
     private static string Describe(JsonElement value) => value.ValueKind switch
     {

@@ -11,6 +11,9 @@ namespace SquadIsles.Game.Content.Data;
 /// </summary>
 public static class LevelFileLoader
 {
+    // The most of a bad word a refusal quotes.
+    private const int QuoteLength = 16;
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     // Level files are hand-written: comments and trailing commas are forgiven.
@@ -20,7 +23,7 @@ public static class LevelFileLoader
     public static LevelData Load(string path) => Read(path, LevelReader.Read);
 
     /// <summary>
-    /// Loads every <c>*.json</c> file in <paramref name="folder"/> in order of file name. Ids must run 0, 1, 2...
+    /// Loads every <c>*.json</c> entry in <paramref name="folder"/> in order of name. Ids must run 0, 1, 2...
     /// in that order, so a level's id is its index in the returned list.
     /// </summary>
     public static IReadOnlyList<LevelData> LoadAll(string folder)
@@ -30,7 +33,9 @@ public static class LevelFileLoader
         {
             throw new ContentException(shown, "", "level folder not found");
         }
-        var files = Directory.GetFiles(folder, "*.json");
+        // Every entry named like a level counts, not just the regular files: a folder or a pipe called
+        // level13.json is refused by name rather than skipped, which would shift the ids of all after it.
+        var files = Directory.GetFileSystemEntries(folder, "*.json");
         if (files.Length == 0)
         {
             throw new ContentException(shown, "", "no level files (*.json) in this folder");
@@ -151,6 +156,25 @@ public static class LevelFileLoader
         {
             cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         }
-        return (cut > 0 ? message[..cut] : message).TrimEnd('.', ' ', '|');
+        return ShortQuote((cut > 0 ? message[..cut] : message).TrimEnd('.', ' ', '|'));
+    }
+
+    /// <summary>
+    /// A bad literal (<c>fals</c>) is quoted by the parser with everything after it to the end of the file:
+    /// keep only the word itself.
+    /// </summary>
+    private static string ShortQuote(string reason)
+    {
+        var end = reason.LastIndexOf("' is ", StringComparison.Ordinal);
+        if (!reason.StartsWith('\'') || end <= 1)
+        {
+            return reason;
+        }
+        var quoted = reason.AsSpan(1, end - 1);
+        var word = quoted.IndexOfAny(" \t\r\n,]}");
+        var kept = word < 0 ? quoted : quoted[..word];
+        var cutShort = kept.Length < quoted.Length || kept.Length > QuoteLength;
+        kept = kept[..Math.Min(kept.Length, QuoteLength)];
+        return $"'{kept}{(cutShort ? "..." : "")}{reason[end..]}";
     }
 }

@@ -8,6 +8,9 @@ internal static class LevelReader
     /// <summary>How far a standing body (enemy, boss, cage) must keep from an obstacle's surface.</summary>
     public const float BodyRadius = 0.5f;
 
+    // The longest side anything may have: the whole breadth of a level.
+    private const float Span = 2 * ContentLimits.Reach;
+
     // Kinds the files may name but the game does not build yet are refused, so no island quietly plays with
     // something else in their place; once a kind is built it moves from its "not built" list into the table
     // (enemies) or its "built" list (bosses and props, whose kinds are kept as written).
@@ -95,18 +98,20 @@ internal static class LevelReader
     private static GroundBox ReadGround(JsonElement e, string path, JsonFields f)
     {
         f.ExpectObject(e, path, "x", "z", "width", "depth", "height");
-        return new GroundBox(
-            f.Number(e, path, "x"), f.Number(e, path, "z"), f.Positive(e, path, "width"), f.Positive(e, path, "depth"),
-            f.PositiveOr(e, path, "height", GroundBox.DefaultHeight));
+        var box = new GroundBox(
+            f.Coordinate(e, path, "x"), f.Coordinate(e, path, "z"), f.Size(e, path, "width", Span), f.Size(e, path, "depth", Span),
+            f.SizeOr(e, path, "height", ContentLimits.Height, GroundBox.DefaultHeight));
+        CheckReach(box.X, box.Z, box.Width / 2, box.Depth / 2, path, f);
+        return box;
     }
 
     private static ObstacleData ReadObstacle(JsonElement e, string path, JsonFields f)
     {
         f.ExpectObject(e, path, "kind", "x", "z", "width", "depth", "height", "radius");
         var kind = f.Kind(e, path, "kind", ObstacleKinds);
-        var x = f.Number(e, path, "x");
-        var z = f.Number(e, path, "z");
-        var height = f.Positive(e, path, "height");
+        var x = f.Coordinate(e, path, "x");
+        var z = f.Coordinate(e, path, "z");
+        var height = f.Size(e, path, "height", ContentLimits.Height);
         var isCylinder = JsonFields.TryGet(e, "radius", out _);
         var isBox = JsonFields.TryGet(e, "width", out _) || JsonFields.TryGet(e, "depth", out _);
         if (isCylinder == isBox)
@@ -117,32 +122,37 @@ internal static class LevelReader
         }
         if (isCylinder)
         {
-            var radius = f.Positive(e, path, "radius");
+            var radius = f.Size(e, path, "radius", ContentLimits.Reach);
+            CheckReach(x, z, radius, radius, path, f);
             return new ObstacleData(kind, ObstacleShape.Cylinder, x, z, radius * 2, radius * 2, height, radius);
         }
-        return new ObstacleData(
-            kind, ObstacleShape.Box, x, z, f.Positive(e, path, "width"), f.Positive(e, path, "depth"), height, 0);
+        var width = f.Size(e, path, "width", Span);
+        var depth = f.Size(e, path, "depth", Span);
+        CheckReach(x, z, width / 2, depth / 2, path, f);
+        return new ObstacleData(kind, ObstacleShape.Box, x, z, width, depth, height, 0);
     }
 
     private static EnemySpawn ReadEnemy(JsonElement e, string path, JsonFields f)
     {
         f.ExpectObject(e, path, "kind", "x", "z", "sergeant");
         return new EnemySpawn(
-            f.Kind(e, path, "kind", EnemyKinds), f.Number(e, path, "x"), f.Number(e, path, "z"),
+            f.Kind(e, path, "kind", EnemyKinds), f.Coordinate(e, path, "x"), f.Coordinate(e, path, "z"),
             f.FlagOr(e, path, "sergeant", false));
     }
 
     private static ZoneData ReadZone(JsonElement e, string path, JsonFields f)
     {
         f.ExpectObject(e, path, "x", "z", "width", "depth");
-        return new ZoneData(
-            f.Number(e, path, "x"), f.Number(e, path, "z"), f.Positive(e, path, "width"), f.Positive(e, path, "depth"));
+        var zone = new ZoneData(
+            f.Coordinate(e, path, "x"), f.Coordinate(e, path, "z"), f.Size(e, path, "width", Span), f.Size(e, path, "depth", Span));
+        CheckReach(zone.X, zone.Z, zone.Width / 2, zone.Depth / 2, path, f);
+        return zone;
     }
 
     private static CageData ReadCage(JsonElement e, JsonFields f)
     {
         f.ExpectObject(e, "cage", "x", "z");
-        return new CageData(f.Number(e, "cage", "x"), f.Number(e, "cage", "z"));
+        return new CageData(f.Coordinate(e, "cage", "x"), f.Coordinate(e, "cage", "z"));
     }
 
     private static PropData ReadProp(JsonElement e, string path, JsonFields f)
@@ -152,8 +162,8 @@ internal static class LevelReader
             throw f.Error(path, "expected an object");
         }
         var kind = f.Kind(e, path, "kind", PropKinds);
-        var x = f.Number(e, path, "x");
-        var z = f.Number(e, path, "z");
+        var x = f.Coordinate(e, path, "x");
+        var z = f.Coordinate(e, path, "z");
         switch (kind)
         {
             case PropKind.Container:
@@ -163,7 +173,7 @@ internal static class LevelReader
                 {
                     throw f.Error(JsonFields.Field(path, "enemies"), "a container needs at least one enemy to hide");
                 }
-                return new PropData(kind, x, z) { Enemies = hidden, Trigger = f.PositiveOr(e, path, "trigger", PropData.DefaultTrigger) };
+                return new PropData(kind, x, z) { Enemies = hidden, Trigger = f.SizeOr(e, path, "trigger", ContentLimits.Trigger, PropData.DefaultTrigger) };
             case PropKind.Button:
                 f.ExpectObject(e, path, "kind", "x", "z", "barriers");
                 var barriers = ReadList(e, path, "barriers", PropData.MaxBarriers, f, ReadBarrier);
@@ -180,11 +190,11 @@ internal static class LevelReader
                 }
                 return new PropData(kind, x, z)
                 {
-                    ToX = f.Number(e, path, "toX"),
-                    ToZ = f.Number(e, path, "toZ"),
-                    Width = f.PositiveOr(e, path, "width", PropData.DefaultDeck),
-                    Depth = f.PositiveOr(e, path, "depth", PropData.DefaultDeck),
-                    Time = f.PositiveOr(e, path, "time", PropData.DefaultTravel),
+                    ToX = f.Coordinate(e, path, "toX"),
+                    ToZ = f.Coordinate(e, path, "toZ"),
+                    Width = f.SizeOr(e, path, "width", ContentLimits.Deck, PropData.DefaultDeck),
+                    Depth = f.SizeOr(e, path, "depth", ContentLimits.Deck, PropData.DefaultDeck),
+                    Time = f.BetweenOr(e, path, "time", ContentLimits.MinTravel, ContentLimits.MaxTravel, PropData.DefaultTravel),
                     Enemies = ReadList(e, path, "enemies", PropData.MaxRiders, f, ReadEnemy),
                 };
         }
@@ -212,8 +222,10 @@ internal static class LevelReader
     private static BarrierData ReadBarrier(JsonElement e, string path, JsonFields f)
     {
         f.ExpectObject(e, path, "x", "z", "width", "depth", "height");
-        return new BarrierData(f.Number(e, path, "x"), f.Number(e, path, "z"), f.Positive(e, path, "width"),
-            f.Positive(e, path, "depth"), f.PositiveOr(e, path, "height", BarrierData.DefaultHeight));
+        var barrier = new BarrierData(f.Coordinate(e, path, "x"), f.Coordinate(e, path, "z"), f.Size(e, path, "width", Span),
+            f.Size(e, path, "depth", Span), f.SizeOr(e, path, "height", ContentLimits.Height, BarrierData.DefaultHeight));
+        CheckReach(barrier.X, barrier.Z, barrier.Width / 2, barrier.Depth / 2, path, f);
+        return barrier;
     }
 
     private static BossSpawn ReadBoss(JsonElement e, string path, JsonFields f)
@@ -231,7 +243,7 @@ internal static class LevelReader
             // The chest is the point of beating a boss: one that pays nothing is a slip in the file.
             chest = ReadChest(hasChest ? c : f.Required(e, path, "chest"), JsonFields.Field(path, "chest"), f);
         }
-        return new BossSpawn(kind, f.Number(e, path, "x"), f.Number(e, path, "z"), f.FlagOr(e, path, "sergeant", false), chest);
+        return new BossSpawn(kind, f.Coordinate(e, path, "x"), f.Coordinate(e, path, "z"), f.FlagOr(e, path, "sergeant", false), chest);
     }
 
     private static ChestData ReadChest(JsonElement e, string path, JsonFields f)
@@ -251,15 +263,27 @@ internal static class LevelReader
         {
             throw f.Error(JsonFields.Field(path, "coins"), $"{coins} coins cannot share {money} money (each pays at least 1)");
         }
-        return new ChestData(f.Number(e, path, "x"), f.Number(e, path, "z"), money, coins);
+        return new ChestData(f.Coordinate(e, path, "x"), f.Coordinate(e, path, "z"), money, coins);
     }
 
     private static DecorData ReadDecor(JsonElement e, string path, JsonFields f)
     {
         f.ExpectObject(e, path, "kind", "x", "z", "scale");
         return new DecorData(
-            f.Kind(e, path, "kind", DecorKinds), f.Number(e, path, "x"), f.Number(e, path, "z"),
-            f.PositiveOr(e, path, "scale", 1));
+            f.Kind(e, path, "kind", DecorKinds), f.Coordinate(e, path, "x"), f.Coordinate(e, path, "z"),
+            f.SizeOr(e, path, "scale", ContentLimits.DecorScale, 1));
+    }
+
+    /// <summary>A box centred on (x, z) reaching <paramref name="halfX"/> and <paramref name="halfZ"/> each way must stay within the level's reach.</summary>
+    private static void CheckReach(float x, float z, float halfX, float halfZ, string path, JsonFields f)
+    {
+        var farX = Math.Abs(x) + halfX;
+        var farZ = Math.Abs(z) + halfZ;
+        if (farX > ContentLimits.Reach || farZ > ContentLimits.Reach)
+        {
+            var (axis, far) = farX > ContentLimits.Reach ? ("x", farX) : ("z", farZ);
+            throw f.Error(path, $"reaches {JsonFields.Show(far)} units from the landing point along {axis}, beyond the {ContentLimits.Reach} a level may span");
+        }
     }
 
     private static void Check(LevelData level, JsonFields f)

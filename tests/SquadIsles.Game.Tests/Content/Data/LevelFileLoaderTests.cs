@@ -89,7 +89,7 @@ public sealed class LevelFileLoaderTests : IDisposable
     [InlineData("\"x\": 12, \"z\": 1", "\"x\": 12, \"z\": 9", "enemies[1]", "(12, 9) is not on any ground box")]
     [InlineData("\"x\": 8, \"z\": 0", "\"x\": 15, \"z\": -2", "enemies[0]", "is inside or against obstacles[1]")]
     [InlineData("\"cage\": { \"x\": 18", "\"cage\": { \"x\": 40", "cage", "(40, 0) is not on any ground box")]
-    [InlineData("\"width\": 20", "\"width\": -20", "ground[0].width", "expected a positive number, got -20")]
+    [InlineData("\"width\": 20", "\"width\": -20", "ground[0].width", "expected a positive number up to 300, got -20")]
     [InlineData("\"x\": 10, \"z\": 0, \"width\": 20", "\"x\": 15, \"z\": 0, \"width\": 20", "ground", "landing point (0, 0)")]
     [InlineData("\"radius\": 1,", "\"radius\": 1, \"width\": 1,", "obstacles[0]", "not both")]
     [InlineData("\"exitZone\": { \"x\": 12, \"z\": 0, \"width\": 26, ", "\"exitZone\": { \"x\": 12, \"z\": 0, ", "exitZone", "missing field \"width\"")]
@@ -99,6 +99,18 @@ public sealed class LevelFileLoaderTests : IDisposable
     [InlineData("\"name\": \"Test Isle\",", "\"name\": \"Test Isle\", \"tuning\": { \"enemyHealth\": 0 },", "tuning.enemyHealth", "expected 1 to 1000000, got 0")]
     [InlineData("\"name\": \"Test Isle\",", "\"name\": \"Test Isle\", \"tuning\": { \"bossHealth\": 1000001 },", "tuning.bossHealth", "expected 1 to 1000000, got 1000001")]
     [InlineData("\"name\": \"Test Isle\",", "\"name\": \"Test Isle\", \"tuning\": { \"enemyHp\": 5 },", "tuning", "unknown field \"enemyHp\"")]
+    // A bad literal: the parser quotes everything after it, to the end of the file; the refusal keeps the word.
+    [InlineData("\"sergeant\": true", "\"sergeant\": fals", "", "not valid JSON at line 7, column 109 ('fals...' is an invalid JSON literal. Expected the literal 'false')")]
+    [InlineData("\"kind\": \"soldier\", \"x\": 12", "\"kind\": \"dra\\ngon\\u0000\", \"x\": 12", "enemies[1].kind", "unknown kind \"dra\\ngon\\u0000\"")]
+    // Sizes and times are bounded by what an island can hold: a vast raft or an instant one is a slip.
+    [InlineData("\"props\": []", "\"props\": [ { \"kind\": \"platform\", \"x\": 10, \"z\": -9, \"toX\": 10, \"toZ\": -6, \"width\": 1e6 } ]", "props[0].width", "expected a positive number up to 20, got 1000000")]
+    [InlineData("\"props\": []", "\"props\": [ { \"kind\": \"platform\", \"x\": 10, \"z\": -9, \"toX\": 10, \"toZ\": -6, \"time\": 1e-9 } ]", "props[0].time", "expected 1 to 120, got 1E-09")]
+    [InlineData("\"props\": []", "\"props\": [ { \"kind\": \"container\", \"x\": 16, \"z\": 2, \"trigger\": 500, \"enemies\": [ { \"kind\": \"soldier\" } ] } ]", "props[0].trigger", "expected a positive number up to 30, got 500")]
+    [InlineData("\"x\": 8, \"z\": 0", "\"x\": 8, \"z\": -150.5", "enemies[0].z", "expected -150 to 150 (as far as a level reaches from the landing point), got -150.5")]
+    [InlineData("\"x\": 10, \"z\": 0, \"width\": 20", "\"x\": 10, \"z\": 0, \"width\": 290", "ground[0]", "reaches 155 units from the landing point along x, beyond the 150 a level may span")]
+    [InlineData("\"exitZone\": { \"x\": 12, \"z\": 0, \"width\": 26, \"depth\": 12", "\"exitZone\": { \"x\": 12, \"z\": 0, \"width\": 26, \"depth\": 300.5", "exitZone.depth", "expected a positive number up to 300, got 300.5")]
+    [InlineData("\"radius\": 1, \"height\": 1", "\"radius\": 1, \"height\": 21", "obstacles[0].height", "expected a positive number up to 20, got 21")]
+    [InlineData("\"kind\": \"palm\", \"x\": 1, \"z\": -4", "\"kind\": \"palm\", \"x\": 1, \"z\": -4, \"scale\": 6", "decor[0].scale", "expected a positive number up to 5, got 6")]
     public void AFaultyLevelNamesTheFileAndTheField(string find, string replace, string field, string problem)
     {
         Assert.Contains(find, Valid, StringComparison.Ordinal);
@@ -111,6 +123,8 @@ public sealed class LevelFileLoaderTests : IDisposable
         Assert.Equal(field, error.Field);
         Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
         Assert.StartsWith(field.Length == 0 ? error.File + ": " : $"{error.File}: {field}: ", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(error.Message, char.IsControl);
+        Assert.InRange(error.Problem.Length, 1, ContentException.MaxProblemLength + 3);
     }
 
     [Theory]
@@ -217,6 +231,36 @@ public sealed class LevelFileLoaderTests : IDisposable
         Assert.Equal("id", error.Field);
         Assert.Contains("expected 2", error.Problem, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("a folder", "level02.json", "it is a folder, not a file")]
+    [InlineData("a folder at the end", "level04.json", "it is a folder, not a file")]
+    [InlineData("a pipe", "level02.json", "the file is empty or not a regular file")]
+    public void AnEntryNamedLikeALevelThatIsNotAFileIsRefusedByName(string what, string name, string problem)
+    {
+        if (what == "a pipe" && OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        _folder.Write("levels/level01.json", Valid);
+        _folder.Write("levels/level03.json", Valid.Replace("\"id\": 0", "\"id\": 1", StringComparison.Ordinal));
+        var entry = _folder.File("levels/" + name);
+        if (what == "a pipe")
+        {
+            Assert.Equal(0, MakeFifo(entry, 0b110_000_000));
+        }
+        else
+        {
+            Directory.CreateDirectory(entry);
+        }
+
+        var error = Assert.Throws<ContentException>(() => LevelFileLoader.LoadAll(_folder.File("levels")));
+
+        Assert.Equal($"{ContentPaths.Display(entry)}: {problem}", error.Message);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo(string path, uint mode);
 
     [Fact]
     public void TuningFilesAreCheckedLikeLevels()
