@@ -64,7 +64,7 @@ public sealed class BoostController : Component
     public void BuyBoost(int boostId)
     {
         var model = Model!;
-        if (boostId is >= 0 and < BoostModel.Kinds && Money.CanBuy(model.Cost(boostId)))
+        if (CanBuy(boostId))
         {
             Money.Buy(model.Cost(boostId));
             SetCount(boostId, model.Count(boostId) + 1);
@@ -100,13 +100,19 @@ public sealed class BoostController : Component
     /// <summary>Buy buttons: white and pressable when affordable, grey and disabled when not.</summary>
     public void RenderButtons()
     {
-        var model = Model!;
         for (var i = 0; i < BoostModel.Kinds; i++)
         {
-            View.RenderBuyButton(i, Money.CanBuy(model.Cost(i)));
+            View.RenderBuyButton(i, CanBuy(i));
         }
         View.RenderOwned(Money.TotalCount);
     }
+
+    /// <summary>
+    /// A boost is for sale when the coins cover it and the player holds fewer than the most a count can hold, so a
+    /// purchase never takes coins for a boost it cannot add.
+    /// </summary>
+    public bool CanBuy(int boostId) =>
+        boostId is >= 0 and < BoostModel.Kinds && Model!.Count(boostId) < Counts.Max && Money.CanBuy(Model.Cost(boostId));
 
     /// <summary>The shop has closed: the use buttons show the new counts and the in-game interface returns.</summary>
     public void ExitShop()

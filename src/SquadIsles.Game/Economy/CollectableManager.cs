@@ -159,7 +159,7 @@ public sealed class CollectableManager : Component
             SetFill(Fraction(n, MaxCount));
             yield return Wait.Seconds(tick);
         }
-        Money?.ChangeMoney(CurrentCount * CrystalValue);
+        Money?.ChangeMoney(Counts.Clamp((long)CurrentCount * CrystalValue));
         CurrentCount = 0;
         SetFill(0f);
         ChangeColor();

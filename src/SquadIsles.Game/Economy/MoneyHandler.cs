@@ -41,7 +41,10 @@ public sealed class MoneyHandler : Component
 
     protected override void OnDestroy() => World.Instances.Unregister(this);
 
-    /// <summary>Adds income, shows it as a floating "+N$" over the handler (none for 0), stores and shows the total.</summary>
+    /// <summary>
+    /// Adds income, shows it as a floating "+N$" over the handler (none for 0), stores and shows the total. The total
+    /// stops at the largest whole number.
+    /// </summary>
     public void ChangeMoney(int value)
     {
         if (value != 0)
@@ -49,18 +52,18 @@ public sealed class MoneyHandler : Component
             ShowIncome(value);
             World.Sound.Play(SoundCues.Coins);
         }
-        _totalCount += value;
+        _totalCount = Counts.Clamp((long)_totalCount + value);
         World.Store.SetInt(CoinsKey, _totalCount);
         RenderText();
     }
 
     /// <summary>True when the total covers <paramref name="cost"/>; a cost equal to the total is affordable.</summary>
-    public bool CanBuy(int cost) => _totalCount - cost >= 0;
+    public bool CanBuy(int cost) => (long)_totalCount - cost >= 0;
 
     /// <summary>Pays <paramref name="cost"/> without checking; callers ask <see cref="CanBuy"/> first.</summary>
     public void Buy(int cost)
     {
-        _totalCount -= cost;
+        _totalCount = Counts.Clamp((long)_totalCount - cost);
         World.Store.SetInt(CoinsKey, _totalCount);
         RenderText();
     }

@@ -71,8 +71,11 @@ public class BoostShopTests
 
         Assert.Empty(s.BoughtTexts());
         Assert.Equal(coins, s.Store.GetInt("COINS"));
+        // No count of any kind moves: an unknown number must not fall through to one of the three.
+        Assert.Equal([0, 0, 0], [s.Shop.Model!.GrenadesCount, s.Shop.Model.MinesCount, s.Shop.Model.TurretsCount]);
         Assert.False(s.Store.HasKey(BoostController.GrenadesKey));
-        Assert.Equal(0, s.Shop.Model!.Count(0));
+        Assert.False(s.Store.HasKey(BoostController.MinesKey));
+        Assert.False(s.Store.HasKey(BoostController.TurretsKey));
     }
 
     [Theory]
