@@ -1,42 +1,47 @@
+using System.CommandLine;
+
 namespace SquadIsles.StoreKill;
 
 public static class Program
 {
-    private const string Usage = """
-        Usage: SquadIsles.StoreKill [--kills N] [--seed N] [--folder DIR]
-          --kills N    how many times to kill the writing child (default 300)
-          --seed N     seed of the kill moments (default 1)
-          --folder DIR where the store lives (default: a fresh temporary folder, removed afterwards)
-        """;
-
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == Writer.ChildFlag)
         {
             return Writer.Run(args[1]);
         }
-        var kills = 300;
-        var seed = 1;
-        string? folder = null;
-        for (var i = 0; i < args.Length; i++)
+        var kills = new Option<int>("--kills") { HelpName = "N", Description = "how many times to kill the writing child", DefaultValueFactory = _ => 300 };
+        kills.Validators.Add(r =>
         {
-            var value = i + 1 < args.Length ? args[i + 1] : null;
-            switch (args[i])
+            if (r.GetValueOrDefault<int>() < 1)
             {
-                case "--kills" when int.TryParse(value, out kills) && kills > 0:
-                case "--seed" when int.TryParse(value, out seed):
-                    i++;
-                    break;
-                case "--folder" when value != null:
-                    folder = value;
-                    i++;
-                    break;
-                default:
-                    Console.Error.WriteLine($"SquadIsles.StoreKill: cannot use '{args[i]}'.");
-                    Console.Error.WriteLine(Usage);
-                    return 2;
+                r.AddError("--kills needs a whole number of at least 1.");
             }
+        });
+        var seed = new Option<int>("--seed") { HelpName = "N", Description = "seed of the kill moments", DefaultValueFactory = _ => 1 };
+        var folder = new Option<string?>("--folder")
+        {
+            HelpName = "DIR",
+            Description = "where the store lives (default: a fresh temporary folder, removed afterwards)",
+        };
+        var root = new RootCommand(
+            "The kill test of the store: a child writes without pause and is killed at random moments; after each kill the store must load whole, with every write the child saw confirmed.")
+        {
+            kills, seed, folder,
+        };
+        root.SetAction(parsed => Run(parsed.GetValue(kills), parsed.GetValue(seed), parsed.GetValue(folder)));
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            // One line and the usual exit code for a bad command line; --help has the rest.
+            Console.Error.WriteLine($"SquadIsles.StoreKill: {result.Errors[0].Message} Try --help.");
+            return 2;
         }
+        return result.Invoke();
+    }
+
+    private static int Run(int kills, int seed, string? folder)
+    {
         var temporary = folder == null;
         folder ??= Path.Combine(Path.GetTempPath(), "squad-isles-kill-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
