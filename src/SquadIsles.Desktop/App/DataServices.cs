@@ -1,3 +1,4 @@
+using SquadIsles.Desktop.Telemetry;
 using SquadIsles.Engine.Analytics;
 using SquadIsles.Engine.Diagnostics;
 using SquadIsles.Engine.Storage;
@@ -6,7 +7,8 @@ namespace SquadIsles.Desktop.App;
 
 /// <summary>
 /// The player's files for one run, opened before the window: the data folder, the log (every line to game.log,
-/// warnings and errors to the terminal), the store and analytics. A data folder that cannot be created stops
+/// warnings and errors to the terminal), the store and analytics (the local file, and the export to a collector
+/// once <see cref="StartExport"/> has named one). A data folder that cannot be created stops
 /// start-up with one line; one that exists but takes no writes lets the game run, and <see cref="SaveProblem"/>
 /// tells the window to say that progress is not being kept.
 /// </summary>
@@ -30,6 +32,7 @@ public sealed class DataServices : IDisposable
         // Learn now, not at the first coin, whether anything will be kept.
         Store.CheckWritable();
         Analytics = new LocalAnalytics(DataFolder.AnalyticsPath(folder), Log.Warning, clock: () => DateTimeOffset.UtcNow);
+        Events = Analytics;
     }
 
     public string Folder { get; }
@@ -40,6 +43,12 @@ public sealed class DataServices : IDisposable
     public FileStore Store { get; }
 
     public LocalAnalytics Analytics { get; }
+
+    /// <summary>The export to an OpenTelemetry collector, when the settings name one; null otherwise.</summary>
+    public OtlpAnalytics? Export { get; private set; }
+
+    /// <summary>Where the game's events go: the local file, and the collector too when there is an export.</summary>
+    public IAnalytics Events { get; private set; }
 
     /// <summary>Why progress cannot be saved right now, or null while it can.</summary>
     public string? SaveProblem => Store.WriteProblem;
@@ -65,6 +74,18 @@ public sealed class DataServices : IDisposable
         return new DataServices(folder, terminal);
     }
 
+    /// <summary>Starts the export to <paramref name="collector"/> (from settings.json); nothing when it is null.</summary>
+    public void StartExport(Uri? collector, ExportSettings? settings = null)
+    {
+        if (collector == null || Export != null)
+        {
+            return;
+        }
+        Export = new OtlpAnalytics(settings ?? new ExportSettings(collector), Log.Warning);
+        Events = new TeeAnalytics(Analytics, Export);
+        Log.Line($"Analytics also go to the collector at {Export.Endpoint}");
+    }
+
     public void Attach(Log worldLog)
     {
         worldLog.Attach(_terminal);
@@ -74,9 +95,14 @@ public sealed class DataServices : IDisposable
     /// <summary>Sends what analytics hold and writes any change still waiting; the last thing a run does.</summary>
     public void Flush()
     {
-        Analytics.Send();
+        Events.Send();
         Store.Save();
     }
 
-    public void Dispose() => _logFile.Dispose();
+    /// <summary>Gives the export its short time to send the last events, then closes the log.</summary>
+    public void Dispose()
+    {
+        Export?.Dispose();
+        _logFile.Dispose();
+    }
 }

@@ -89,7 +89,12 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         {
             LevelJump.Prepare(store, level);
         }
-        var analytics = new SwitchableAnalytics(replay != null ? new RecordingAnalytics() : data.Analytics);
+        if (replay == null)
+        {
+            data.StartExport(settings.AnalyticsEndpoint);
+        }
+        var analytics = replay != null ? new SwitchableAnalytics(new RecordingAnalytics())
+            : new SwitchableAnalytics(data.Events, data.Export is { } export ? export.Discard : null);
         var world = new World(replay?.Seed ?? options.Seed, store, analytics);
         data.Attach(world.Log);
 

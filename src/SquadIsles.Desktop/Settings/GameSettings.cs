@@ -2,7 +2,7 @@ namespace SquadIsles.Desktop.Settings;
 
 /// <summary>
 /// The player's settings, kept in settings.json apart from the saved game: volumes (0 to 100), fullscreen, the
-/// window's size and place, key bindings and whether analytics are written.
+/// window's size and place, key bindings, whether analytics are kept and the collector they may also go to.
 /// </summary>
 public sealed class GameSettings
 {
@@ -25,6 +25,12 @@ public sealed class GameSettings
     public (int X, int Y)? WindowPlace { get; set; }
 
     public bool Analytics { get; set; } = true;
+
+    /// <summary>
+    /// An OpenTelemetry collector that also receives the analytics events while <see cref="Analytics"/> is on;
+    /// null (the default) sends nothing anywhere. Set only by editing the file.
+    /// </summary>
+    public Uri? AnalyticsEndpoint { get; set; }
 
     public KeyBindings Keys { get; set; } = new();
 

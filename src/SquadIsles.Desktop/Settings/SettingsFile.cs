@@ -103,6 +103,15 @@ public sealed class SettingsFile(string path, Action<string> log)
                 w.WriteEndObject();
             }
             w.WriteBoolean("analytics", s.Analytics);
+            // Written even when unset, so a player or a studio editing the file finds the field.
+            if (s.AnalyticsEndpoint is { } endpoint)
+            {
+                w.WriteString("analyticsEndpoint", endpoint.OriginalString);
+            }
+            else
+            {
+                w.WriteNull("analyticsEndpoint");
+            }
             w.WriteStartObject("keys");
             foreach (var action in KeyBindings.Actions)
             {

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Raylib_cs;
 using SquadIsles.Desktop.Options;
+using SquadIsles.Desktop.Telemetry;
 
 namespace SquadIsles.Desktop.Settings;
 
@@ -18,6 +19,7 @@ internal static class SettingsReader
         s.EffectsVolume = Volume(root, "effectsVolume", s.EffectsVolume, bad);
         s.Fullscreen = Flag(root, "fullscreen", s.Fullscreen, bad);
         s.Analytics = Flag(root, "analytics", s.Analytics, bad);
+        s.AnalyticsEndpoint = Endpoint(root, "analyticsEndpoint", bad);
         ReadWindow(root, s, bad);
         ReadKeys(root, s, bad);
         return s;
@@ -49,6 +51,21 @@ internal static class SettingsReader
         }
         Add(bad, name);
         return fallback;
+    }
+
+    private static Uri? Endpoint(JsonElement root, string name, List<string> bad)
+    {
+        if (!root.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null
+            || (v.ValueKind == JsonValueKind.String && v.GetString() == ""))
+        {
+            return null;
+        }
+        if (v.ValueKind == JsonValueKind.String && CollectorAddress.TryParse(v.GetString(), out var address))
+        {
+            return address;
+        }
+        bad.Add(name);
+        return null;
     }
 
     private static void ReadWindow(JsonElement root, GameSettings s, List<string> bad)

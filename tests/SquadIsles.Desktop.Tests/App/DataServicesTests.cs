@@ -2,6 +2,8 @@ using SquadIsles.Desktop.App;
 using SquadIsles.Desktop.Options;
 using SquadIsles.Desktop.Overlay;
 using SquadIsles.Desktop.Scenes;
+using SquadIsles.Desktop.Telemetry;
+using SquadIsles.Desktop.Tests.Telemetry;
 using SquadIsles.Engine.Diagnostics;
 using SquadIsles.Engine.Storage;
 using SquadIsles.Testing;
@@ -122,5 +124,24 @@ public sealed class DataServicesTests : IDisposable
         Assert.Equal(
             ["Upgrade Weapon", "Save file store.json is written again", "content/levels/level01.json: id: expected 0"],
             File.ReadAllLines(DataFolder.LogPath(_folder.Path)));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EventsGoToTheLocalFileAndToACollectorOnlyWhenTheSettingsNameOne(bool named)
+    {
+        using var collector = new FakeCollector();
+        using (var data = DataServices.Open(_folder.Path, _terminal, out _)!)
+        {
+            var address = named ? collector.Address : null;
+            data.StartExport(address, address == null ? null : new ExportSettings(address) { ExitBudget = TimeSpan.FromSeconds(30) });
+            Assert.Equal(named, data.Export != null);
+            data.Events.Report("level_start", new Dictionary<string, object> { ["level_number"] = 1 });
+            data.Flush();
+        } // closing waits for the export to deliver
+
+        Assert.Single(File.ReadAllLines(DataFolder.AnalyticsPath(_folder.Path)));
+        Assert.Equal(named ? ["level_start"] : [], collector.Records.Select(r => r.EventName));
     }
 }

@@ -17,6 +17,7 @@ public class SettingsFileTests
         var s = FileIn(folder).Load();
         Assert.Equal((80, 60, 80, false, true), (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.Fullscreen, s.Analytics));
         Assert.Null(s.WindowSize);
+        Assert.Null(s.AnalyticsEndpoint); // nothing leaves the machine unless the file names a collector
         Assert.Equal(KeyboardKey.W, s.Keys[GameAction.MoveUp]);
         Assert.Empty(_log);
     }
@@ -34,6 +35,7 @@ public class SettingsFileTests
             WindowSize = (1000, 640),
             WindowPlace = (-20, 44),
             Analytics = false,
+            AnalyticsEndpoint = new Uri("https://otel.studio.example:4318"),
         };
         // A swap of two keys, bound through a free third one as the menu would.
         Assert.Null(s.Keys.TryBind(GameAction.MoveUp, KeyboardKey.I));
@@ -122,6 +124,24 @@ public class SettingsFileTests
         {
             Assert.Equal($"Settings file settings.json: {named} not understood; using the defaults for them", Assert.Single(_log));
         }
+    }
+
+    [Theory]
+    [InlineData("null", null, false)]
+    [InlineData("\"\"", null, false)]
+    [InlineData("\"http://127.0.0.1:4318\"", "http://127.0.0.1:4318/", false)]
+    [InlineData("\" https://otel.studio.example/ingest \"", "https://otel.studio.example/ingest", false)]
+    [InlineData("\"localhost:4318\"", null, true)]
+    [InlineData("\"ftp://otel.studio.example\"", null, true)]
+    [InlineData("\"/v1/logs\"", null, true)]
+    [InlineData("4318", null, true)]
+    public void TheCollectorMustBeAnHttpAddress(string json, string? endpoint, bool named)
+    {
+        using var folder = new TempFolder();
+        folder.Write(SettingsFile.FileName, $$"""{ "analyticsEndpoint": {{json}} }""");
+        var s = FileIn(folder).Load();
+        Assert.Equal(endpoint, s.AnalyticsEndpoint?.AbsoluteUri);
+        Assert.Equal(named ? ["Settings file settings.json: analyticsEndpoint not understood; using the defaults for them"] : [], _log);
     }
 
     [Fact]
