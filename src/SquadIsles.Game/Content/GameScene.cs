@@ -124,6 +124,16 @@ public static class GameScene
         progress.LevelSelectorPoint = root.Map.Node;
         var (placeArrow, roundArrow) = MapScene.BuildArrows(world, rootNode, root.Squad.Leader.Node);
         root.Tutorial = services.AddComponent(new TutorialManager { _placeArrow = placeArrow, _roundArrow = roundArrow });
+        services.AddComponent(new GemZoneHint
+        {
+            Guide = root.Tutorial,
+            Zone = root.GemZone,
+            Bag = root.Squad.CollectableManager!,
+            Progress = progress,
+            Levels = controller,
+            Leader = root.Squad.Leader.Node,
+            Platform = platform,
+        });
 
         rootNode.AddComponent(root);
         return root;

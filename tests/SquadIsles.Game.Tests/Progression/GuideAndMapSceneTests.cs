@@ -1,6 +1,7 @@
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Engine.Storage;
+using SquadIsles.Game.Autoplay;
 using SquadIsles.Game.Combat;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
@@ -169,5 +170,56 @@ public class GuideAndMapSceneTests
         p.Map.GoToLevel(99);
         Assert.False(p.Map.IsOpen);
         Assert.True(p.Root.Squad.CanMove);
+    }
+
+    [Theory]
+    // where the leader stands, the island's enemies all down, crystals carried (the bag holds 20), gem zone shown
+    [InlineData(14f, false, 5, false)] // still fighting on the island
+    [InlineData(14f, true, 5, true)]
+    [InlineData(14f, true, 0, false)]
+    [InlineData(8.5f, false, 5, true)] // on the bridge, home-bound
+    [InlineData(-2f, false, 5, true)]
+    [InlineData(-2f, false, 0, false)]
+    public void TheGemZoneIsShownOnceTheIslandIsClearedOrTheSquadTurnsHomeWithCrystals(float x, bool cleared, int carried, bool shown)
+    {
+        var p = new Play();
+        p.Run(7);
+        p.Root.Levels.CurrentLevel!.Cage!.GetComponent<Prison>()!.Escape();
+        var bag = p.Root.Squad.CollectableManager!;
+        Assert.True(carried < bag.MaxCount);
+        bag.CurrentCount = carried;
+        if (cleared)
+        {
+            p.Root.Squad.Progress!.AddProgress((int)p.Root.Squad.Progress.MaxValue);
+        }
+        var leader = p.Root.Squad.Leader;
+        var at = new Vec3(x, 0, 0);
+        leader.Node.Position = at;
+        leader.Agent?.Warp(at);
+        p.Run(0.1f);
+
+        Assert.Equal(shown, p.Guide.Shown == p.Root.GemZone.Node);
+    }
+
+    [Fact]
+    public void ANewcomerPlayingTheFirstIslandIsShownTheCageTheGemZoneTheUpgradesAndTheMap()
+    {
+        var p = new Play();
+        var player = CampaignRun.Attach(p.World, p.Root, LevelFileLoader.LoadAll(ContentPaths.Levels(ContentPaths.Find())));
+        var shown = new List<SceneNode>();
+        for (var i = 0; i < 3 * 60 * 50 && p.Root.Levels.CurrentLevel?.LevelID is null or 0; i++)
+        {
+            p.World.Tick(CampaignRun.FrameSeconds);
+            if (p.Guide.Shown is { } place && (shown.Count == 0 || shown[^1] != place))
+            {
+                shown.Add(place);
+            }
+        }
+
+        var upgradeSpot = p.World.Instances.Get<UpgradeZone>()!.TargetPoint;
+        Assert.Equal(1, p.Root.Levels.CurrentLevel!.LevelID);
+        Assert.Equal(["Cage", p.Root.GemZone.Node.Name, upgradeSpot.Name, p.Root.Map.Node.Name], shown.ConvertAll(n => n.Name));
+        Assert.Equal([p.Root.GemZone.Node, upgradeSpot, p.Root.Map.Node], shown.GetRange(1, 3));
+        Assert.Equal(3, player.Records[0].Stars);
     }
 }
