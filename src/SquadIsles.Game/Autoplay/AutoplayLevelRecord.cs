@@ -28,4 +28,7 @@ public sealed class AutoplayLevelRecord(int levelId, string name)
     public int BoostsBought { get; set; }
 
     public int BoostsUsed { get; set; }
+
+    /// <summary>Enemies the autoplayer left alone after a fight stood still too long (one that neither came nor took hits).</summary>
+    public int GiveUps { get; set; }
 }

@@ -37,6 +37,9 @@ public sealed class AutoplayTally
         };
     }
 
+    /// <summary>The record of the level being played, or null before the first arrival.</summary>
+    public AutoplayLevelRecord? Current => _current;
+
     /// <summary>Takes in one frame of <paramref name="seconds"/>.</summary>
     public void Observe(float now, float seconds)
     {

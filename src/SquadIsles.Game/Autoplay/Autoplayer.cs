@@ -191,6 +191,10 @@ public sealed class Autoplayer : Component
             // An enemy that neither comes nor takes hits even up close is left alone, as a player would.
             _given.Add(_target);
             _dealtAt = now;
+            if (_tally.Current != null)
+            {
+                _tally.Current.GiveUps++;
+            }
         }
         return now - _dealtAt > StallSeconds;
     }

@@ -27,6 +27,10 @@ public sealed record CampaignResult(bool Finished, float Seconds, IReadOnlyList<
             {
                 walls.Add(string.Create(c, $"level {r.LevelId + 1}: the leader fell {r.LeaderDeaths} times"));
             }
+            if (r.GiveUps > 0)
+            {
+                walls.Add(string.Create(c, $"level {r.LevelId + 1}: the autoplayer gave up on {r.GiveUps} enemies that neither came nor took hits"));
+            }
             var travelledOn = i + 1 < Levels.Count || Finished;
             if (r.SecondsToThreeStars is not { } took)
             {
@@ -50,22 +54,23 @@ public sealed record CampaignResult(bool Finished, float Seconds, IReadOnlyList<
     {
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        sb.AppendLine("| level | name | to 3 stars | on level | stars | squad lost | leader deaths | coins earned | coins spent | upgrades | boosts bought / used |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|");
-        int lost = 0, deaths = 0, earned = 0, spent = 0, upgrades = 0;
+        sb.AppendLine("| level | name | to 3 stars | on level | stars | squad lost | leader deaths | coins earned | coins spent | upgrades | boosts bought / used | give-ups |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+        int lost = 0, deaths = 0, earned = 0, spent = 0, upgrades = 0, giveUps = 0;
         foreach (var r in Levels)
         {
             var three = r.SecondsToThreeStars is { } s ? Clock(s) : "-";
             sb.AppendLine(string.Create(c,
-                $"| {r.LevelId + 1} | {r.Name} | {three} | {Clock(r.Seconds)} | {r.Stars} | {r.SquadLost} | {r.LeaderDeaths} | {r.CoinsEarned} | {r.CoinsSpent} | {r.UpgradesBought} | {r.BoostsBought} / {r.BoostsUsed} |"));
+                $"| {r.LevelId + 1} | {r.Name} | {three} | {Clock(r.Seconds)} | {r.Stars} | {r.SquadLost} | {r.LeaderDeaths} | {r.CoinsEarned} | {r.CoinsSpent} | {r.UpgradesBought} | {r.BoostsBought} / {r.BoostsUsed} | {r.GiveUps} |"));
             lost += r.SquadLost;
             deaths += r.LeaderDeaths;
             earned += r.CoinsEarned;
             spent += r.CoinsSpent;
             upgrades += r.UpgradesBought;
+            giveUps += r.GiveUps;
         }
         sb.AppendLine(string.Create(c,
-            $"| all | {(Finished ? "finished" : "not finished")} | | {Clock(Seconds)} | | {lost} | {deaths} | {earned} | {spent} | {upgrades} | |"));
+            $"| all | {(Finished ? "finished" : "not finished")} | | {Clock(Seconds)} | | {lost} | {deaths} | {earned} | {spent} | {upgrades} | | {giveUps} |"));
         return sb.ToString();
     }
 

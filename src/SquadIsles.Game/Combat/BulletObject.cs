@@ -29,6 +29,7 @@ public sealed class BulletObject : Component, IInitializable, IActivable, ITrans
     public float Speed;
     public int Damage;
     private BulletObjectPool? _pool;
+    private readonly Collider[] _inside = new Collider[1];
 
     public void Initialize() => rb = GetComponent<RigidBody>();
 
@@ -55,6 +56,38 @@ public sealed class BulletObject : Component, IInitializable, IActivable, ITrans
         // Moving from this very step, whichever runs first in it: the shooter or this projectile.
         Fly();
         DisableObject(lifeTime);
+    }
+
+    /// <summary>
+    /// A started shot sets off from the muzzle, and its first contact test comes only after its first step beyond
+    /// it; whatever on its target layers stands between <paramref name="shooterAxis"/> (the shooter's own centre at
+    /// the muzzle's height) and that first tested point would be flown past unhurt. Such a target, one pressed
+    /// against the shooter, is struck at once and the shot ends. True when it struck.
+    /// </summary>
+    public bool StrikePointBlank(Vec3 shooterAxis)
+    {
+        var firstTest = Node.Position + Node.Forward * (Speed * Time.FixedDeltaTime);
+        var span = firstTest - shooterAxis;
+        SceneNode? struck = null;
+        if (World.Physics.OverlapSphere(shooterAxis, 0f, _inside, _targetLayer, includeTriggers: false) > 0)
+        {
+            // Pressed so close that the shooter's centre is inside it (a ray from inside passes through).
+            struck = _inside[0].Node;
+            Array.Clear(_inside);
+        }
+        else if (World.Physics.Raycast(shooterAxis, span, span.Magnitude, _targetLayer, out var hit))
+        {
+            struck = hit.Collider.Node;
+            Node.Position = hit.Point;
+        }
+        if (struck == null)
+        {
+            return false;
+        }
+        Strike(struck);
+        // Back at once: left standing where it struck, it would touch the target again in the next step.
+        Disable();
+        return true;
     }
 
     /// <summary>Calls <see cref="Disable"/> after <paramref name="time"/> seconds.</summary>

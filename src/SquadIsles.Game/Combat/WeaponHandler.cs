@@ -100,6 +100,8 @@ public sealed class WeaponHandler : Component
         {
             bullet.SetPosition(muzzle.Position);
             bullet.Init(weapon.BulletSpeed, weapon.Damage, muzzle.Forward, TargetLayer, ShotLifeTime);
+            var muzzleAt = muzzle.Position;
+            bullet.StrikePointBlank(new Vec3(Node.Position.X, muzzleAt.Y, Node.Position.Z));
         }
 
         var shown = pool.GetFlashObject(muzzle);

@@ -51,6 +51,8 @@ public class AIBoss : AIEnemy
         }
     }
 
+    protected override bool StrikesByTouch => false;
+
     protected override void Attack()
     {
         base.Attack();

@@ -53,6 +53,7 @@ public class AIEnemy : Component, IHittable
     public Collider? ContactCollider;
     // Hit flash bodies of an enemy without a group; a group keeps one set for all its enemies.
     private readonly List<HitFlashRoutine> _hitFlashes = [];
+    private readonly Collider[] _touching = new Collider[8];
 
     public AIState State => _state;
 
@@ -217,6 +218,14 @@ public class AIEnemy : Component, IHittable
     /// <summary>Stands and swings while the target is in range (the swing's frame strikes), else chases again.</summary>
     protected virtual void Attack()
     {
+        if (StrikesByTouch && !HasLiveVictim() && !TakeNextVictim())
+        {
+            // Whoever it was striking has fallen and nobody else is in touch: close in on the target again,
+            // whose touch then starts the next attack.
+            IsAttacking = false;
+            ChangeState(AIState.Following);
+            return;
+        }
         if (Vec3.Distance(Node.Position, Target!.Position) < AttackRange)
         {
             IsAttacking = true;
@@ -271,6 +280,39 @@ public class AIEnemy : Component, IHittable
         }
         ChangeState(AIState.Attack);
         _currentHitable = other.GetComponent<HittablePlayer>();
+    }
+
+    /// <summary>Whether its attack strikes the squad member touching it; shooters and throwers aim at their target instead.</summary>
+    protected virtual bool StrikesByTouch => true;
+
+    private bool HasLiveVictim() => _currentHitable.Exists() && !_currentHitable!.Character.IsDead;
+
+    /// <summary>
+    /// The victim has fallen: the strikes go on to the nearest living squad member still in touch (no new touch
+    /// comes from one that was touching all along). False when nobody is.
+    /// </summary>
+    private bool TakeNextVictim()
+    {
+        _currentHitable = null;
+        if (ContactCollider == null || !ContactCollider.Enabled)
+        {
+            return false;
+        }
+        var reach = ContactCollider.Bounds;
+        var n = World.Physics.OverlapSphere(reach.Center, reach.Size.X / 2, _touching, playerLayer);
+        var best = float.MaxValue;
+        for (var i = 0; i < n; i++)
+        {
+            var hitable = _touching[i].GetComponent<HittablePlayer>();
+            var d = (_touching[i].Node.Position - Node.Position).SqrMagnitude;
+            if (hitable != null && !hitable.Character.IsDead && d < best)
+            {
+                best = d;
+                _currentHitable = hitable;
+            }
+        }
+        Array.Clear(_touching, 0, n);
+        return _currentHitable != null;
     }
 
     /// <summary>The striking frame of the attack animation.</summary>

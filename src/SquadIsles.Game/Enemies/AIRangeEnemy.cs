@@ -40,6 +40,8 @@ public class AIRangeEnemy : AIEnemy
         }
     }
 
+    protected override bool StrikesByTouch => false;
+
     protected override void Attack()
     {
         base.Attack();

@@ -44,6 +44,31 @@ public class SquadFightTests
         Assert.True(dummy.Hits >= shots + 5);
     }
 
+    // A shot sets off from the muzzle, 0.57 ahead of the leader, and is first tested for contact a step further on:
+    // an enemy pressed against the shooter (its centre inside the enemy, or the enemy short of that first test)
+    // used to be flown past, and a fight inside the squad's clump never ended.
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.35f)]
+    [InlineData(0.5f)]
+    [InlineData(3f)]
+    public void AnEnemyPressedAgainstTheShooterIsStruckLikeOneFurtherOff(float distance)
+    {
+        var squad = new SquadTestWorld();
+        var t = new CombatTestWorld(squad.World);
+        var detector = SquadSensors.AddEnemySensor(squad.World, squad.Leader);
+        detector.OnTransformChanged += squad.Squad.CurrentEnemies;
+        var dummy = t.Dummy(squad.Leader.Node.Position + new Vec3(0, 0, distance));
+
+        squad.World.Seconds(1.3f);
+
+        var shots = squad.Leader.Weapon.ShotsFired;
+        Assert.True(shots >= 2);
+        Assert.InRange(dummy.Hits, shots - 1, shots);
+        // A point-blank shot goes back to its pool at once, so it cannot strike twice.
+        Assert.Equal(dummy.Hits * squad.Leader.Weapon.currentWeapon!.Damage, dummy.TotalDamage);
+    }
+
     [Fact]
     public void OnTheFirstIslandTheSquadShootsTheEnemiesAndCrystalsDrop()
     {

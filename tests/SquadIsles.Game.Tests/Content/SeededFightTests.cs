@@ -2,8 +2,10 @@ using System.Globalization;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Engine.Storage;
+using SquadIsles.Game.Autoplay;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Economy;
 using SquadIsles.Game.Flow;
 using SquadIsles.Game.Progression;
 using static SquadIsles.Testing.ScenePlay;
@@ -48,12 +50,46 @@ public class SeededFightTests
     // with the squad health bonus of a new game's first upgrade stage given to the followers present at start, and
     // the crystal bag's "+1" texts drawing from the same seeded numbers; levels 2 to 5 recorded again once riflemen,
     // bosses and props joined them.
-    // Islands 2 to 5 re-recorded when they took their own enemy and boss health and damage.
+    // Islands 2 to 5 re-recorded when they took their own enemy and boss health and damage, and again when shots
+    // fired point-blank began to strike and an enemy whose victim fell began to strike the next member in touch.
     [Theory]
     [InlineData(0, "squad 4 with 330 health, enemies 0 left, 160 damage dealt")]
-    [InlineData(1, "squad 1 with 52 health, enemies 7 left, 600 damage dealt")]
-    [InlineData(2, "squad 3 with 110 health, enemies 12 left, 50 damage dealt")]
-    [InlineData(3, "squad 1 with 16 health, enemies 11 left, 180 damage dealt")]
-    [InlineData(4, "squad 1 with 100 health, enemies 14 left, 530 damage dealt")]
+    [InlineData(1, "squad 0 with 1 health, enemies 7 left, 710 damage dealt")]
+    [InlineData(2, "squad 3 with 131 health, enemies 11 left, 621 damage dealt")]
+    [InlineData(3, "squad 1 with 100 health, enemies 11 left, 430 damage dealt")]
+    [InlineData(4, "squad 1 with 100 health, enemies 14 left, 460 damage dealt")]
     public void EachShippedFightEndsAsBefore(int level, string expected) => Assert.Equal(expected, Fight(level));
+
+    // Island 4 from a save with every ladder at stage 14, played by the autoplayer: melee enemies stood inside the
+    // squad's clump, where its shots (setting off from the muzzle) flew past them, swinging at a follower that had
+    // fallen; they were never hit and never struck, and the fight stood still until the autoplayer gave up on them.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void AStrongSquadWinsIsland4WithoutAStandstill(int seed)
+    {
+        var store = new MemoryStore();
+        for (var i = 0; i <= 3; i++)
+        {
+            store.SetInt(LevelController.OpenedKey(i), 0);
+        }
+        store.SetInt(LevelController.CurrentLevelKey, 3);
+        foreach (var key in new[] { UpgradeModel.ArmorKey, UpgradeModel.DamageKey, UpgradeModel.SquadHealthKey, UpgradeModel.SquadDamageKey, UpgradeModel.InventoryKey })
+        {
+            store.SetInt(key, 14);
+        }
+        var world = new World(seed, store);
+        var content = ContentPaths.Find();
+        var root = GameScene.Build(world, content);
+        var player = CampaignRun.Attach(world, root, LevelFileLoader.LoadAll(ContentPaths.Levels(content)));
+        var progress = world.Instances.Get<ProgressHandler>()!;
+        for (var i = 0; i < 100 / CampaignRun.FrameSeconds && progress.Type != ProgressBarFillType.Third; i++)
+        {
+            world.Tick(CampaignRun.FrameSeconds);
+        }
+
+        Assert.Equal(ProgressBarFillType.Third, progress.Type);
+        Assert.Equal(3, root.Levels.CurrentLevel!.LevelID);
+        Assert.Equal(0, player.Records[0].GiveUps);
+    }
 }

@@ -23,9 +23,13 @@ public class EnemyStateTests
                 e.ChangeState(AIState.Wait);
                 break;
             case AIState.Following:
-            case AIState.Attack:
                 e.Target = t.Leader.Node;
                 e.ChangeState(state);
+                break;
+            case AIState.Attack:
+                // An attack starts by touch, which names the victim.
+                e.Target = t.Leader.Node;
+                e.TouchedBy(t.Leader.HittablePlayer.Collider!);
                 break;
             case AIState.Death:
                 e.GetHit(1000);
@@ -130,6 +134,43 @@ public class EnemyStateTests
         // Only a swing stops the legs; leaving the attack leaves the moving flag as it was.
         Assert.Equal(after != AIState.Attack, e.IsMoving);
         Assert.Equal(after == AIState.Attack, e.Agent!.IsStopped);
+    }
+
+    // Followers stand at (1, 0, -1) and (2, 0, -1); an enemy's touch reaches 0.54 from its centre to a member's.
+    // The first follower is struck, falls, and the enemy used to swing on at its body for ever.
+    [Theory]
+    [InlineData(1.5f, AIState.Attack)]
+    [InlineData(1.4f, AIState.Following)]
+    public void WhenItsVictimFallsTheEnemyStrikesAnotherInTouchOrClosesInAgain(float enemyX, AIState after)
+    {
+        var t = new EnemyTestWorld(followers: 2);
+        t.Start();
+        var (fallen, next) = (t.Squad.Squad.Followers[0], t.Squad.Squad.Followers[1]);
+        var e = t[0];
+        var at = new Vec3(enemyX, 0, -1);
+        e.Node.Position = at;
+        e.Agent!.Warp(at);
+        // The first step's sensing is over before the chase is set to the member that stays.
+        t.World.Steps(1);
+        e.Target = next.Node;
+        e.TouchedBy(fallen.HittablePlayer.Collider!);
+        fallen.GetHit(fallen.Health);
+        Assert.True(fallen.IsDead);
+
+        t.World.Steps(1);
+        Assert.Equal(after, e.State);
+        var health = next.Health;
+        e.PerformAttack();
+        if (after == AIState.Attack)
+        {
+            Assert.Same(next.HittablePlayer, e.CurrentHitable);
+            Assert.Equal(health - e.Damage, next.Health);
+        }
+        else
+        {
+            Assert.False(e.IsAttacking);
+            Assert.Equal(health, next.Health);
+        }
     }
 
     [Fact]
