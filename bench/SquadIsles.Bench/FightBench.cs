@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using SquadIsles.Engine.Maths;
+using SquadIsles.Game.Content.Data;
 
 namespace SquadIsles.Bench;
 
@@ -14,6 +15,16 @@ public static class FightBench
     public const double WalkP99TargetUs = 4000;
     public const double MobTargetUs = 4000;
     public const double PileTargetUs = 4000;
+    public const double MobThousandTargetUs = 2000;
+
+    public static readonly int[] RealSizes = [100, 300, 1000];
+
+    // Enemies three times as tough and twice as hard-hitting as the shared tuning's, bosses as shipped, against a
+    // squad that has bought nothing: both sides keep losing fighters all through the timed steps.
+    private static readonly LevelTuning RealTuning = new(EnemyHealth: 120, EnemyDamage: 10, BossHealth: null, BossDamage: null);
+
+    /// <summary>Real-fight targets by crowd size (NaN: none).</summary>
+    public static double RealTargetUs(int enemies) => enemies switch { 300 => 1500, 1000 => 3000, _ => double.NaN };
 
     private static readonly Vec2 Forward = new(1f, 0f);
 
@@ -21,9 +32,32 @@ public static class FightBench
 
     public static BenchRow Mob(int timedSteps) => Fight("fight_mob", chase: true, timedSteps, MobTargetUs);
 
-    private static BenchRow Fight(string name, bool chase, int timedSteps, double target)
+    /// <summary>The mob with a crowd of a thousand.</summary>
+    public static BenchRow MobThousand(int timedSteps) => Fight("fight_mob_1000", chase: true, timedSteps, MobThousandTargetUs, 1000);
+
+    /// <summary>
+    /// A real fight of <paramref name="enemies"/> (riflemen and bosses among them) as a mob: the squad walks in
+    /// with the whole crowd chasing it, shots hurt, enemies and soldiers fall and are replaced between ticks.
+    /// </summary>
+    public static BenchRow Real(int enemies, int timedSteps)
     {
-        var scene = new FightScene(GeneratedIsland.Fight(FightScene.Enemies));
+        var scene = new FightScene(GeneratedIsland.RealFight(enemies, RealTuning), real: true);
+        scene.ChaseAll();
+        scene.Tick(12f, Forward);
+        var shotsBefore = scene.SquadShots;
+        var enemiesBefore = scene.EnemiesReplaced;
+        var soldiersBefore = scene.SoldiersReplaced;
+        var row = Time($"fight_real_{enemies}", scene, timedSteps, Forward, RealTargetUs(enemies));
+        var seconds = timedSteps * 0.02;
+        var note = $"{scene.Root.Squad.Followers.Count + 1} soldiers, {scene.EnemiesAlive} enemies alive ({scene.EnemiesChasing} chasing), "
+            + $"{scene.InFlight()} shots in flight, squad fired {(scene.SquadShots - shotsBefore) / seconds:0}/s, "
+            + $"{(scene.EnemiesReplaced - enemiesBefore) / seconds:0.0}/s enemies and {(scene.SoldiersReplaced - soldiersBefore) / seconds:0.0}/s soldiers replaced";
+        return row with { Note = note };
+    }
+
+    private static BenchRow Fight(string name, bool chase, int timedSteps, double target, int enemies = FightScene.Enemies)
+    {
+        var scene = new FightScene(GeneratedIsland.Fight(enemies));
         if (chase)
         {
             scene.ChaseAll();

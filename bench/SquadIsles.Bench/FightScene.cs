@@ -5,6 +5,7 @@ using SquadIsles.Game.Combat;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
+using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Bench;
@@ -12,8 +13,12 @@ namespace SquadIsles.Bench;
 /// <summary>
 /// The whole game scene, built by the game's own scene builder around a generated island: the squad is carried
 /// over, grows to <see cref="Members"/> soldiers in formation and walks in with the stick held. Between ticks the
-/// benchmark keeps <see cref="ShotsInFlight"/> shots flying over the fight (the squad's own and stray ones that
-/// strike nothing) and <see cref="Crystals"/> crystals lying about, as a long fight would.
+/// benchmark keeps <see cref="ShotsInFlight"/> shots flying over the fight (the squad's own and stray ones) and at
+/// most <see cref="Crystals"/> crystals lying about, as a long fight would.
+/// A training fight (the old rows) gives enemies and soldiers health to last it out, lays the crystals out itself
+/// and lets the stray shots strike nothing. A real fight keeps the shipped health and damage: the stray shots hurt
+/// the enemies they meet, hits drop crystals, enemies and soldiers fall, and between ticks each fallen enemy whose
+/// body is gone is replaced by a fresh one of its kind far from the squad, and each fallen soldier by a recruit.
 /// </summary>
 public sealed class FightScene
 {
@@ -30,14 +35,25 @@ public sealed class FightScene
     private readonly CrystalObjectPool _crystals;
     private readonly List<AIEnemy> _enemies;
     private readonly bool _keepTopUp;
+    private readonly bool _real;
+    private readonly EnemyTemplates _enemyTemplates;
+    private readonly BossTemplates _bossTemplates;
+    private readonly SoldierTemplates _soldiers;
+    private readonly LevelData _island;
+    private readonly SceneNode _islandNode;
     private uint _rng = 99;
 
-    public FightScene(LevelData island, bool topUp = true)
+    public FightScene(LevelData island, bool topUp = true, bool real = false)
     {
         _keepTopUp = topUp;
+        _real = real;
+        _island = island;
         var content = ContentPaths.Find();
         var config = GameConfigSO.From(LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(content)));
-        config.EnemyStartHealth = EnemyHealth;
+        if (!real)
+        {
+            config.EnemyStartHealth = EnemyHealth;
+        }
         var weapons = WeaponCatalog.Load(content);
         var store = new MemoryStore();
         World = new World(seed: 21, store);
@@ -49,20 +65,75 @@ public sealed class FightScene
         // The journey over: the bridge lowers and the squad is released.
         Tick(7f);
         var squad = Root.Squad;
-        var soldiers = new SoldierTemplates(Root.Palette, weapons);
+        _soldiers = new SoldierTemplates(Root.Palette, weapons);
+        _enemyTemplates = new EnemyTemplates(Root.Palette);
+        _bossTemplates = new BossTemplates(Root.Palette);
+        Recruit();
+        if (!real)
+        {
+            squad.Leader.Health = SoldierHealth;
+            foreach (var f in squad.Followers)
+            {
+                f.Health = SoldierHealth;
+            }
+        }
+        _enemies = Root.Levels.CurrentLevel!.Enemies.Enemies;
+        _islandNode = _enemies[0].Node.Parent!;
+    }
+
+    /// <summary>Enemies that fell and were replaced, and soldiers recruited in place of fallen ones.</summary>
+    public int EnemiesReplaced { get; private set; }
+
+    public int SoldiersReplaced { get; private set; }
+
+    // Fills the squad up to its full size with recruits behind the leader.
+    private int Recruit()
+    {
+        var squad = Root.Squad;
         var leader = squad.Leader.Node;
+        var added = 0;
         for (var i = squad.Followers.Count + 1; i < Members; i++)
         {
             var at = leader.LocalPosition + new Vec3(-0.5f - i % 7 * 0.4f, 0, (i / 7 - 3) * 0.4f);
-            var follower = World.Instantiate(new Template<FollowCharacter>("Recruit", w => soldiers.BuildFollower(w, squad.Node, at)));
+            var follower = World.Instantiate(new Template<FollowCharacter>("Recruit", w => _soldiers.BuildFollower(w, squad.Node, at)));
             squad.AddUnit(follower);
+            added++;
         }
-        squad.Leader.Health = SoldierHealth;
-        foreach (var f in squad.Followers)
+        return added;
+    }
+
+    // Each enemy whose fallen body is gone gives its place in the group to a fresh one of its kind (a boss to a
+    // boss), standing at its own spawn point or, when the squad is near that, at the matching point across the
+    // island, and chasing the squad from there.
+    private void ReplaceFallen()
+    {
+        var group = Root.Levels.CurrentLevel!.Enemies;
+        var island = _islandNode;
+        var leader = Root.Squad.Leader.Node.Position;
+        var ordinary = _island.Enemies.Count;
+        for (var i = 0; i < _enemies.Count; i++)
         {
-            f.Health = SoldierHealth;
+            if (_enemies[i].Exists())
+            {
+                continue;
+            }
+            var at = i < ordinary ? _island.Enemies[i].Position : _island.Bosses[i - ordinary].Position;
+            if (Vec3.Distance(island.Position + at, leader) < 15f)
+            {
+                at = new Vec3(GeneratedIsland.Length - at.X, 0, -at.Z);
+            }
+            var enemy = i < ordinary
+                ? _enemyTemplates.Build(World, island, _island.Enemies[i] with { X = at.X, Z = at.Z })
+                : _bossTemplates.Build(World, island, _island.Bosses[i - ordinary] with { X = at.X, Z = at.Z, Chest = null });
+            _enemies[i] = enemy;
+            enemy.Init(group);
+            group.NavMesh?.AddAgent(enemy.Agent);
+            enemy.Enable();
+            // The crowd is a mob: the fresh one joins the chase at once.
+            enemy.Target = Root.Squad.Leader.Node;
+            enemy.ChangeState(AIState.Following);
+            EnemiesReplaced++;
         }
-        _enemies = Root.Levels.CurrentLevel!.Enemies.Enemies;
     }
 
     public World World { get; }
@@ -139,6 +210,12 @@ public sealed class FightScene
         {
             return;
         }
+        // Not while the constructor carries the squad over.
+        if (_real && _islandNode != null)
+        {
+            ReplaceFallen();
+            SoldiersReplaced += Recruit();
+        }
         var flying = InFlight();
         var centre = Root.Squad.Leader.Node.Position;
         for (var i = flying; i < ShotsInFlight; i++)
@@ -150,7 +227,8 @@ public sealed class FightScene
             }
             var a = Next01() * MathF.Tau;
             shot.SetPosition(centre + new Vec3((Next01() - 0.5f) * 30f, 0.8f, (Next01() - 0.5f) * 30f));
-            shot.Init(18f, 0, new Vec3(MathF.Cos(a), 0, MathF.Sin(a)), 0, 1.5f);
+            // A real fight's stray shots are the squad's, with a pistol's damage: they hurt the enemies they meet.
+            shot.Init(18f, _real ? 10 : 0, new Vec3(MathF.Cos(a), 0, MathF.Sin(a)), _real ? GameLayers.Mask(GameLayers.Enemy) : 0, 1.5f);
         }
         var lying = 0;
         var pool = _crystals.pooledObjects;
@@ -161,7 +239,8 @@ public sealed class FightScene
                 pool[i].SetActive(false);
             }
         }
-        for (; lying < Crystals; lying++)
+        // In a real fight the crystals are the hits' own drops.
+        for (; !_real && lying < Crystals; lying++)
         {
             var crystal = _crystals.GetObjectFromPool();
             if (crystal == null)

@@ -31,6 +31,32 @@ public static class GeneratedIsland
         return Level("generated fight", spawns, obstacles);
     }
 
+    /// <summary>
+    /// The fight island's ground and edges with a mixed crowd of <paramref name="enemies"/>: one in four a rifleman,
+    /// one in ten a sergeant, and one boss of each kind (those that carry one with a chest) among them, all as
+    /// tough and as hard-hitting as <paramref name="tuning"/> makes them.
+    /// </summary>
+    public static LevelData RealFight(int enemies, LevelTuning tuning)
+    {
+        var fight = Fight(enemies);
+        var spawns = new List<EnemySpawn>(enemies);
+        for (var i = 0; i < enemies; i++)
+        {
+            var s = fight.Enemies[i];
+            spawns.Add(s with { Kind = i % 4 == 3 ? EnemyKind.Ranged : EnemyKind.Soldier });
+        }
+        var bosses = new List<BossSpawn>();
+        var kinds = Enum.GetValues<BossKind>();
+        for (var k = 0; k < kinds.Length; k++)
+        {
+            var x = 30f + k * (Length - 50f) / (kinds.Length - 1);
+            var z = (k % 2 == 0 ? 1f : -1f) * 6f;
+            var chest = kinds[k] == BossKind.Melee ? (ChestData?)null : new ChestData(x + 3f, z, 100, ChestData.DefaultCoins);
+            bosses.Add(new BossSpawn(kinds[k], x, z, Sergeant: false, chest));
+        }
+        return fight with { Name = "generated real fight", SourceFile = "generated real fight", Enemies = spawns, Bosses = bosses, Tuning = tuning };
+    }
+
     /// <summary>An island with <paramref name="enemies"/> enemies all standing on one spot, as a careless level file might put them.</summary>
     public static LevelData Pile(int enemies)
     {

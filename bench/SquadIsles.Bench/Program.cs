@@ -99,6 +99,14 @@ if (Want("fight_walk"))
 if (Want("fight_mob"))
 {
     Add(FightBench.Mob(quick ? 20 : 500));
+    Add(FightBench.MobThousand(quick ? 20 : 500));
+}
+if (Want("fight_real"))
+{
+    foreach (var n in FightBench.RealSizes)
+    {
+        Add(FightBench.Real(n, quick ? 50 : 500));
+    }
 }
 if (Want("pile"))
 {
