@@ -73,6 +73,45 @@ public static class FightBench
         return row with { Note = note };
     }
 
+    public const double IdleEnemyTargetUs = 0.2;
+    public const int IdleCrowd = 1000;
+
+    /// <summary>
+    /// What one idle enemy, far from the squad, adds to a step: the same island stepped with a far crowd of
+    /// <see cref="IdleCrowd"/> and with none, in turn, the squad still at the bridge; the median over the rounds of
+    /// the difference of the two medians, shared out over the crowd.
+    /// </summary>
+    public static BenchRow IdleEnemy(int rounds, int stepsPerRound)
+    {
+        var crowd = new FightScene(GeneratedIsland.Idle(IdleCrowd), topUp: false);
+        var empty = new FightScene(GeneratedIsland.Idle(0), topUp: false);
+        crowd.Tick(1f);
+        empty.Tick(1f);
+        var perEnemy = new Stats(rounds);
+        long allocated = 0;
+        var collections = GC.CollectionCount(0);
+        for (var r = 0; r < rounds; r++)
+        {
+            var withCrowd = new Stats(stepsPerRound);
+            var without = new Stats(stepsPerRound);
+            for (var i = 0; i < stepsPerRound; i++)
+            {
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                crowd.World.Tick(0.02f);
+                withCrowd.Add(Stats.Microseconds(start, Stopwatch.GetTimestamp()));
+                allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                start = Stopwatch.GetTimestamp();
+                empty.World.Tick(0.02f);
+                without.Add(Stats.Microseconds(start, Stopwatch.GetTimestamp()));
+            }
+            perEnemy.Add((withCrowd.Median - without.Median) / IdleCrowd);
+        }
+        return new BenchRow("idle_enemy", perEnemy.Median, perEnemy.Worst, allocated / (double)(rounds * stepsPerRound),
+            GC.CollectionCount(0) - collections, IdleEnemyTargetUs,
+            $"{crowd.EnemiesAlive} idle enemies far off against none, p99 column is the worst round");
+    }
+
     /// <summary>Enemies on one spot, the squad still on the bridge: nothing but the pile itself costs anything.</summary>
     public static BenchRow Pile(int enemies, int timedSteps)
     {

@@ -40,7 +40,7 @@ public sealed class FightScene
     private readonly BossTemplates _bossTemplates;
     private readonly SoldierTemplates _soldiers;
     private readonly LevelData _island;
-    private readonly SceneNode _islandNode;
+    private readonly SceneNode? _islandNode;
     private uint _rng = 99;
 
     public FightScene(LevelData island, bool topUp = true, bool real = false)
@@ -78,7 +78,7 @@ public sealed class FightScene
             }
         }
         _enemies = Root.Levels.CurrentLevel!.Enemies.Enemies;
-        _islandNode = _enemies[0].Node.Parent!;
+        _islandNode = _enemies.Count > 0 ? _enemies[0].Node.Parent : null;
     }
 
     /// <summary>Enemies that fell and were replaced, and soldiers recruited in place of fallen ones.</summary>
@@ -108,7 +108,7 @@ public sealed class FightScene
     private void ReplaceFallen()
     {
         var group = Root.Levels.CurrentLevel!.Enemies;
-        var island = _islandNode;
+        var island = _islandNode!;
         var leader = Root.Squad.Leader.Node.Position;
         var ordinary = _island.Enemies.Count;
         for (var i = 0; i < _enemies.Count; i++)

@@ -57,6 +57,20 @@ public static class GeneratedIsland
         return fight with { Name = "generated real fight", SourceFile = "generated real fight", Enemies = spawns, Bosses = bosses, Tuning = tuning };
     }
 
+    /// <summary>The fight island with <paramref name="enemies"/> enemies strewn over its far half, well away from the bridge.</summary>
+    public static LevelData Idle(int enemies)
+    {
+        uint rng = 777;
+        var spawns = new List<EnemySpawn>(enemies);
+        for (var i = 0; i < enemies; i++)
+        {
+            var x = Length / 2f + Next01(ref rng) * (Length / 2f - 8f);
+            var z = (Next01(ref rng) * 2f - 1f) * (Width / 2f - 5f);
+            spawns.Add(new EnemySpawn(i % 4 == 3 ? EnemyKind.Ranged : EnemyKind.Soldier, x, z, Sergeant: i % 10 == 0));
+        }
+        return Fight(0) with { Name = "generated idle crowd", SourceFile = "generated idle crowd", Enemies = spawns };
+    }
+
     /// <summary>An island with <paramref name="enemies"/> enemies all standing on one spot, as a careless level file might put them.</summary>
     public static LevelData Pile(int enemies)
     {

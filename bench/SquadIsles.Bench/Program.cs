@@ -108,6 +108,10 @@ if (Want("fight_real"))
         Add(FightBench.Real(n, quick ? 50 : 500));
     }
 }
+if (Want("idle"))
+{
+    Add(FightBench.IdleEnemy(quick ? 3 : 9, quick ? 50 : 200));
+}
 if (Want("pile"))
 {
     Add(FightBench.Pile(50, quick ? 20 : 200));
