@@ -233,7 +233,8 @@ public sealed class OtlpAnalytics : IAnalytics, IDisposable
             _stamp.Next = e.Time;
             _logger.Log(LogLevel.Information, new EventId(0, e.Name), e.Attributes, null, static (a, _) => (string)a[^1].Value!);
         }
-        var flushed = _processor.ForceFlush((int)(_settings.RequestTimeout.TotalMilliseconds * 2));
+        var patience = _settings.RequestTimeout * 2;
+        var flushed = _processor.ForceFlush((int)patience.TotalMilliseconds) && _check.WaitForAnswer(patience);
         return flushed && _check.Failed == 0 && _check.Accepted > 0;
     }
 

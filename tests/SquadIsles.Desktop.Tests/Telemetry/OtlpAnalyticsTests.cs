@@ -14,12 +14,12 @@ public sealed class OtlpAnalyticsTests : IDisposable
 
     public void Dispose() => _collector.Dispose();
 
-    private OtlpAnalytics Export(int queueLimit = 1000) => new(
+    private OtlpAnalytics Export(int queueLimit = 1000, double firstRetrySeconds = 0.01) => new(
         new ExportSettings(_collector.Address)
         {
             QueueLimit = queueLimit,
-            FirstRetry = TimeSpan.FromMilliseconds(10),
-            LongestRetry = TimeSpan.FromMilliseconds(80),
+            FirstRetry = TimeSpan.FromSeconds(firstRetrySeconds),
+            LongestRetry = TimeSpan.FromSeconds(Math.Max(0.08, firstRetrySeconds)),
             RequestTimeout = TimeSpan.FromSeconds(10),
             ExitBudget = TimeSpan.FromSeconds(30),
         },
@@ -134,7 +134,8 @@ public sealed class OtlpAnalyticsTests : IDisposable
     public void SwitchingAnalyticsOffForgetsTheEventsNotYetSent()
     {
         _collector.Down();
-        using var export = Export();
+        // A retry wait longer than the test: after the first failure nothing is on its way until closing.
+        var export = Export(firstRetrySeconds: 600);
         var analytics = new SwitchableAnalytics(export, export.Discard);
         analytics.Report("before", new Dictionary<string, object>());
         analytics.Send();
@@ -144,9 +145,8 @@ public sealed class OtlpAnalyticsTests : IDisposable
         _collector.Up();
         analytics.Enabled = true;
         analytics.Report("after", new Dictionary<string, object>());
-        analytics.Send();
+        export.Dispose();
 
-        FakeCollector.Until(() => export.Delivered >= 1, "the event after the switch delivered");
         Assert.Equal(["after"], _collector.Records.Select(r => r.EventName));
     }
 
