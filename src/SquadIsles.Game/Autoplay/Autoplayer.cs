@@ -362,10 +362,9 @@ public sealed class Autoplayer : Component
             return true;
         }
         var level = Root.Levels.CurrentLevel!;
-        var cleared = Root.Squad.Progress!.Type == ProgressBarFillType.Third
-            || (Root.Squad.Progress.Type >= ProgressBarFillType.First && !NearestEnemy(leader, out _));
+        var cleared = Cleared(leader);
         var next = level.LevelID + 1;
-        if (!_stocked && Root.Boosts.Unlocked && cleared && IsBossLevel(next) && WantsBoosts())
+        if (!_stocked && Root.Boosts.Unlocked && IsBossLevel(cleared ? next : level.LevelID) && WantsBoosts())
         {
             Doing = "going to the boost shop";
             _hands.WalkTo(leader, platform + BoostScene.MatPlace, 0.2f);
@@ -445,7 +444,7 @@ public sealed class Autoplayer : Component
         var model = Root.Boosts.Controller.Model!;
         for (var i = 0; i < BoostModel.Kinds; i++)
         {
-            if (model.Count(i) < BoostStock && Root.Money.CanBuy(model.Cost(i)))
+            if (WantsBoost(model, i) && Root.Money.CanBuy(model.Cost(i)))
             {
                 return true;
             }
@@ -453,10 +452,49 @@ public sealed class Autoplayer : Component
         return false;
     }
 
-    /// <summary>The upgrade row whose next step costs least among those the coins cover, or null.</summary>
+    /// <summary>Short of the stock of a kind the shop offers uncovered.</summary>
+    private bool WantsBoost(BoostModel model, int boostId) =>
+        model.Count(boostId) < BoostStock && !Root.Boosts.Controller.View.IsCovered(boostId);
+
+    /// <summary>
+    /// The island has its three stars, or its first and no enemy is left to fight: the autoplayer is done with it.
+    /// </summary>
+    private bool Cleared(Vec3 leader) =>
+        Root.Squad.Progress!.Type == ProgressBarFillType.Third
+        || (Root.Squad.Progress.Type >= ProgressBarFillType.First && !NearestEnemy(leader, out _));
+
+    /// <summary>
+    /// Coins kept back from the upgrades for the boosts of the boss island ahead (this one, or the next once it is
+    /// won): one of each uncovered kind still missing, once the shop is open by the time the squad gets there.
+    /// </summary>
+    private long BoostReserve()
+    {
+        var current = Root.Levels.CurrentLevel!.LevelID;
+        var ahead = IsBossLevel(current) && !Cleared(Root.Squad.Leader.Node.Position) ? current : current + 1;
+        if (!IsBossLevel(ahead) || (!Root.Boosts.Unlocked && ahead < LevelController.BoostUnlockLevel))
+        {
+            return 0;
+        }
+        var model = Root.Boosts.Controller.Model!;
+        long reserve = 0;
+        for (var i = 0; i < BoostModel.Kinds; i++)
+        {
+            if (WantsBoost(model, i))
+            {
+                reserve += model.Cost(i);
+            }
+        }
+        return reserve;
+    }
+
+    /// <summary>
+    /// The upgrade row whose next step costs least among those the coins cover, with the boosts of a boss island
+    /// ahead paid for first, or null.
+    /// </summary>
     private UpgradeType? CheapestUpgrade()
     {
         var model = Root.Upgrades.Model;
+        var spare = Root.Money.TotalCount - BoostReserve();
         UpgradeType? best = null;
         var bestCost = int.MaxValue;
         for (var i = 0; i < UpgradeModel.TypeCount; i++)
@@ -464,7 +502,7 @@ public sealed class Autoplayer : Component
             var type = (UpgradeType)i;
             var cost = model.Data(type).Cost;
             var stage = model.Stage(type);
-            if (stage < cost.Length && cost[stage] < bestCost && Root.Money.CanBuy(cost[stage]))
+            if (stage < cost.Length && cost[stage] < bestCost && spare >= cost[stage])
             {
                 best = type;
                 bestCost = cost[stage];
@@ -520,7 +558,7 @@ public sealed class Autoplayer : Component
         var model = Root.Boosts.Controller.Model!;
         for (var i = 0; i < BoostModel.Kinds; i++)
         {
-            if (model.Count(i) < BoostStock && Root.Money.CanBuy(model.Cost(i)) && _hands.Tap(boosts.BoostButtons[i]))
+            if (WantsBoost(model, i) && Root.Money.CanBuy(model.Cost(i)) && _hands.Tap(boosts.BoostButtons[i]))
             {
                 return true;
             }

@@ -106,6 +106,13 @@ public sealed class BoostView : Component
         }
     }
 
+    /// <summary>
+    /// Whether <paramref name="boostId"/>'s offer carries a lock cover now: the grenade never does, the mine and the
+    /// turret until the level of their cover has been opened.
+    /// </summary>
+    public bool IsCovered(int boostId) =>
+        boostId >= 1 && boostId <= CoverLevels.Length && !World.Store.HasKey(LevelController.OpenedKey(CoverLevels[boostId - 1]));
+
     /// <summary>Opens the locked panel instead of the offers; closing it works as closing the shop does.</summary>
     public void ActivateBlockPopup(Callback callback)
     {

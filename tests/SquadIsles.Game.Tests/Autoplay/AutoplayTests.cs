@@ -1,5 +1,10 @@
+using SquadIsles.Engine.Scene;
+using SquadIsles.Engine.Storage;
 using SquadIsles.Game.Autoplay;
+using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Economy;
+using SquadIsles.Game.Flow;
 
 namespace SquadIsles.Game.Tests.Autoplay;
 
@@ -47,5 +52,44 @@ public class AutoplayTests
 
         Assert.Equal(first.Table(), second.Table());
         Assert.Equal(first.Seconds, second.Seconds);
+    }
+
+    [Fact]
+    public void ArrivingOnABossIslandItKeepsTheCoinsForAGrenadeOverTheUpgradesAndThrowsItThere()
+    {
+        // A save arriving on the fourth island, a boss island where the boost shop opens; the coins would buy
+        // upgrades, and the grenade is the one offer without a lock cover yet.
+        var store = new MemoryStore();
+        for (var id = 1; id <= LevelController.BoostUnlockLevel; id++)
+        {
+            store.SetInt(LevelController.OpenedKey(id), 0);
+        }
+        store.SetInt(LevelController.CurrentLevelKey, LevelController.BoostUnlockLevel);
+        store.SetInt(MoneyHandler.CoinsKey, BoostController.Price);
+        var world = new World(seed: 1, store);
+        var content = ContentPaths.Find();
+        var root = GameScene.Build(world, content);
+        var player = CampaignRun.Attach(world, root, LevelFileLoader.LoadAll(ContentPaths.Levels(content)));
+        Assert.True(player.IsBossLevel(LevelController.BoostUnlockLevel));
+
+        var model = root.Boosts.Controller.Model!;
+        int? heldOnSettingOut = null;
+        var thrown = false;
+        for (var i = 0; i < 3 * 60 * 50 && !thrown; i++)
+        {
+            world.Tick(CampaignRun.FrameSeconds);
+            var leader = root.Squad.Leader.Node.Position;
+            if (heldOnSettingOut == null && !root.Levels.IsTravelling && root.Levels.CurrentLevel != null
+                && leader.X > root.Platform.Position.X + FlowScene.PlatformSize / 2 + FlowScene.BridgeLength)
+            {
+                heldOnSettingOut = model.GrenadesCount;
+            }
+            thrown = heldOnSettingOut > 0 && model.GrenadesCount < heldOnSettingOut;
+        }
+
+        Assert.Equal(1, heldOnSettingOut);
+        Assert.Equal([0, 0], [model.MinesCount, model.TurretsCount]);
+        Assert.True(thrown, "the grenade was thrown on the island");
+        Assert.Equal(LevelController.BoostUnlockLevel, root.Levels.CurrentLevel!.LevelID);
     }
 }
