@@ -11,13 +11,14 @@ public static class Program
         var parsed = OptionParser.Parse(args);
         if (!parsed.Ok)
         {
-            Console.Error.WriteLine($"SquadIsles: {parsed.Error}.");
-            Console.Error.WriteLine(OptionParser.Usage);
+            // The reason, then where to look: a question (a near-miss suggestion) keeps its own mark.
+            Console.Error.WriteLine($"SquadIsles: {parsed.Error}{(parsed.Error!.EndsWith('?') ? "" : ".")}");
+            Console.Error.WriteLine(OptionParser.UsageHint);
             return DesktopApp.ExitUsage;
         }
-        if (parsed.Options!.Help)
+        if (parsed.Options!.Help || parsed.Options.Version)
         {
-            Console.WriteLine(OptionParser.Usage);
+            Console.WriteLine(parsed.Options.Help ? OptionParser.Help : GameVersion.Text);
             return DesktopApp.ExitOk;
         }
         return new DesktopApp(parsed.Options, new SquadIslesScene(parsed.Options.ContentDir, parsed.Options.Crowd, parsed.Options.Autoplay)).Run();

@@ -1,3 +1,4 @@
+using SquadIsles.Desktop.Options;
 using SquadIsles.Desktop.Telemetry;
 using SquadIsles.Engine.Analytics;
 using SquadIsles.Engine.Diagnostics;
@@ -24,6 +25,8 @@ public sealed class DataServices : IDisposable
         _logFile = new FileLogSink(DataFolder.LogPath(folder));
         Log.Attach(terminal);
         Log.Attach(_logFile);
+        // Each run's lines start with the build they came from.
+        Log.Line($"{DesktopApp.Title} {GameVersion.Text}");
         if (_logFile.Problem != null)
         {
             Log.Warning(_logFile.Problem);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SquadIsles.Desktop.Options;
 using SquadIsles.Desktop.Overlay;
 using SquadIsles.Engine.Interface;
 
@@ -16,6 +17,7 @@ public static class MenuDrawer
     private static readonly Color ChosenLabel = new(30, 26, 20, 255);
     private static readonly Color Hint = new(170, 184, 206, 255);
     private static readonly Color Warning = new(255, 200, 120, 255);
+    private static readonly string Version = "v" + GameVersion.Text;
 
     public static void Draw(PauseMenu menu, TextPainter text, int width, int height)
     {
@@ -63,6 +65,12 @@ public static class MenuDrawer
         var fitted = Fit(text, hint, hintSize, panel.Width - u * 3f);
         text.DrawOutlinedCentred(hint, new Vector2(panel.X + panel.Width / 2, below.Y + layout.RowHeight * 0.55f), fitted,
             bold: false, menu.Message != null ? Warning : Hint);
+
+        // The build, small in the corner, for a player writing a bug report.
+        var versionSize = u * 1.3f;
+        var version = text.Measure(Version, versionSize, bold: false);
+        text.Draw(Version, new Vector2(panel.X + panel.Width - u * 1.2f - version.X, panel.Y + panel.Height - u * 0.9f - version.Y),
+            versionSize, false, Hint);
     }
 
     private static string HintFor(MenuPage page) => page switch

@@ -5,7 +5,6 @@ namespace SquadIsles.Desktop.Options;
 /// <summary>What the player or a tester asked for on the command line.</summary>
 public sealed record LaunchOptions
 {
-
     /// <summary>Run this many frames, then exit; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
@@ -46,7 +45,11 @@ public sealed record LaunchOptions
     /// <summary>The autoplayer plays: it holds the joystick and presses the buttons; the keys no longer steer.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Print the help and exit; nothing else is set.</summary>
     public bool Help { get; init; }
+
+    /// <summary>Print the version and exit; nothing else is set.</summary>
+    public bool Version { get; init; }
 
     /// <summary>Frame runs use a fixed frame time so the same command draws the same picture.</summary>
     public bool FixedFrameTime => Frames.HasValue;

@@ -1,16 +1,19 @@
 using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using System.Text;
 using SquadIsles.Desktop.Scenes;
 using SquadIsles.Engine.Maths;
 
 namespace SquadIsles.Desktop.Options;
 
 /// <summary>
-/// Reads the command line through System.CommandLine. Pure: no files are touched and nothing is printed. Every
-/// option is parsed by its own small reader so a refusal names the option and the bad value in one line; the
-/// usage text is built from the same option list, so help and parser cannot drift apart.
+/// Reads the command line through System.CommandLine. Pure: no files are touched and nothing is printed. The
+/// library supplies the help text (<see cref="Help"/>), <c>--version</c>, <c>-h</c>/<c>-?</c> and its near-miss
+/// suggestions; every value is checked by the option's own small reader, so a refusal names the option and the
+/// bad value in one line. A new option is one field here, one entry in <see cref="All"/> and one line where
+/// <see cref="LaunchOptions"/> is filled.
 /// </summary>
 public static class OptionParser
 {
@@ -85,14 +88,18 @@ public static class OptionParser
 
     private static readonly Option<bool> Autoplay = Flag("--autoplay", "let the autoplayer play the campaign, through the joystick and the buttons");
 
-    private static readonly Option<bool> Help = Flag("--help", "show this help", "-h");
-
     private static readonly Option[] All =
-        [Frames, Screenshot, DataDir, ContentDir, Crowd, Seed, Width, Height, Fullscreen, Stick, Level, Record, Replay, Autoplay, Help];
+        [Frames, Screenshot, DataDir, ContentDir, Crowd, Seed, Width, Height, Fullscreen, Stick, Level, Record, Replay, Autoplay];
+
+    private static readonly VersionOption VersionFlag = new();
 
     private static readonly Command Root = BuildRoot();
 
-    public static readonly string Usage = BuildUsage();
+    /// <summary>The short pointer printed under a refusal.</summary>
+    public const string UsageHint = "Usage: SquadIsles [options]. SquadIsles --help lists them.";
+
+    /// <summary>The library's help text: Description, Usage and Options, each value shown as its placeholder.</summary>
+    public static readonly string Help = Render(["--help"]);
 
     public static OptionParseResult Parse(IReadOnlyList<string> args)
     {
@@ -105,13 +112,27 @@ public static class OptionParser
         if (result.UnmatchedTokens.Count > 0)
         {
             var token = result.UnmatchedTokens[0];
-            return OptionParseResult.Failure(token.StartsWith('-')
+            if (!token.StartsWith('-'))
+            {
+                return OptionParseResult.Failure($"unexpected argument '{token}'");
+            }
+            // A one-letter slip (-x) is near every short option: only a longer word gets a suggestion.
+            var near = token.Length > 2 ? Suggestions(result, token) : [];
+            return OptionParseResult.Failure(near.Count == 0
                 ? $"unknown option '{token}'"
-                : $"unexpected argument '{token}'");
+                : $"unknown option '{token}'; did you mean {string.Join(" or ", near)}?");
         }
         if (result.Errors.Count > 0)
         {
             return OptionParseResult.Failure(result.Errors[0].Message.TrimEnd('.'));
+        }
+        if (result.Action is HelpAction)
+        {
+            return OptionParseResult.Success(new LaunchOptions { Help = true });
+        }
+        if (result.GetResult(VersionFlag) != null)
+        {
+            return OptionParseResult.Success(new LaunchOptions { Version = true });
         }
 
         var options = new LaunchOptions
@@ -130,7 +151,6 @@ public static class OptionParser
             Level = result.GetValue(Level),
             Record = result.GetValue(Record),
             Replay = result.GetValue(Replay),
-            Help = result.GetValue(Help),
         };
         if (options.Screenshot != null && options.Frames == null && options.Replay == null)
         {
@@ -149,25 +169,51 @@ public static class OptionParser
 
     private static Command BuildRoot()
     {
-        // A plain command, not the library's root command: that one brings its own help, version and directives,
-        // and this game keeps its own wording for them.
-        var root = new Command("SquadIsles") { TreatUnmatchedTokensAsErrors = true };
+        // The library's help and --version options, on a command named as the program is: a root command would
+        // take its name from the running process, which for the tests is their host.
+        var root = new Command("SquadIsles", "Squad Isles: steer a squad of soldiers across island levels, free prisoners, sell crystals and buy upgrades.");
         foreach (var option in All)
         {
             root.Add(option);
         }
+        root.Add(new HelpOption());
+        root.Add(VersionFlag);
         return root;
     }
 
-    private static string BuildUsage()
+    /// <summary>What the library prints for <paramref name="args"/> (its help, or its error report), captured.</summary>
+    private static string Render(IReadOnlyList<string> args, Action<ParseResult>? adjust = null)
     {
-        var text = new StringBuilder("Usage: SquadIsles [options]");
-        foreach (var option in All)
+        var result = Root.Parse(args, Configuration);
+        adjust?.Invoke(result);
+        using var output = new StringWriter();
+        result.Invoke(new InvocationConfiguration { Output = output, Error = output, EnableDefaultExceptionHandler = false });
+        return output.ToString().TrimEnd();
+    }
+
+    /// <summary>
+    /// The library's near-miss suggestions for an unknown option (<c>--Frames</c>: <c>--frames</c>), taken from
+    /// its error report, which lists them under "'--Frames' was not matched".
+    /// </summary>
+    private static List<string> Suggestions(ParseResult result, string token)
+    {
+        var near = new List<string>();
+        if (result.Action is not ParseErrorAction errors)
         {
-            var head = option.HelpName == null ? option.Name : $"{option.Name} {option.HelpName}";
-            text.Append('\n').Append("  ").Append(head.PadRight(18)).Append(' ').Append(option.Description);
+            return near;
         }
-        return text.ToString();
+        errors.ShowHelp = false;
+        errors.ShowTypoCorrections = true;
+        using var output = new StringWriter();
+        result.Invoke(new InvocationConfiguration { Output = output, Error = output, EnableDefaultExceptionHandler = false });
+        var lines = output.ToString().Split('\n', StringSplitOptions.TrimEntries);
+        var heading = $"'{token}' was not matched.";
+        var at = Array.FindIndex(lines, l => l.StartsWith(heading, StringComparison.Ordinal));
+        for (var i = at + 1; at >= 0 && i < lines.Length && lines[i].StartsWith('-'); i++)
+        {
+            near.Add(lines[i]);
+        }
+        return near;
     }
 
     /// <summary>
@@ -237,11 +283,11 @@ public static class OptionParser
     {
         foreach (var arg in args)
         {
-            foreach (var flag in (ReadOnlySpan<Option>)[Fullscreen, Help])
+            foreach (var flag in (ReadOnlySpan<string>)[Fullscreen.Name, Autoplay.Name, "--help", "--version"])
             {
-                if (arg.StartsWith(flag.Name + "=", StringComparison.Ordinal))
+                if (arg.StartsWith(flag + "=", StringComparison.Ordinal))
                 {
-                    return flag.Name;
+                    return flag;
                 }
             }
         }

@@ -83,7 +83,9 @@ public sealed class DataServicesTests : IDisposable
         }
 
         Assert.Contains(_terminal.Warnings, l => l.StartsWith(line, StringComparison.Ordinal));
-        Assert.Contains(File.ReadAllLines(DataFolder.LogPath(_folder.Path)), l => l.StartsWith(line, StringComparison.Ordinal));
+        var log = File.ReadAllLines(DataFolder.LogPath(_folder.Path));
+        Assert.Contains(log, l => l.StartsWith(line, StringComparison.Ordinal));
+        Assert.Equal($"Squad Isles {GameVersion.Text}", log[0]); // the build heads the run, before what the store found
         var reopened = new FileStore(store, _ => { });
         Assert.Equal(1, reopened.GetInt("TURRETS"));
         Assert.Equal(found == "a folder as the backup" ? 45 : 40, reopened.GetInt("COINS"));
@@ -122,7 +124,7 @@ public sealed class DataServicesTests : IDisposable
             "SquadIsles: Save file store.json is written again\nSquadIsles: content/levels/level01.json: id: expected 0\n",
             terminal.ToString().ReplaceLineEndings("\n"));
         Assert.Equal(
-            ["Upgrade Weapon", "Save file store.json is written again", "content/levels/level01.json: id: expected 0"],
+            [$"Squad Isles {GameVersion.Text}", "Upgrade Weapon", "Save file store.json is written again", "content/levels/level01.json: id: expected 0"],
             File.ReadAllLines(DataFolder.LogPath(_folder.Path)));
     }
 

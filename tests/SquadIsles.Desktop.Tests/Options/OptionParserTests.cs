@@ -45,11 +45,25 @@ public class OptionParserTests
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
-    public void HelpIsRecognised(string arg) => Assert.True(Parsed(arg).Help);
+    [InlineData("-?")]
+    [InlineData("--frames", "3", "--help")]
+    public void HelpIsRecognised(params string[] args) => Assert.True(Parsed(args).Help);
+
+    [Fact]
+    public void VersionIsRecognisedAndComesFromTheBuild()
+    {
+        Assert.True(Parsed("--version").Version);
+        Assert.False(Parsed("--frames", "3").Version);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameVersion.Text);
+    }
 
     [Theory]
-    [InlineData("unknown option '--frame'", "--frame", "3")]
+    [InlineData("unknown option '--frame'; did you mean --frames?", "--frame", "3")]
+    [InlineData("unknown option '--Frames'; did you mean --frames?", "--Frames", "3")]
+    [InlineData("unknown option '--fulscreen'; did you mean --fullscreen?", "--fulscreen")]
     [InlineData("unknown option '-x'", "-x")]
+    [InlineData("--version takes no value", "--version=yes")]
+    [InlineData("--version option cannot be combined with other arguments", "--seed", "3", "--version")]
     [InlineData("unexpected argument 'play'", "play")]
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("--frames needs a value", "--frames", "--fullscreen")]
@@ -102,11 +116,14 @@ public class OptionParserTests
     }
 
     [Fact]
-    public void UsageNamesEveryOption()
+    public void HelpIsTheLibrarysWithEveryOptionAndItsPlaceholder()
     {
-        foreach (var name in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--width", "--height", "--fullscreen", "--help", "--stick", "--level", "--record", "--replay", "--content", "--crowd" })
+        var help = OptionParser.Help;
+        foreach (var part in new[] { "Description:", "Usage:\n  SquadIsles [options]", "Options:", "--frames <N>", "--screenshot <FILE>", "--data-dir <DIR>",
+            "--seed <N>", "--width <N>", "--height <N>", "--fullscreen", "--stick <X,Y>", "--level <N>", "--record <FILE>",
+            "--replay <FILE>", "--content <DIR>", "--crowd <N>", "--autoplay", "-?, -h, --help", "--version" })
         {
-            Assert.Contains(name, OptionParser.Usage, StringComparison.Ordinal);
+            Assert.Contains(part, help, StringComparison.Ordinal);
         }
     }
 }
