@@ -41,12 +41,23 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         {
             return Refuse(refusal!);
         }
-        var problem = DisplayCheck.Probe();
-        if (problem != null)
+        var display = DisplayCheck.Probe(out var problem);
+        if (display == null)
         {
-            return Refuse(problem);
+            return Refuse(problem!);
         }
+        try
+        {
+            return Open(data, display);
+        }
+        finally
+        {
+            display.Dispose();
+        }
+    }
 
+    private int Open(DataServices data, DisplayHold display)
+    {
         var settingsFile = new SettingsFile(SettingsFile.PathIn(data.Folder), data.Log.Warning);
         var settings = settingsFile.Load();
         InputRecording? replay = null;
@@ -55,7 +66,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             return Refuse($"the recording {options.Replay} cannot be replayed: {replayProblem}");
         }
         var (width, height) = WindowPlacement.Initial(options, settings,
-            replay is { Frames: [var first, ..] } ? (first.Width, first.Height) : null);
+            replay is { Frames: [var first, ..] } ? (first.Width, first.Height) : null, display.Screen);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -64,6 +75,8 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         {
             return Refuse("the window could not be opened (no usable display or OpenGL 3.3)");
         }
+        // The library holds its own connection now: the probe's may go without the server seeing its last client leave.
+        display.Dispose();
         try
         {
             return Loop(data, new RunSettings(settings, settingsFile), replay);
@@ -80,6 +93,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         Raylib.SetWindowMinSize(OptionParser.MinWindowSide, OptionParser.MinWindowSide);
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
+        MouseTaps.Hook();
         WindowPlacement.Apply(options, settings, replaying: replay != null);
 
         // A replay starts from the saved game the recording began with, kept in memory: the player's own save
@@ -132,7 +146,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         }
         var menu = new PauseMenu(settings);
         var session = new GameSession(world, scene, menu, input);
-        var source = new FrameSource(() => settings.Keys, new GamepadReader(world.Log.Line), replay);
+        var source = new FrameSource(() => settings.Keys, new RaylibWindowState(new GamepadReader(world.Log.Line)), replay);
         string? recordProblem = null;
         using var recorder = options.Record == null ? null
             : Recorder.TryStart(options.Record, options.Seed, Replayer.Values(store), out recordProblem);
@@ -152,7 +166,8 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         {
             var frameStart = Stopwatch.GetTimestamp();
             frame++;
-            if (!source.Replaying && Raylib.IsKeyPressed(settings.Keys[GameAction.Fullscreen]))
+            source.BeginFrame();
+            if (source.Pressed(settings.Keys[GameAction.Fullscreen]))
             {
                 applier.ToggleFullscreen();
             }

@@ -2,8 +2,8 @@ namespace SquadIsles.Desktop.App;
 
 /// <summary>
 /// Tells, before the window library is touched, whether a window can be opened at all. The library's Linux build
-/// speaks X11 (on a Wayland desktop through XWayland) and crashes outright when it finds no display, so the
-/// display is named and then probed first.
+/// speaks X11 (on a Wayland desktop through XWayland) and crashes outright when it finds no display or no OpenGL
+/// 3.3, so the display is named and then probed first.
 /// </summary>
 public static class DisplayCheck
 {
@@ -23,14 +23,23 @@ public static class DisplayCheck
             : "no X display to open a window on (DISPLAY is unset; the game needs XWayland on a Wayland desktop)";
     }
 
-    /// <summary>The named checks, then a real connection to the X display with OpenGL on it.</summary>
-    public static string? Probe()
+    /// <summary>
+    /// The named checks, then a real connection to the X display with OpenGL 3.3 on it. On success the returned
+    /// hold keeps that connection until it is disposed (after the window is up) and knows the screen's size; on
+    /// other systems it holds nothing and knows no screen.
+    /// </summary>
+    public static DisplayHold? Probe(out string? problem)
     {
-        var problem = Problem(Environment.GetEnvironmentVariable);
-        if (problem != null || !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()))
+        problem = Problem(Environment.GetEnvironmentVariable);
+        if (problem != null)
         {
-            return problem;
+            return null;
         }
-        return X11Probe.Problem(Environment.GetEnvironmentVariable("DISPLAY")!);
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()))
+        {
+            return new DisplayHold(null);
+        }
+        var probe = X11Probe.Open(Environment.GetEnvironmentVariable("DISPLAY")!, out problem);
+        return probe == null ? null : new DisplayHold(probe);
     }
 }

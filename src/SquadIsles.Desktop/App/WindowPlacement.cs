@@ -10,15 +10,19 @@ namespace SquadIsles.Desktop.App;
 /// </summary>
 public static class WindowPlacement
 {
-    /// <summary>The size to open at; <paramref name="recorded"/> (a replay's window) wins over everything.</summary>
-    public static (int Width, int Height) Initial(LaunchOptions options, GameSettings settings, (int, int)? recorded)
+    /// <summary>
+    /// The size to open at, bounded by <paramref name="screen"/> (<see cref="WindowBounds"/>);
+    /// <paramref name="recorded"/> (a replay's window) wins over everything.
+    /// </summary>
+    public static (int Width, int Height) Initial(LaunchOptions options, GameSettings settings, (int, int)? recorded,
+        (int Width, int Height)? screen)
     {
         if (recorded is { } r)
         {
-            return r;
+            return WindowBounds.Clamp(r, screen);
         }
         var (w, h) = settings.WindowSize ?? (GameSettings.FirstWidth, GameSettings.FirstHeight);
-        return (options.Width ?? w, options.Height ?? h);
+        return WindowBounds.Clamp((options.Width ?? w, options.Height ?? h), screen);
     }
 
     /// <summary>A size that fits inside a screen of <paramref name="screen"/> with room for the desktop's bars, keeping its shape.</summary>
@@ -33,15 +37,23 @@ public static class WindowPlacement
             Math.Max(OptionParser.MinWindowSide, (int)(size.Height * scale)));
     }
 
-    /// <summary>After the window opens: a first-run window is shrunk to fit its screen, a remembered place is restored.</summary>
+    /// <summary>
+    /// After the window opens: a window larger than its screen (where the screen could not be asked before) is
+    /// bounded by it, a first-run window is shrunk to fit, a remembered place is restored.
+    /// </summary>
     public static void Apply(LaunchOptions options, GameSettings settings, bool replaying)
     {
+        var monitor = Raylib.GetCurrentMonitor();
+        var screen = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (boundedWidth, boundedHeight) = WindowBounds.Clamp((Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), screen);
+        if (boundedWidth != Raylib.GetScreenWidth() || boundedHeight != Raylib.GetScreenHeight())
+        {
+            Raylib.SetWindowSize(boundedWidth, boundedHeight);
+        }
         if (replaying)
         {
             return;
         }
-        var monitor = Raylib.GetCurrentMonitor();
-        var screen = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (settings.WindowSize == null && options.Width == null && options.Height == null)
         {
             var (w, h) = Fit((Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), screen);
