@@ -134,6 +134,8 @@ public class AIEnemy : Component, IHittable
         SetColliderEnabled(true);
         Detector?.Activate();
         ChangeState(AIState.Idle);
+        // The squad may have walked into its senses while it was hidden: those entries are never reported again.
+        Detector?.NoticeSquadInside();
     }
 
     private void SetColliderEnabled(bool enabled)

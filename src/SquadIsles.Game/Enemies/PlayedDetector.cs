@@ -32,6 +32,39 @@ public sealed class PlayedDetector : Component
         }
     }
 
+    /// <summary>
+    /// Notices every squad member already inside the trigger, as if each had just walked in (the nearest last, so
+    /// it is the one chased). A trigger reports only entries, and one that happened while the enemy was hidden or
+    /// riding in is never reported again; a released enemy calls this instead.
+    /// </summary>
+    public void NoticeSquadInside()
+    {
+        var sense = GetComponent<Collider>();
+        if (!IsActivate || sense == null || !sense.Enabled)
+        {
+            return;
+        }
+        var reach = sense.Bounds;
+        var n = World.Physics.OverlapSphere(reach.Center, reach.Size.X / 2, _found, TargetLayer);
+        SceneNode? nearest = null;
+        var best = float.MaxValue;
+        for (var i = 0; i < n; i++)
+        {
+            var d = (_found[i].Node.Position - Node.Position).SqrMagnitude;
+            if (d < best)
+            {
+                best = d;
+                nearest = _found[i].Node;
+            }
+        }
+        Array.Clear(_found, 0, n);
+        if (nearest != null)
+        {
+            AI.Target = nearest;
+            AI.ChangeState(AIState.Following);
+        }
+    }
+
     /// <summary>Chases whatever squad member is near, whether or not the detector is active; the last one found wins.</summary>
     public void TryFindPlayer()
     {

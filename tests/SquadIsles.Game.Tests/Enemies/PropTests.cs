@@ -31,9 +31,9 @@ public class PropTests
         return found!;
     }
 
-    private static void Frozen(AIEnemy e, bool frozen)
+    private static void Frozen(AIEnemy e, bool frozen, AIState released = AIState.Idle)
     {
-        Assert.Equal(frozen ? AIState.Wait : AIState.Idle, e.State);
+        Assert.Equal(frozen ? AIState.Wait : released, e.State);
         Assert.Equal(!frozen, e.BodyCollider!.Enabled);
         Assert.Equal(!frozen, e.Detector!.IsActivate);
     }
@@ -56,7 +56,9 @@ public class PropTests
         Assert.True(animator.IsInState(SurpriseContainer.OpeningState));
         w.World.Seconds(PropTemplates.OpeningSeconds + 0.1f);
         Assert.True(container.IsOpen);
-        Assert.All(container.Enemies, e => Frozen(e, false));
+        // The leader came within their senses while they were hidden: released, they notice it at once.
+        Assert.All(container.Enemies, e => Frozen(e, false, AIState.Following));
+        Assert.All(container.Enemies, e => Assert.Same(w.T.Leader.Node, e.Target));
 
         // Out and in again: the trigger has fired, the container stays as it is.
         w.T.PlaceLeader(container.Node.Position + new Vec3(-9, 0, 0));
@@ -133,6 +135,28 @@ public class PropTests
         w.World.Tick(frame);
         Assert.True(platform.Arrived);
         Assert.Equal(AIState.Idle, rider.State);
+    }
+
+    [Theory]
+    [InlineData(-3f, AIState.Following)]
+    [InlineData(-9f, AIState.Idle)]
+    public void RidersLandingBesideTheSquadNoticeItAtOnce(float leaderX, AIState after)
+    {
+        var raft = new PropData(PropKind.Platform, 10, -12) { ToX = 10, ToZ = -6, Time = 1f, Enemies = [Hidden, Hidden with { X = 1 }] };
+        var w = new BossTestWorld([], [raft]);
+        var platform = Find<MovingPlatform>(w.World);
+        w.T.Start();
+        // Waiting on the shore, within their senses long before they land.
+        w.T.PlaceLeader(platform.TargetPosition.Position + new Vec3(leaderX, 0, 0));
+
+        w.World.Steps(60);
+
+        Assert.True(platform.Arrived);
+        Assert.All(platform.Group.Enemies, e => Assert.Equal(after, e.State));
+        if (after == AIState.Following)
+        {
+            Assert.All(platform.Group.Enemies, e => Assert.Same(w.T.Leader.Node, e.Target));
+        }
     }
 
     [Fact]

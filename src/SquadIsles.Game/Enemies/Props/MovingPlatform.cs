@@ -57,5 +57,13 @@ public sealed class MovingPlatform : Component
         NavMesh?.BakeSurface();
         Arrived = true;
         Group.StartLevel();
+        foreach (var rider in Group.Enemies)
+        {
+            // The squad may be waiting on the shore, inside the riders' senses since before they landed.
+            if (rider.Exists() && rider.State != AIState.Wait)
+            {
+                rider.Detector?.NoticeSquadInside();
+            }
+        }
     }
 }
