@@ -5,6 +5,7 @@ namespace SquadIsles.Desktop.App;
 /// <summary>
 /// The terminal's share of the log: warnings and errors, on standard error, so a player who started the game
 /// from a terminal sees what went wrong and not the game's running commentary (that is in the log file).
+/// A standard error that takes no writes (sent to a full disk) loses the line, never the game.
 /// </summary>
 public sealed class ConsoleLogSink(TextWriter? writer = null) : ILogSink
 {
@@ -12,9 +13,16 @@ public sealed class ConsoleLogSink(TextWriter? writer = null) : ILogSink
 
     public void Write(LogLevel level, string line)
     {
-        if (level >= LogLevel.Warning)
+        if (level < LogLevel.Warning)
+        {
+            return;
+        }
+        try
         {
             _writer.WriteLine($"SquadIsles: {line}");
+        }
+        catch (IOException)
+        {
         }
     }
 }

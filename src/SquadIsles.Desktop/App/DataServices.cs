@@ -22,7 +22,8 @@ public sealed class DataServices : IDisposable
     {
         Folder = folder;
         _terminal = terminal;
-        _logFile = new FileLogSink(DataFolder.LogPath(folder));
+        // A log file that stops taking lines says so where it still can be read: on the terminal alone.
+        _logFile = new FileLogSink(DataFolder.LogPath(folder), line => terminal.Write(LogLevel.Warning, line));
         Log.Attach(terminal);
         Log.Attach(_logFile);
         // Each run's lines start with the build they came from.

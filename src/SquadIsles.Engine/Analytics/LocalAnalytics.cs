@@ -8,8 +8,9 @@ namespace SquadIsles.Engine.Analytics;
 /// Keeps analytics on this machine: <see cref="Report"/> buffers an event as a JSON line (numbered, and stamped
 /// by the clock when one is given), <see cref="Send"/> appends the buffer to a file of JSON lines. The file never
 /// grows past <see cref="MaxBytes"/>: when an append would pass it, the oldest lines are dropped and the file is
-/// rewritten through a temporary file. Nothing here throws into the game; I/O failures go to the log and the
-/// unsent events are dropped.
+/// rewritten through a temporary file. Only a regular file is written: a pipe or a socket of its name is refused
+/// (opening one for reading and writing never waits on the other end). Nothing here throws into the game: a write
+/// that fails (a full disk) drops the unsent events, and the log says so once until writes succeed again.
 /// </summary>
 public sealed class LocalAnalytics : IAnalytics
 {
@@ -19,7 +20,7 @@ public sealed class LocalAnalytics : IAnalytics
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private readonly Action<string> _log;
     private readonly Func<DateTimeOffset>? _clock;
-    private readonly string _tempPath;
+    private bool _failing;
     private long _pendingBytes;
     private long _sequence;
 
@@ -32,7 +33,6 @@ public sealed class LocalAnalytics : IAnalytics
         ArgumentNullException.ThrowIfNull(log);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         FilePath = Path.GetFullPath(path);
-        _tempPath = FilePath + ".tmp";
         MaxBytes = maxBytes;
         _log = log;
         _clock = clock;
@@ -81,11 +81,19 @@ public sealed class LocalAnalytics : IAnalytics
         try
         {
             Append();
+            if (_failing)
+            {
+                _failing = false;
+                _log($"Analytics file {Path.GetFileName(FilePath)} is written again");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TempFile.TryDelete(_tempPath);
-            _log($"Analytics file {Path.GetFileName(FilePath)} cannot be written ({e.Message}); dropped {_pending.Count} event{(_pending.Count == 1 ? "" : "s")}");
+            if (!_failing)
+            {
+                _failing = true;
+                _log($"Analytics file {Path.GetFileName(FilePath)} cannot be written ({e.Message.TrimEnd('.')}); dropping events until it can");
+            }
         }
         finally
         {
@@ -101,6 +109,10 @@ public sealed class LocalAnalytics : IAnalytics
         bool torn;
         using (var file = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read))
         {
+            if (!file.CanSeek)
+            {
+                throw new IOException("it is not a regular file");
+            }
             var length = file.Length;
             // A crash mid-append can leave half a line; the next line starts on its own so it stays readable.
             torn = length > 0 && LastByte(file, length) != '\n';
@@ -117,7 +129,7 @@ public sealed class LocalAnalytics : IAnalytics
             }
             kept = ReadNewestLines(file, length, MaxBytes - _pendingBytes - separator);
         }
-        using (var temp = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        AtomicFile.Write(FilePath, temp =>
         {
             temp.Write(kept);
             if (torn && kept.Length > 0)
@@ -125,12 +137,10 @@ public sealed class LocalAnalytics : IAnalytics
                 temp.WriteByte((byte)'\n');
             }
             WritePending(temp);
-            temp.Flush(flushToDisk: true);
-        }
-        File.Move(_tempPath, FilePath, overwrite: true);
+        });
     }
 
-    private void WritePending(FileStream stream)
+    private void WritePending(Stream stream)
     {
         for (var i = 0; i < _pending.Count; i++)
         {

@@ -2,7 +2,8 @@ namespace SquadIsles.Engine.Diagnostics;
 
 /// <summary>
 /// The game's log: plain lines, each with a <see cref="LogLevel"/> that only decides where it is shown (the text
-/// carries no level). Every line goes to each attached sink.
+/// carries no level). Every line goes to each attached sink as one line: control characters in it are escaped,
+/// so nothing it quotes can break the line or reach a terminal raw.
 /// </summary>
 public sealed class Log
 {
@@ -21,6 +22,7 @@ public sealed class Log
 
     public void Write(LogLevel level, string text)
     {
+        text = LogText.OneLine(text);
         for (var i = 0; i < _sinks.Count; i++)
         {
             _sinks[i].Write(level, text);

@@ -40,8 +40,12 @@ public static class AtomicFile
     /// <summary>Writes <paramref name="path"/> through a temporary file, keeping no backup.</summary>
     public static void Write(string path, Action<Stream> write) => Write(path, write, null, out _);
 
-    /// <summary>Whether a file can be written beside <paramref name="path"/>: writes and removes an empty temporary file. Throws as <see cref="Write(string, Action{Stream})"/> does.</summary>
-    public static void Probe(string path) => TempFile.TryDelete(WriteTemporary(path, static _ => { }));
+    /// <summary>
+    /// Whether a file can be written beside <paramref name="path"/>: writes and removes a one-byte temporary file
+    /// (an empty one would pass on a full disk, which still has room for a name). Throws as
+    /// <see cref="Write(string, Action{Stream})"/> does.
+    /// </summary>
+    public static void Probe(string path) => TempFile.TryDelete(WriteTemporary(path, static s => s.WriteByte((byte)'\n')));
 
     /// <summary>
     /// Reads <paramref name="path"/> if it is a regular file of at most <paramref name="maxBytes"/> bytes.

@@ -2,6 +2,7 @@ using SquadIsles.Desktop.App;
 using SquadIsles.Desktop.Options;
 using SquadIsles.Desktop.Overlay;
 using SquadIsles.Desktop.Scenes;
+using SquadIsles.Desktop.Settings;
 using SquadIsles.Desktop.Telemetry;
 using SquadIsles.Desktop.Tests.Telemetry;
 using SquadIsles.Engine.Diagnostics;
@@ -107,6 +108,60 @@ public sealed class DataServicesTests : IDisposable
         data.Store.SetInt("COINS", 5); // the game plays on with the value in memory
         Assert.Equal(5, data.Store.GetInt("COINS"));
         Assert.NotNull(data.SaveProblem);
+    }
+
+    [Fact]
+    public void AFullDiskPlaysOnAsAReadOnlyFolderDoesAndNothingThrows()
+    {
+        using var disk = FullDisk.TryMake();
+        if (disk == null)
+        {
+            return; // only root can mount a small file system of its own to fill
+        }
+        using (var data = DataServices.Open(disk.Path, _terminal, out _)!)
+        {
+            Assert.Equal("Progress cannot be saved: the disk is full", SaveNotice.Message(data.SaveProblem));
+            var settings = new SettingsFile(SettingsFile.PathIn(disk.Path), data.Log.Warning);
+            for (var i = 0; i < 3; i++)
+            {
+                data.Log.Line("a line the log file cannot take");
+                data.Store.SetInt("COINS", i);
+                data.Analytics.Report("level_start", new Dictionary<string, object> { ["level_number"] = i });
+                data.Analytics.Send();
+                Assert.False(settings.Save(new GameSettings()));
+            }
+            Assert.Equal(2, data.Store.GetInt("COINS"));
+
+            // Each file's trouble is said once; the log file's on the terminal alone, as the file cannot take it.
+            string[] said =
+            [
+                "Save file store.json cannot be written (", "Log file game.log cannot be written (No space left on device",
+                "Analytics file analytics.jsonl cannot be written (", "Settings file settings.json cannot be written (",
+            ];
+            Assert.Equal(said.Length, _terminal.Warnings.Count);
+            for (var i = 0; i < said.Length; i++)
+            {
+                Assert.StartsWith(said[i], _terminal.Warnings[i], StringComparison.Ordinal);
+            }
+
+            disk.Free();
+            data.Store.SetInt("COINS", 7);
+            Assert.Null(data.SaveProblem);
+        }
+        Assert.Equal(7, new FileStore(DataFolder.StorePath(disk.Path), _ => { }).GetInt("COINS"));
+        Assert.Empty(Directory.GetFiles(disk.Path, "*.tmp*"));
+    }
+
+    [Fact]
+    public void AStandardErrorThatTakesNoWritesLosesTheLineNotTheGame()
+    {
+        using var full = new StreamWriter(new FullStream()) { AutoFlush = true };
+        new ConsoleLogSink(full).Write(LogLevel.Warning, "Save file store.json cannot be written");
+    }
+
+    private sealed class FullStream : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device", 28);
     }
 
     [Fact]

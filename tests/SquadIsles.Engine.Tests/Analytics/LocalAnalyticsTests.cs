@@ -156,21 +156,60 @@ public sealed class LocalAnalyticsTests : IDisposable
         Assert.EndsWith("\n{\"event\":\"level_start\",\"params\":{\"level_number\":2},\"seq\":1}\n", text);
     }
 
-    [Fact]
-    public void FailuresAreLoggedAndNeverThrown()
+    public static TheoryData<string> Unwritable()
     {
-        var blocker = _folder.File("not-a-folder");
-        File.WriteAllText(blocker, "");
-        var analytics = new LocalAnalytics(Path.Combine(blocker, "analytics.jsonl"), _log.Add, maxBytes: 80);
+        var cases = new TheoryData<string> { "a path through a file", "a folder" };
+        if (OperatingSystem.IsLinux())
+        {
+            cases.Add("a pipe"); // never opened as a file: writing to it would wait on a reader that never comes
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Unwritable))]
+    public void FailuresAreLoggedOnceAndNeverThrownAndWritingResumesWhenItCan(string kind)
+    {
+        var blocker = _folder.File("blocker");
+        var path = kind == "a path through a file" ? Path.Combine(blocker, "analytics.jsonl") : blocker;
+        switch (kind)
+        {
+            case "a path through a file":
+                File.WriteAllText(blocker, "");
+                break;
+            case "a folder":
+                Directory.CreateDirectory(blocker);
+                break;
+            case "a pipe":
+                SpecialFiles.MakeFifo(blocker);
+                break;
+        }
+        var analytics = new LocalAnalytics(path, _log.Add, maxBytes: 80);
 
         analytics.Report("level_start", Params(("level_number", 1)));
         analytics.Report("huge", Params(("text", new string('y', 100))));
         analytics.Send();
+        analytics.Report("level_start", Params(("level_number", 2)));
+        analytics.Send();
 
         Assert.Equal(2, _log.Count);
         Assert.Equal("Analytics event huge is larger than the 80-byte file limit; dropped", _log[0]);
-        Assert.StartsWith("Analytics file analytics.jsonl cannot be written (", _log[1]);
-        Assert.EndsWith("; dropped 1 event", _log[1]);
+        Assert.StartsWith($"Analytics file {Path.GetFileName(path)} cannot be written (", _log[1]);
+        Assert.True(kind != "a pipe" || _log[1].Contains("(it is not a regular file)", StringComparison.Ordinal), _log[1]);
+        Assert.EndsWith("; dropping events until it can", _log[1]);
         Assert.Equal(0, analytics.PendingCount);
+        Assert.False(File.Exists(path + ".tmp"));
+
+        // Once the file can be written, it is, and the log says so.
+        if (Directory.Exists(blocker))
+        {
+            Directory.Delete(blocker);
+        }
+        File.Delete(blocker);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        analytics.Report("level_start", Params(("level_number", 3)));
+        analytics.Send();
+        Assert.Equal("Analytics file " + Path.GetFileName(path) + " is written again", _log[^1]);
+        Assert.Contains("\"level_number\":3", File.ReadAllText(path), StringComparison.Ordinal);
     }
 }

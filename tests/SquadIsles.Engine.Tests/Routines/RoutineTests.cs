@@ -123,7 +123,7 @@ public class RoutineTests
     public void UnknownOperationIsLoggedNotThrown()
     {
         var (world, o) = Make();
-        var lines = new Diagnostics.ListLogSink();
+        var lines = new SquadIsles.Engine.Diagnostics.ListLogSink();
         world.Log.Attach(lines);
         o.Invoke("NoSuchThing", 0);
         world.Tick(0.02f);
@@ -135,7 +135,7 @@ public class RoutineTests
     {
         // The first name looked up (here an unknown one) is cached apart from the rest; every name must keep its own.
         var (world, o) = Make();
-        var lines = new Diagnostics.ListLogSink();
+        var lines = new SquadIsles.Engine.Diagnostics.ListLogSink();
         world.Log.Attach(lines);
         for (var round = 0; round < 2; round++)
         {

@@ -119,13 +119,10 @@ public sealed class FileStoreTests : IDisposable
         // Special files report no size: they must be set aside unopened, never read (a pipe would hang, /dev/zero never ends).
         "a link to /dev/zero" => new(m => { File.Delete(m); File.CreateSymbolicLink(m, "/dev/zero"); }, 50, 2,
             ["Save file store.json is damaged (the file is empty or not a regular file); kept it as store.json.damaged-1; loaded the backup"]),
-        "a pipe" => new(m => { File.Delete(m); Assert.Equal(0, MakeFifo(m, 0b110_000_000)); }, 50, 2,
+        "a pipe" => new(m => { File.Delete(m); SpecialFiles.MakeFifo(m); }, 50, 2,
             ["Save file store.json is damaged (the file is empty or not a regular file); kept it as store.json.damaged-1; loaded the backup"]),
         _ => DamageCases[name],
     };
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
-    private static extern int MakeFifo(string path, uint mode);
 
     [Theory]
     [MemberData(nameof(Damages))]
