@@ -139,9 +139,9 @@ public sealed class DataServicesTests : IDisposable
                 "Analytics file analytics.jsonl cannot be written (", "Settings file settings.json cannot be written (",
             ];
             Assert.Equal(said.Length, _terminal.Warnings.Count);
-            for (var i = 0; i < said.Length; i++)
+            foreach (var start in said)
             {
-                Assert.StartsWith(said[i], _terminal.Warnings[i], StringComparison.Ordinal);
+                Assert.Single(_terminal.Warnings, l => l.StartsWith(start, StringComparison.Ordinal));
             }
 
             disk.Free();
