@@ -1,9 +1,12 @@
 using SquadIsles.Engine.Animation;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Engine.Storage;
+using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Enemies.Props;
+using SquadIsles.Game.Flow;
 using SquadIsles.Game.Shared;
 using SquadIsles.Testing;
 
@@ -157,6 +160,46 @@ public class PropTests
         {
             Assert.All(platform.Group.Enemies, e => Assert.Same(w.T.Leader.Node, e.Target));
         }
+    }
+
+    // Island 5's raft lands with its deck against the shore; its two front riders stand half a unit from the deck's
+    // edge and used to be snapped onto the island, a unit in one frame, as their agents woke before the surface
+    // took the deck in.
+    [Fact]
+    public void OnIsland5TheRaftsRidersStepOffWhereTheyStand()
+    {
+        var store = new MemoryStore();
+        store.SetInt(LevelController.CurrentLevelKey, 4);
+        var world = new World(seed: 11, store);
+        var root = GameScene.Build(world, ContentPaths.Find());
+        MovingPlatform? raft = null;
+        var last = new Dictionary<AIEnemy, Vec3>();
+        var jump = 0f;
+        for (var i = 0; i < 20 * 60 && raft?.Arrived != true; i++)
+        {
+            world.Tick(1 / 60f);
+            if (raft == null && root.Levels.CurrentLevel is { } level && !root.Levels.IsTravelling)
+            {
+                raft = level.Node.GetComponentInChildren<MovingPlatform>();
+            }
+            foreach (var e in raft?.Group.Enemies ?? [])
+            {
+                if (last.TryGetValue(e, out var before))
+                {
+                    jump = MathF.Max(jump, Vec3.Distance(before, e.Node.Position));
+                }
+                last[e] = e.Node.Position;
+            }
+        }
+        world.Steps(5);
+        foreach (var e in raft!.Group.Enemies)
+        {
+            jump = MathF.Max(jump, Vec3.Distance(last[e], e.Node.Position));
+        }
+
+        Assert.True(raft.Arrived);
+        // The raft glides 4.5 units in 8 s: riders move a few hundredths a frame, never a jump.
+        Assert.InRange(jump, 0f, 0.1f);
     }
 
     [Fact]

@@ -47,6 +47,9 @@ public sealed class MovingPlatform : Component
             yield return Wait.NextFrame;
         }
         currentTime = 0;
+        // The surface takes in the landed deck before the riders' agents wake: woken on the old surface, which
+        // ends at the shore, they would be snapped onto it, a jump of up to a unit off the deck.
+        NavMesh?.BakeSurface();
         foreach (var rider in Group.Enemies)
         {
             if (rider.Exists())
@@ -54,7 +57,6 @@ public sealed class MovingPlatform : Component
                 NavMesh?.AddAgent(rider.Agent);
             }
         }
-        NavMesh?.BakeSurface();
         Arrived = true;
         Group.StartLevel();
         foreach (var rider in Group.Enemies)
