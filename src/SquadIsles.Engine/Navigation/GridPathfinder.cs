@@ -109,6 +109,34 @@ internal sealed partial class GridPathfinder
         }
     }
 
+    /// <summary>
+    /// Copies the cells of the last successful search into <paramref name="cache"/>, keyed by its two ends; a path
+    /// too long for it is not kept (the cache never grows, so planning allocates nothing).
+    /// </summary>
+    public void Keep(NavPathCache cache, NavGrid grid, int start, int goal)
+    {
+        if (cache.Cells.Length < _pathLength)
+        {
+            cache.Forget();
+            return;
+        }
+        Array.Copy(_cells, cache.Cells, _pathLength);
+        cache.Length = _pathLength;
+        cache.Grid = grid;
+        cache.Version = grid.Version;
+        cache.Weight = grid.HeuristicWeight;
+        cache.Start = start;
+        cache.Goal = goal;
+    }
+
+    /// <summary>Takes back the cells of a search kept by <see cref="Keep"/>, as though it had just run.</summary>
+    public void Restore(NavPathCache cache)
+    {
+        CopyGrid(cache.Grid!);
+        Array.Copy(cache.Cells, _cells, cache.Length);
+        _pathLength = cache.Length;
+    }
+
     private int Padded(int cell, int w) => (cell / w + 1) * _pw + cell % w + 1;
 
     private void CopyGrid(NavGrid grid)

@@ -165,7 +165,7 @@ public sealed partial class NavAgent
             _plannedVersion = -1;
             return false;
         }
-        var status = nav.FindPathOrNearest(_position, _destination, _corners);
+        var status = nav.FindPathOrNearest(_position, _destination, _corners, _pathCache);
         _plannedVersion = nav.SurfaceVersion;
         _plannedDestination = _destination;
         PathPartial = status == NavPathStatus.Partial;

@@ -13,6 +13,7 @@ namespace SquadIsles.Engine.Navigation;
 public sealed partial class NavAgent : Component
 {
     private readonly List<Vec3> _corners = new(16);
+    private readonly NavPathCache _pathCache = new();
     private int _next;
     private Vec3 _position;
     private Vec3 _written;

@@ -22,7 +22,11 @@ public sealed partial class NavGrid
     public NavPathStatus FindPathOrNearest(Vec3 from, Vec3 to, List<Vec3> corners) =>
         Plan(from, to, corners, allowPartial: true);
 
-    private NavPathStatus Plan(Vec3 from, Vec3 to, List<Vec3> corners, bool allowPartial)
+    /// <inheritdoc cref="FindPathOrNearest(Vec3, Vec3, List{Vec3})"/>
+    internal NavPathStatus FindPathOrNearest(Vec3 from, Vec3 to, List<Vec3> corners, NavPathCache cache) =>
+        Plan(from, to, corners, allowPartial: true, cache);
+
+    private NavPathStatus Plan(Vec3 from, Vec3 to, List<Vec3> corners, bool allowPartial, NavPathCache? cache = null)
     {
         corners.Clear();
         if (!TryNearest(from, float.PositiveInfinity, 0, out var start, out var startPoint))
@@ -48,8 +52,20 @@ public sealed partial class NavGrid
             return status;
         }
         var finder = _pathfinder ??= new GridPathfinder();
-        if (!finder.Search(this, start, goal))
+        if (cache != null && cache.Matches(this, start, goal))
         {
+            finder.Restore(cache);
+        }
+        else if (finder.Search(this, start, goal))
+        {
+            if (cache != null)
+            {
+                finder.Keep(cache, this, start, goal);
+            }
+        }
+        else
+        {
+            cache?.Forget();
             return NavPathStatus.None;
         }
         finder.Smooth(this, startPoint, endPoint, corners);

@@ -142,9 +142,12 @@ public sealed class NavigationWorld
     /// <inheritdoc cref="NavGrid.FindPath"/>
     public bool FindPath(Vec3 from, Vec3 to, List<Vec3> corners) => Surface.FindPath(from, to, corners);
 
-    /// <inheritdoc cref="NavGrid.FindPathOrNearest"/>
+    /// <inheritdoc cref="NavGrid.FindPathOrNearest(Vec3, Vec3, List{Vec3})"/>
     public NavPathStatus FindPathOrNearest(Vec3 from, Vec3 to, List<Vec3> corners) =>
         Surface.FindPathOrNearest(from, to, corners);
+
+    internal NavPathStatus FindPathOrNearest(Vec3 from, Vec3 to, List<Vec3> corners, NavPathCache cache) =>
+        Surface.FindPathOrNearest(from, to, corners, cache);
 
     /// <inheritdoc cref="NavGrid.SamplePosition"/>
     public bool SamplePosition(Vec3 p, float maxDistance, out Vec3 onSurface) =>
