@@ -233,4 +233,41 @@ public class NavAgentTests
         Assert.Equal(agent.NextPosition, agent.Corners[0]);
         Assert.Equal(new Vec3(5, 0, 1f), agent.Corners[^1]);
     }
+
+    [Fact]
+    public void ReplansGiveTheCornersOfAFreshSearchWhetherOrNotTheirEndsChangeCellAndAfterARebuild()
+    {
+        var world = Ground(w => NavScene.Box(w, Vec3.Zero, new Vec3(2, 1, 6)));
+        var agent = NavScene.Agent(world, new Vec3(-5, 0, 0.1f));
+        var fresh = new List<Vec3>();
+        void SameAsFresh(string when)
+        {
+            world.Navigation.FindPathOrNearest(agent.NextPosition, agent.Destination, fresh);
+            Assert.True(fresh.SequenceEqual(agent.Corners), when);
+        }
+
+        // Nudges of 0.15 on half-unit cells: some replans keep both ends in their cells, some move the goal's.
+        agent.IsStopped = true;
+        for (var i = 0; i < 8; i++)
+        {
+            agent.Destination = new Vec3(5, 0, 0.02f + i * 0.15f);
+            SameAsFresh($"standing, nudge {i}");
+        }
+        agent.IsStopped = false;
+        for (var i = 0; i < 30; i++)
+        {
+            world.Steps(1);
+            agent.Destination = new Vec3(5, 0, 1.2f - i * 0.15f);
+            SameAsFresh($"walking, step {i}");
+        }
+
+        // A long wall across the way and the surface rebuilt: the same two cells now need another path.
+        agent.IsStopped = true;
+        var before = agent.Corners.ToList();
+        NavScene.Box(world, new Vec3(3, 0, 0), new Vec3(1, 1, 14));
+        world.Navigation.Rebuild();
+        world.Steps(1);
+        SameAsFresh("after the rebuild");
+        Assert.False(before.SequenceEqual(agent.Corners));
+    }
 }
