@@ -65,6 +65,10 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         {
             return Refuse($"the recording {options.Replay} cannot be replayed: {replayProblem}");
         }
+        if (options.Record != null && RecordingFile.WriteProblem(options.Record) is { } recordRefusal)
+        {
+            return Refuse($"the recording {options.Record} cannot be written: {recordRefusal}");
+        }
         var (width, height) = WindowPlacement.Initial(options, settings,
             replay is { Frames: [var first, ..] } ? (first.Width, first.Height) : null, display.Screen);
 
@@ -149,7 +153,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         var source = new FrameSource(() => settings.Keys, new RaylibWindowState(new GamepadReader(world.Log.Line)), replay);
         string? recordProblem = null;
         using var recorder = options.Record == null ? null
-            : Recorder.TryStart(options.Record, options.Seed, Replayer.Values(store), out recordProblem);
+            : Recorder.TryStart(options.Record, options.Seed, Replayer.Values(store), world.Log.Warning, out recordProblem);
         if (recordProblem != null)
         {
             return Refuse($"the recording {options.Record} cannot be written: {recordProblem}");

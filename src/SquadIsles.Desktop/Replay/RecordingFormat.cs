@@ -2,6 +2,7 @@ using System.Globalization;
 using Raylib_cs;
 using SquadIsles.Desktop.Input;
 using SquadIsles.Desktop.Menu;
+using SquadIsles.Desktop.Options;
 using SquadIsles.Desktop.Session;
 using SquadIsles.Engine.Maths;
 
@@ -112,9 +113,15 @@ public static class RecordingFormat
     public static bool TryLoad(string path, out InputRecording? recording, out string problem)
     {
         recording = null;
+        if (RecordingFile.ReadProblem(path) is { } refused)
+        {
+            problem = refused;
+            return false;
+        }
         try
         {
-            recording = Parse(File.ReadLines(path));
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            recording = Parse(RecordingFile.Lines(stream));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
@@ -211,9 +218,9 @@ public static class RecordingFormat
         bool F(char c) => flags.Contains(c, StringComparison.Ordinal);
         var width = Int(p[2]);
         var height = Int(p[3]);
-        if (width <= 0 || height <= 0)
+        if (width is <= 0 or > OptionParser.MaxWindowSide || height is <= 0 or > OptionParser.MaxWindowSide)
         {
-            throw new FormatException("the window size must be positive");
+            throw new FormatException($"the window size must be from 1 to {OptionParser.MaxWindowSide}");
         }
         var key = Int(p[10]);
         if (key != 0 && !Enum.IsDefined((KeyboardKey)key))

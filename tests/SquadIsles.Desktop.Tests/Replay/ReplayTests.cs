@@ -136,7 +136,7 @@ public class ReplayTests
     [InlineData("line 3: not a line this format has here", "squad-isles-input 1", "seed 1", "f 1 2 3")]
     [InlineData("line 3: unknown flag 'Z'", "squad-isles-input 1", "seed 1", "f 0.1 10 10 FZ 0 0 0 0 0 0 -")]
     [InlineData("line 3: 'NaN' is not a number", "squad-isles-input 1", "seed 1", "f NaN 10 10 F 0 0 0 0 0 0 -")]
-    [InlineData("line 3: the window size must be positive", "squad-isles-input 1", "seed 1", "f 0.1 0 10 F 0 0 0 0 0 0 -")]
+    [InlineData("line 3: the window size must be from 1 to 16384", "squad-isles-input 1", "seed 1", "f 0.1 0 10 F 0 0 0 0 0 0 -")]
     [InlineData("line 3: unknown key code 9999", "squad-isles-input 1", "seed 1", "f 0.1 10 10 F 0 0 0 0 0 9999 -")]
     [InlineData("line 4: it says 2 frames but holds 1", "squad-isles-input 1", "seed 1", "f 0.1 10 10 F 0 0 0 0 0 0 6e", "end 2")]
     [InlineData("line 4: not a line this format has here", "squad-isles-input 1", "seed 1", "f 0.1 10 10 F 0 0 0 0 0 0 -", "store COINS 1")]
