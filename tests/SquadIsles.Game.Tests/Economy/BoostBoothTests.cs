@@ -20,12 +20,16 @@ public class BoostBoothTests
         Assert.False(world.Navigation.IsWalkable(booth));
         Assert.True(world.Navigation.IsWalkable(mat));
 
-        // Steered straight at the booth from the start point, past the mat's side: the leader stops outside it.
-        var leader = root.Squad.Leader.Node;
-        var toward = booth - leader.Position;
-        var stick = new Vec2(toward.X, toward.Z) / MathF.Sqrt(toward.X * toward.X + toward.Z * toward.Z);
-        Run(world, root, 4, stick);
-        var at = leader.Position;
-        Assert.False(MathF.Abs(at.X - booth.X) < 1.1f && MathF.Abs(at.Z - booth.Z) < 0.5f, $"leader at {at}, booth at {booth}");
+        // Steered at the booth's side along its middle, clear of the mat (walking onto the mat would open the shop
+        // and stop the squad there): the leader walks up to the booth and stops outside it.
+        var leader = root.Squad.Leader;
+        var from = new Vec3(booth.X - 4f, 0, booth.Z);
+        leader.Node.Position = from;
+        leader.Agent?.Warp(from);
+        Run(world, root, 3, new Vec2(1, 0));
+        var at = leader.Node.Position;
+        Assert.False(root.Boosts.Controller.View.IsOpen);
+        Assert.InRange(at.X, booth.X - 2f, booth.X - 1.1f);
+        Assert.InRange(at.Z, booth.Z - 0.5f, booth.Z + 0.5f);
     }
 }

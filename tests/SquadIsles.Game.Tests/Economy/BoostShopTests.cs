@@ -59,6 +59,21 @@ public class BoostShopTests
     }
 
     [Theory]
+    [InlineData(99, false)]
+    [InlineData(100, true)]
+    public void TheOpenShopGreysTheOffersTheCoinsDoNotCover(int coins, bool affordable)
+    {
+        var s = new ShopScene(ShopScene.Opened(3), ("COINS", coins));
+        s.EnterZone();
+        var colour = affordable ? new Colour(1, 1, 1, 1) : new Colour(0.5f, 0.5f, 0.5f, 1);
+        Assert.All(s.View.BoostButtons, b =>
+        {
+            Assert.Equal(affordable, b.Interactable);
+            Assert.Equal(colour, b.Colour);
+        });
+    }
+
+    [Theory]
     [InlineData(0, 0)] // no coins
     [InlineData(500, 3)] // no such boost
     [InlineData(500, -1)]

@@ -29,6 +29,7 @@ public sealed class CollectorWorld
     public readonly CollectableManager Bag;
     public readonly Slider Slider;
     public readonly Image Bar;
+    public readonly TextLabel Count;
     public readonly Animator BarAnimator;
     public readonly TutorialManager Tutorial;
     public readonly GemZone Zone;
@@ -48,6 +49,7 @@ public sealed class CollectorWorld
 
         Slider = World.Ui.Add("Bar", new Slider());
         Bar = World.Ui.Add("Fill", new Image(), Slider.Node);
+        Count = World.Ui.Add("Count", new TextLabel(), Slider.Node);
         var node = World.CreateNode("Bag");
         node.Layer = GameLayers.Collector;
         node.AddComponent(new SphereCollider { Radius = 2f, IsTrigger = true });
@@ -63,6 +65,7 @@ public sealed class CollectorWorld
             Money = Money,
             Slider = Slider,
             Bar = Bar,
+            CountText = Count,
             BarAnimator = BarAnimator,
             EmptyColor = Empty,
             FullColor = Full,

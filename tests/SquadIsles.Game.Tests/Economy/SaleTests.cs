@@ -84,6 +84,10 @@ public class SaleTests
         }
         Assert.Equal(0, w.Bag.CurrentCount);
         Assert.Equal(305, w.Money.TotalCount);
+        // Whichever sale ends last, the bar and its label show the bag empty.
+        Assert.Equal("0/50", w.Count.Text);
+        Assert.Equal(0f, w.Slider.NormalizedValue);
+        Assert.Equal(CollectorWorld.Empty, w.Bar.Colour);
 
         // A later sale of newly collected crystals keeps the sum too.
         w.Drop(new Vec3(1, 0, 0));

@@ -18,7 +18,8 @@ public class UpgradeRulesTests
 
         foreach (var key in Keys)
         {
-            Assert.Equal(0, t.World.Store.GetInt(key));
+            Assert.True(t.World.Store.HasKey(key), key);
+            Assert.Equal(0, t.World.Store.GetInt(key, -1));
         }
         var leader = t.Squad.Leader;
         Assert.Equal(100, leader.MaxHealth);

@@ -50,6 +50,14 @@ public class UpgradeSceneTests
         Run(world, root, 1.5f, new Vec2(toZone.X, toZone.Z));
         Assert.True(view.IsOpen);
         Assert.False(root.Squad.CanMove);
+        // Gliding to the spot the stick is off and the followers are see-through with their guns away.
+        Assert.False(root.Joystick.Node.ActiveSelf);
+        Assert.NotEmpty(root.Squad.Followers);
+        Assert.All(root.Squad.Followers, f =>
+        {
+            Assert.Same(f.InvisibleMaterial, f.Renderer!.Material);
+            Assert.False(f.Weapon.currentWeapon!.Node.ActiveSelf);
+        });
 
         var coins = root.Money.TotalCount;
         var armour = view.Unit[(int)UpgradeType.Armor];
@@ -68,6 +76,8 @@ public class UpgradeSceneTests
         view.CloseUI();
         Run(world, root, 0.5f);
         Assert.True(root.Squad.CanMove);
+        Assert.True(root.Joystick.Node.ActiveSelf);
+        Assert.All(root.Squad.Followers, f => Assert.Same(f.StandartMaterial, f.Renderer!.Material));
 
         var again = new World(seed: 3, store);
         var root2 = GameScene.Build(again, ContentPaths.Find());

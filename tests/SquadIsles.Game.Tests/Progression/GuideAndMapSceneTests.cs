@@ -99,11 +99,17 @@ public class GuideAndMapSceneTests
         Assert.Same(upgradeSpot, p.Guide.Shown);
         p.WalkTo(upgradeSpot, () => p.Root.Upgrades.View.IsOpen);
         Assert.Null(p.Guide.Shown);
+        // Leaving the pad with two stars: the map's turn has come, but not its hint.
+        var progress = p.Root.Squad.Progress!;
+        progress.AddProgress((int)(progress.MaxValue * 0.8f));
+        Assert.Equal(ProgressBarFillType.Second, progress.Type);
         p.Root.Upgrades.View.CloseUI();
         p.Run(1);
+        Assert.Same(p.Root.Map.Node, p.Guide.Current);
+        Assert.Null(p.Guide.Shown);
 
         // Three stars: the map kiosk. The map opens there and offers the level the first star opened.
-        p.Root.Squad.Progress!.AddProgress((int)p.Root.Squad.Progress.MaxValue);
+        progress.AddProgress((int)progress.MaxValue);
         p.Run(1);
         Assert.Same(p.Root.Map.Node, p.Guide.Shown);
         p.WalkTo(p.Root.Map.Node, () => p.Map.IsOpen);

@@ -39,7 +39,9 @@ public class TutorialManagerTests
 
         public void Begin() => Guide.Begin([Cage, Gems, Upgrades, Kiosk, Boosts]);
 
-        public bool ArrowsShown => Place.Node.ActiveSelf && Round.Node.ActiveSelf;
+        public bool BothArrowsShown => Place.Node.ActiveSelf && Round.Node.ActiveSelf;
+
+        public bool AnyArrowShown => Place.Node.ActiveSelf || Round.Node.ActiveSelf;
     }
 
     [Fact]
@@ -48,12 +50,12 @@ public class TutorialManagerTests
         var f = new Fixture();
         f.Begin();
         Assert.Equal(1, f.Store.GetInt(TutorialManager.DoneKey));
-        Assert.False(f.ArrowsShown);
+        Assert.False(f.AnyArrowShown);
 
         f.Guide.SetTutorialGoTo(f.Gems); // not yet its turn
-        Assert.False(f.ArrowsShown);
+        Assert.False(f.AnyArrowShown);
         f.Guide.SetTutorialGoTo(f.Cage);
-        Assert.True(f.ArrowsShown);
+        Assert.True(f.BothArrowsShown);
         Assert.Same(f.Cage, f.Guide.Shown);
 
         f.Guide.DisableCurrentTutorial(f.Upgrades); // reached out of turn: the cage hint stays
@@ -63,16 +65,16 @@ public class TutorialManagerTests
         Assert.Equal([f.Cage, f.Gems, f.Upgrades, f.Boosts], f.Guide.Remaining);
 
         f.Guide.DisableCurrentTutorial(f.Cage);
-        Assert.False(f.ArrowsShown);
+        Assert.False(f.AnyArrowShown);
         Assert.Same(f.Gems, f.Guide.Current);
         f.Guide.SetTutorialGoTo(f.Gems);
         f.Guide.DisableCurrentTutorial(f.Gems);
         f.Guide.SetTutorialGoTo(f.Gems); // the bag filling again later
-        Assert.False(f.ArrowsShown);
+        Assert.False(f.AnyArrowShown);
         f.Guide.SetTutorialGoTo(f.Upgrades);
         f.Guide.DisableCurrentTutorial(f.Upgrades);
         f.Guide.SetTutorialGoTo(f.Kiosk); // the third star: the map's step is gone already
-        Assert.False(f.ArrowsShown);
+        Assert.False(f.AnyArrowShown);
         f.Guide.SetTutorialGoTo(f.Boosts);
         Assert.Same(f.Boosts, f.Guide.Shown);
         f.Guide.DisableCurrentTutorial(f.Boosts);
@@ -85,7 +87,7 @@ public class TutorialManagerTests
             f.Guide.DisableCurrentTutorial(place);
             f.Guide.DeleterFromQueue(place);
         }
-        Assert.False(f.ArrowsShown);
+        Assert.False(f.AnyArrowShown);
         f.World.Steps(2);
     }
 
@@ -96,7 +98,7 @@ public class TutorialManagerTests
         Assert.True(f.Guide.IsDone);
         f.Begin();
         f.Guide.SetTutorialGoTo(f.Cage);
-        Assert.False(f.ArrowsShown);
+        Assert.False(f.AnyArrowShown);
         Assert.Null(f.Guide.Current);
         Assert.Equal(0, f.Store.GetInt(TutorialManager.DoneKey));
     }
@@ -108,7 +110,9 @@ public class TutorialManagerTests
         f.Begin();
         f.Guide.SetTutorialGoTo(f.Cage);
         f.World.Steps(1);
-        Assert.Equal(f.Cage.Position + f.Place._offset, f.Place.Node.Position);
+        // The scene hangs the arrow 2.9 units over the place.
+        var hover = f.Cage.Position + new Vec3(0, 2.9f, 0);
+        Assert.Equal(hover, f.Place.Node.Position);
         AssertPoints(f, f.Cage.Position - f.Leader.Position);
 
         // The leader walks round the cage; the pointing arrow keeps turning toward it, the hovering one stays.
@@ -118,7 +122,7 @@ public class TutorialManagerTests
             f.World.Tick(1 / 60f);
             AssertPoints(f, f.Cage.Position - at);
         }
-        Assert.Equal(f.Cage.Position + f.Place._offset, f.Place.Node.Position);
+        Assert.Equal(hover, f.Place.Node.Position);
 
         // Standing on the place itself there is no direction: the arrow hides until there is one again.
         f.Leader.Position = f.Cage.Position;
@@ -138,10 +142,10 @@ public class TutorialManagerTests
         f.Guide.SetTutorialGoTo(f.Cage);
         f.World.Destroy(f.Cage);
         f.World.Tick(1 / 60f);
-        Assert.False(f.ArrowsShown);
+        Assert.False(f.AnyArrowShown);
         Assert.Same(f.Gems, f.Guide.Current);
         f.Guide.SetTutorialGoTo(f.Gems);
-        Assert.True(f.ArrowsShown);
+        Assert.True(f.BothArrowsShown);
     }
 
     private static void AssertPoints(Fixture f, Vec3 direction)
