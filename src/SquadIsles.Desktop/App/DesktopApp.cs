@@ -164,6 +164,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         // Frame runs report what one steady frame costs: allocation is measured over the second half of the run.
         var halfway = options.Frames is { } total ? Math.Max(1, total / 2) : -1;
         var allocatedAtHalfway = 0L;
+        var allocatedDrawing = 0L;
         var times = new FrameTimes(options.Frames ?? 0);
         var firstFrameAfter = TimeSpan.Zero;
         while (!Raylib.WindowShouldClose())
@@ -203,6 +204,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             var height = Raylib.GetScreenHeight();
 
             var drawStart = Stopwatch.GetTimestamp();
+            var drawAllocated = GC.GetAllocatedBytesForCurrentThread();
             var saving = 0L;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Sky);
@@ -215,6 +217,10 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             if (session.Paused)
             {
                 MenuDrawer.Draw(menu, text, width, height);
+            }
+            if (frame > halfway)
+            {
+                allocatedDrawing += GC.GetAllocatedBytesForCurrentThread() - drawAllocated;
             }
             if (last && options.Screenshot != null)
             {
@@ -243,7 +249,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
                 var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtHalfway) / frames;
                 var (instances, calls) = sceneDrawer.LastFrame;
                 world.Log.Line($"{frame} frames; last frame: {instances} instances in {calls} scene draw calls; "
-                    + $"{perFrame} bytes allocated per frame over the last {frames}; {times.Summary()}; "
+                    + $"{perFrame} bytes allocated per frame over the last {frames} ({allocatedDrawing / frames} of them drawing); {times.Summary()}; "
                     + $"first frame {firstFrameAfter.TotalSeconds.ToString("0.00", CultureInfo.InvariantCulture)} s after start");
                 break;
             }

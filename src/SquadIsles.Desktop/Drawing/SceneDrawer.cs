@@ -29,12 +29,13 @@ public sealed unsafe class SceneDrawer : IDisposable
     ];
     private readonly PictureTextures _textures = new();
     private readonly BatchSet _solids = new();
-    private readonly InstanceBatch _shadows = new();
+    private readonly InstanceBatch _shadows = new(1024);
     private readonly TransparentBatches _transparent = new();
     private RlMaterial _material;
     private readonly Texture2D _white;
     private Vector3 _eye;
     private ViewFrustum _frustum;
+    private bool _warmed;
 
     public SceneDrawer(ShapeLibrary shapes)
     {
@@ -62,6 +63,15 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     public void Draw(World world, SceneView view)
     {
+        if (!_warmed)
+        {
+            _warmed = true;
+            var all = world.Roots;
+            for (var i = 0; i < all.Count; i++)
+            {
+                Warm(all[i]);
+            }
+        }
         _eye = Space.ToNumerics(view.Position);
         _frustum = new ViewFrustum(view, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()));
         var roots = world.Roots;
@@ -83,14 +93,16 @@ public sealed unsafe class SceneDrawer : IDisposable
 
         // Flat sheets (the sea) go after the rest: by then most of the screen in front of them is drawn, and
         // the depth test turns their hidden pixels away before they are shaded.
-        var batches = _solids.Batches;
-        for (var k = 0; k < 2 * batches.Count; k++)
+        _solids.Prepare();
+        var batches = _solids.BatchCount;
+        for (var k = 0; k < 2 * batches; k++)
         {
-            var b = batches[k % batches.Count];
-            if (b.Count > 0 && (b.Key.Primitive == Primitive.Plane) == (k >= batches.Count))
+            var key = _solids.KeyOf(k % batches);
+            var (start, count) = _solids.RangeOf(k % batches);
+            if (count > 0 && (key.Primitive == Primitive.Plane) == (k >= batches))
             {
-                DrawInstances(b.Key, b.Transforms, 0, b.Count);
-                instances += b.Count;
+                DrawInstances(key, _solids.Transforms, start, count);
+                instances += count;
                 calls++;
             }
         }
@@ -124,6 +136,31 @@ public sealed unsafe class SceneDrawer : IDisposable
     }
 
     private void Visit(SceneNode node) => Visit(node, Matrix4x4.Identity);
+
+    /// <summary>
+    /// Builds the shapes and textures of every renderer under <paramref name="node"/>, hidden ones too: the pools'
+    /// shots and crystals wait hidden, and building their shapes now keeps their first appearance from allocating.
+    /// </summary>
+    private void Warm(SceneNode node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Renderer { Mesh: { } mesh } r)
+            {
+                Shapes.Get(mesh);
+                if (r.Material.Texture is { } picture)
+                {
+                    _textures.Get(picture.Name);
+                }
+            }
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Warm(children[i]);
+        }
+    }
 
     /// <summary>Visits a node; <paramref name="pose"/> is the animated pose (in world space) of the nearest animator above.</summary>
     private void Visit(SceneNode node, Matrix4x4 pose)

@@ -15,11 +15,15 @@ public sealed class TransparentBatches
 
     private readonly record struct Group(BatchKey Key, float Farthest);
 
-    private readonly Dictionary<BatchKey, int> _groupOf = [];
-    private readonly List<Group> _groups = [];
-    private readonly List<Item> _items = [];
-    private readonly List<Run> _runs = [];
-    private Matrix4x4[] _transforms = new Matrix4x4[64];
+    // Sized for a big fight's shots and trails at the start, so one coming into view grows nothing.
+    private const int FirstSurfaces = 64;
+    private const int FirstInstances = 1024;
+
+    private readonly Dictionary<BatchKey, int> _groupOf = new(FirstSurfaces);
+    private readonly List<Group> _groups = new(FirstSurfaces);
+    private readonly List<Item> _items = new(FirstInstances);
+    private readonly List<Run> _runs = new(FirstSurfaces);
+    private Matrix4x4[] _transforms = new Matrix4x4[FirstInstances];
 
     /// <summary>One draw: <see cref="Count"/> transforms of <see cref="Transforms"/> from <see cref="Start"/>.</summary>
     public readonly record struct Run(BatchKey Key, int Start, int Count);

@@ -13,8 +13,9 @@ namespace SquadIsles.Desktop.Overlay;
 /// </summary>
 public sealed class InterfaceDrawer(TextPainter text, PictureTextures textures)
 {
-    private readonly List<Widget> _widgets = [];
-    private readonly List<WorldText> _worldTexts = [];
+    // Sized for the busiest screen, so opening one grows no list.
+    private readonly List<Widget> _widgets = new(512);
+    private readonly List<WorldText> _worldTexts = new(128);
     private readonly WidgetPainter _painter = new(text, textures);
 
     public TextPainter Text { get; } = text;

@@ -5,13 +5,12 @@ using Raylib_cs;
 namespace SquadIsles.Desktop.Overlay;
 
 /// <summary>
-/// Measures and draws text through cached UTF-8 bytes, so the same label drawn every frame costs no allocation.
+/// Measures and draws text through one reused UTF-8 buffer, so a label costs no allocation, even one whose text
+/// changes every frame (a counter, a timer).
 /// </summary>
 public sealed unsafe class TextPainter(FontSet fonts)
 {
-    private const int CacheLimit = 1024;
-
-    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
+    private byte[] _utf8 = new byte[256];
 
     public FontSet Fonts { get; } = fonts;
 
@@ -46,19 +45,16 @@ public sealed unsafe class TextPainter(FontSet fonts)
         Draw(text, at, size, bold, colour);
     }
 
+    /// <summary>The text as a zero-terminated UTF-8 string in the shared buffer, valid until the next call.</summary>
     private byte[] Bytes(string text)
     {
-        if (!_utf8.TryGetValue(text, out var bytes))
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed)
         {
-            if (_utf8.Count >= CacheLimit)
-            {
-                // Text that changes every frame (a timer) would fill the cache; start it afresh now and then.
-                _utf8.Clear();
-            }
-            bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-            Encoding.UTF8.GetBytes(text, bytes);
-            _utf8[text] = bytes;
+            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
         }
-        return bytes;
+        var written = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[written] = 0;
+        return _utf8;
     }
 }
