@@ -7,38 +7,60 @@ namespace SquadIsles.Engine.Storage;
 /// </summary>
 public static class AtomicFile
 {
-    // The spare names are for a temporary name that something else holds (a folder of that name, say).
-    private static readonly string[] TempSuffixes = [".tmp", ".tmp2", ".tmp3"];
+    // Spare temporary names (.tmp2, .tmp3, ...) are for a name that something else holds and that cannot be
+    // removed (a folder of that name, say). The bound only stops a folder full of such things from being
+    // searched for ever.
+    private const int TempNames = 100;
 
     /// <summary>
     /// Writes <paramref name="path"/> through a temporary file. With <paramref name="backupPath"/>, the file it
-    /// replaces becomes the backup; a backup that cannot be replaced does not stop the write, and
-    /// <paramref name="backupProblem"/> then says why. Throws <see cref="IOException"/> or
-    /// <see cref="UnauthorizedAccessException"/> when the file itself cannot be written; the old one stays whole.
+    /// replaces becomes the backup; a backup that cannot be replaced does not stop the write, and the report's
+    /// <see cref="WriteReport.BackupProblem"/> then says why. Throws <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/> when the file itself cannot be written; the old one stays whole
+    /// and no temporary file is left behind.
     /// </summary>
-    public static void Write(string path, Action<Stream> write, string? backupPath, out string? backupProblem)
+    public static WriteReport Write(string path, Action<Stream> write, string? backupPath)
     {
-        backupProblem = null;
+        string? backupProblem = null;
         var temp = WriteTemporary(path, write);
-        if (backupPath == null || !File.Exists(path))
-        {
-            File.Move(temp, path, overwrite: true);
-            return;
-        }
         try
         {
-            File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);
+            if (backupPath == null || !File.Exists(path))
+            {
+                File.Move(temp, path, overwrite: true);
+            }
+            else
+            {
+                try
+                {
+                    File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);
+                }
+                catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && File.Exists(temp))
+                {
+                    // The rename had not happened, so the backup is what failed; the old backup stays as it was.
+                    backupProblem = e.Message.TrimEnd('.');
+                    File.Move(temp, path, overwrite: true);
+                }
+            }
         }
-        catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && File.Exists(temp))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The rename had not happened, so the backup is what failed; the old backup stays as it was.
-            backupProblem = e.Message.TrimEnd('.');
-            File.Move(temp, path, overwrite: true);
+            TempFile.TryDelete(temp);
+            throw;
         }
+        // The rename lives in the folder: until the folder is on disk too, a power cut could undo it.
+        FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        return new WriteReport(temp, backupProblem);
     }
 
     /// <summary>Writes <paramref name="path"/> through a temporary file, keeping no backup.</summary>
-    public static void Write(string path, Action<Stream> write) => Write(path, write, null, out _);
+    public static void Write(string path, Action<Stream> write) => Write(path, write, null);
+
+    /// <summary>
+    /// Puts a folder's entries (a rename just made in it) on disk, where the system allows a folder to be opened
+    /// and flushed (Linux and macOS); elsewhere, or when it fails, does nothing. True when it was flushed.
+    /// </summary>
+    public static bool FlushFolder(string folder) => FolderSync.Flush(folder);
 
     /// <summary>
     /// Whether a file can be written beside <paramref name="path"/>: writes and removes a one-byte temporary file
@@ -113,18 +135,25 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>The temporary name for <paramref name="path"/> that comes <paramref name="n"/>th: .tmp, then .tmp2, .tmp3 and on.</summary>
+    public static string TempName(string path, int n) => n == 1 ? path + ".tmp" : path + ".tmp" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private static string WriteTemporary(string path, Action<Stream> write)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
-        Exception? first = null;
-        foreach (var suffix in TempSuffixes)
+        for (var n = 1; n <= TempNames; n++)
         {
-            var temp = path + suffix;
+            var temp = TempName(path, n);
+            // A leftover of a crash is removed first; what cannot be removed holds the name, and the next is tried.
+            TempFile.TryDelete(temp);
+            if (File.Exists(temp) || Directory.Exists(temp))
+            {
+                continue;
+            }
             try
             {
-                // A leftover of a crash is removed first; creating afresh never follows a link or opens a pipe.
-                TempFile.TryDelete(temp);
+                // Creating afresh never follows a link or opens a pipe.
                 using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
                 {
                     write(stream);
@@ -134,12 +163,16 @@ public static class AtomicFile
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // A free name that fails (a full disk, a read-only folder) fails for every name.
                 TempFile.TryDelete(temp);
-                first ??= e;
+                throw;
             }
         }
-        throw first!;
+        throw new IOException($"every temporary name up to {Path.GetFileName(TempName(path, TempNames))} is taken");
     }
+
+    /// <summary>How a write went: the temporary name it used, and why the backup could not be kept, if it could not.</summary>
+    public readonly record struct WriteReport(string TempPath, string? BackupProblem);
 
     public enum ReadOutcome
     {

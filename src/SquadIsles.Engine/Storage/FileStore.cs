@@ -6,8 +6,9 @@ namespace SquadIsles.Engine.Storage;
 /// <see cref="BackupPath"/>; a crash at any moment leaves either the old or the new file whole.
 /// On opening, a damaged file is set aside as <c>&lt;name&gt;.damaged-N</c> with a log line: a value that cannot be
 /// read costs only its own key (the backup's value for it is taken when there is one), a file that cannot be read
-/// at all gives way to the backup or to defaults, and the recovered values are written back at once.
-/// Neither loading nor writing throws: a failed write is logged, <see cref="WriteProblem"/> says why, and the
+/// at all gives way to the backup or to defaults, and the recovered values are written back at once. A damaged file
+/// that cannot be set aside is never written over: until a later save manages to move it, the values stay in
+/// memory and <see cref="WriteProblem"/> says so. Neither loading nor writing throws: a failed write is logged, <see cref="WriteProblem"/> says why, and the
 /// values live on in memory until a later write succeeds. Not thread-safe; the game uses it from its one thread.
 /// </summary>
 public sealed class FileStore : IStore
@@ -24,6 +25,10 @@ public sealed class FileStore : IStore
     // aside must never overwrite a good backup.
     private bool _mainIsSound;
     private bool _backupFailing;
+    private bool _spareTempNoted;
+
+    // A damaged file is still where the store's file goes, as it could not be set aside.
+    private bool _damagedInPlace;
 
     /// <param name="path">The store's file, usually <see cref="DataFolder.StorePath"/>.</param>
     /// <param name="log">Receives one line for each recovery and each failed write.</param>
@@ -76,11 +81,15 @@ public sealed class FileStore : IStore
         {
             return true;
         }
+        if (!DamageSetAside())
+        {
+            return false;
+        }
         try
         {
-            // A damaged file that could not be set aside must not become the backup.
-            AtomicFile.Write(FilePath, _writeValues, _mainIsSound ? BackupPath : null, out var backupProblem);
-            NoteBackup(backupProblem);
+            var report = AtomicFile.Write(FilePath, _writeValues, _mainIsSound ? BackupPath : null);
+            NoteBackup(report.BackupProblem);
+            NoteTemporaryName(report.TempPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -103,6 +112,10 @@ public sealed class FileStore : IStore
         {
             return Save();
         }
+        if (!DamageSetAside())
+        {
+            return false;
+        }
         try
         {
             AtomicFile.Probe(FilePath);
@@ -114,6 +127,37 @@ public sealed class FileStore : IStore
         }
         Succeeded();
         return true;
+    }
+
+    /// <summary>True when no damaged file waits where the store's file goes: it was set aside now, or never was there.</summary>
+    private bool DamageSetAside()
+    {
+        if (!_damagedInPlace)
+        {
+            return true;
+        }
+        if (!SetAside(out var said))
+        {
+            Failed(new IOException("the damaged save file cannot be set aside"));
+            return false;
+        }
+        _damagedInPlace = false;
+        _log($"Save file {_name}: the damaged file is {said}");
+        return true;
+    }
+
+    private void NoteTemporaryName(string used)
+    {
+        var first = AtomicFile.TempName(FilePath, 1);
+        if (used == first)
+        {
+            _spareTempNoted = false;
+        }
+        else if (!_spareTempNoted)
+        {
+            _log($"Save file temporary name {Path.GetFileName(first)} is taken; saving through {Path.GetFileName(used)}");
+            _spareTempNoted = true;
+        }
     }
 
     private void NoteBackup(string? problem)
@@ -175,7 +219,7 @@ public sealed class FileStore : IStore
             // Only an interrupted replace leaves the backup without the file it backs up.
             var problem = main == ReadOutcome.Missing
                 ? $"Save file {_name} is missing"
-                : $"Save file {_name} is damaged ({reason}); {SetAside()}";
+                : $"Save file {_name} is damaged ({reason}); {SetAsideAtLoad()}";
             _values.Clear();
             if (backup == ReadOutcome.Sound)
             {
@@ -212,7 +256,7 @@ public sealed class FileStore : IStore
             }
         }
         var count = badKeys.Count == 1 ? "1 unreadable key" : $"{badKeys.Count} unreadable keys";
-        _log($"Save file {_name} is damaged ({count}); {SetAside()}; kept the other values");
+        _log($"Save file {_name} is damaged ({count}); {SetAsideAtLoad()}; kept the other values");
     }
 
     /// <summary>Reads one file into <paramref name="into"/>; keys it cannot read go to <paramref name="badKeys"/>.</summary>
@@ -233,7 +277,14 @@ public sealed class FileStore : IStore
         return ReadOutcome.Damaged;
     }
 
-    private string SetAside()
+    private string SetAsideAtLoad()
+    {
+        _damagedInPlace = !SetAside(out var said);
+        return said;
+    }
+
+    /// <summary>Moves the damaged file (or folder) to the first free <c>.damaged-N</c> name; <paramref name="said"/> tells the log what came of it.</summary>
+    private bool SetAside(out string said)
     {
         try
         {
@@ -250,13 +301,15 @@ public sealed class FileStore : IStore
                     {
                         File.Move(FilePath, aside);
                     }
-                    return $"kept it as {Path.GetFileName(aside)}";
+                    said = $"kept it as {Path.GetFileName(aside)}";
+                    return true;
                 }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"could not set it aside ({e.Message})";
+            said = $"could not set it aside ({e.Message.TrimEnd('.')}); it is not written over";
+            return false;
         }
     }
 

@@ -34,6 +34,11 @@ public sealed class FileStoreTests : IDisposable
             File.ReadAllText(MainPath));
         Assert.Contains("\"CURRENT_LEVEL\": 2,", File.ReadAllText(MainPath + ".bak"));
         Assert.False(File.Exists(MainPath + ".tmp"));
+
+        // The first save after a start keeps the file it replaces too.
+        var saved = File.ReadAllText(MainPath);
+        reopened.SetInt("COINS", 5);
+        Assert.Equal(saved, File.ReadAllText(MainPath + ".bak"));
         Assert.Empty(_log);
     }
 
@@ -92,6 +97,24 @@ public sealed class FileStoreTests : IDisposable
             "Save file store.json: the value of \"GRENADES\" is not a 32-bit integer (a list); dropped it",
             "Save file store.json is damaged (3 unreadable keys); kept it as store.json.damaged-1; kept the other values",
         ]),
+        ["a key written twice, the second time badly"] = new(m => File.WriteAllText(m, "{\"COINS\": 60, \"CURRENT_LEVEL\": 2, \"COINS\": \"x\"}"), 50, 2,
+        [
+            "Save file store.json: the value of \"COINS\" is not a 32-bit integer (a string); took the backup's value 50",
+            "Save file store.json is damaged (1 unreadable key); kept it as store.json.damaged-1; kept the other values",
+        ]),
+        ["a byte-order mark"] = new(m => File.WriteAllText(m, "{\"COINS\": 60, \"CURRENT_LEVEL\": 2}", new System.Text.UTF8Encoding(true)), 60, 2, [], SetAside: false),
+        ["a value nested 100,000 deep"] = new(m => File.WriteAllText(m, "{\"COINS\": " + new string('[', 100_000) + new string(']', 100_000) + ", \"CURRENT_LEVEL\": 2}"), 50, 2,
+        [
+            "Save file store.json: the value of \"COINS\" is not a 32-bit integer (a list); took the backup's value 50",
+            "Save file store.json is damaged (1 unreadable key); kept it as store.json.damaged-1; kept the other values",
+        ]),
+        ["a broken word quoting control characters"] = new(m => File.WriteAllText(m, "{\"COINS\": tr\0\n\u0007" + new string('\n', 500) + "}"), 50, 2,
+            ["Save file store.json is damaged (not valid JSON: 'tr\\x00\\n\\x07\\n\\n\\n*…' is an invalid JSON literal. *; kept it as store.json.damaged-1; loaded the backup"]),
+        ["a long name with a bad value"] = new(m => File.WriteAllText(m, "{\"CURRENT_LEVEL\": 2, \"" + new string('N', 10_000) + "\\n\": true}"), null, 2,
+        [
+            $"Save file store.json: the value of \"{new string('N', 40)}…\" is not a 32-bit integer (true); dropped it",
+            "Save file store.json is damaged (1 unreadable key); kept it as store.json.damaged-1; kept the other values",
+        ]),
         ["a key that is not UTF-8"] = new(m => File.WriteAllBytes(m, [.. "{\"CURRENT_LEVEL\": 2, \""u8, 0xFF, .. "\": 1, \"COINS\": 60}"u8]), 60, 2,
         [
             "Save file store.json: key number 2 is not valid UTF-8 text; dropped it",
@@ -147,7 +170,7 @@ public sealed class FileStoreTests : IDisposable
         }
         var aside = MainPath + ".damaged-1";
         Assert.Equal(damage.SetAside, File.Exists(aside) || Directory.Exists(aside) || new FileInfo(aside).LinkTarget != null);
-        if (damagedBytes != null)
+        if (damagedBytes != null && damage.SetAside)
         {
             Assert.Equal(damagedBytes, File.ReadAllBytes(aside));
         }
@@ -175,12 +198,17 @@ public sealed class FileStoreTests : IDisposable
         }
     }
 
-    [Fact]
-    public void SavingNeverWaitsOnTheBackupOrATemporaryNameThatIsTaken()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void SavingNeverWaitsOnTheBackupOrATemporaryNameThatIsTaken(int taken)
     {
         var store = Open();
         store.SetInt("COINS", 1);
-        Directory.CreateDirectory(MainPath + ".tmp"); // something left a folder where the first temporary file goes
+        for (var n = 1; n <= taken; n++)
+        {
+            Directory.CreateDirectory(AtomicFile.TempName(MainPath, n)); // something left folders where temporary files go
+        }
         store.SetInt("COINS", 2);
         File.Delete(MainPath + ".bak");
         Directory.CreateDirectory(Path.Combine(MainPath + ".bak", "inside")); // and one where the backup goes
@@ -190,10 +218,135 @@ public sealed class FileStoreTests : IDisposable
 
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(4, Open().GetInt("COINS"));
-        var line = Assert.Single(_log); // once, not at every change
-        Assert.StartsWith("Save file backup store.json.bak cannot be replaced (", line);
-        Assert.EndsWith("; saving without it", line);
-        Assert.False(File.Exists(MainPath + ".tmp2"));
+        Assert.Equal(2, _log.Count); // each once, not at every change
+        Assert.Equal($"Save file temporary name store.json.tmp is taken; saving through store.json.tmp{taken + 1}", _log[0]);
+        Assert.StartsWith("Save file backup store.json.bak cannot be replaced (", _log[1]);
+        Assert.EndsWith("; saving without it", _log[1]);
+        Assert.False(File.Exists(AtomicFile.TempName(MainPath, taken + 1)));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void WhileANewSaveIsWrittenTheOldOneStaysWholeAtItsName(int taken)
+    {
+        File.WriteAllText(MainPath, "old");
+        for (var n = 1; n <= taken; n++)
+        {
+            Directory.CreateDirectory(AtomicFile.TempName(MainPath, n));
+        }
+        string? writtenTo = null;
+        var report = AtomicFile.Write(MainPath, stream =>
+        {
+            writtenTo = ((FileStream)stream).Name;
+            Assert.Equal("old", File.ReadAllText(MainPath)); // a crash now would leave the old save
+            stream.Write("new"u8);
+        }, MainPath + ".bak");
+
+        Assert.Equal(AtomicFile.TempName(MainPath, taken + 1), writtenTo);
+        Assert.NotEqual(MainPath, writtenTo);
+        Assert.Equal(writtenTo, report.TempPath);
+        Assert.Equal(("new", "old"), (File.ReadAllText(MainPath), File.ReadAllText(MainPath + ".bak")));
+        Assert.False(File.Exists(writtenTo));
+    }
+
+    [Fact]
+    public void AWriteThatCannotRenameLeavesNoTemporaryFile()
+    {
+        Directory.CreateDirectory(Path.Combine(MainPath, "inside")); // a folder where the file goes: the rename fails
+        Assert.ThrowsAny<IOException>(() => AtomicFile.Write(MainPath, stream => stream.Write("new"u8)));
+        Assert.Equal([MainPath], Directory.GetFileSystemEntries(_folder.Path));
+    }
+
+    /// <summary>
+    /// A damaged file whose set-aside name is too long for the file system: what is done to the files of a store
+    /// that held COINS 60 (its backup: COINS 50), and what loads.
+    /// </summary>
+    public static TheoryData<string, int?> CannotBeSetAside() => new()
+    {
+        { "garbage without a backup", null },
+        { "garbage with a good backup", 50 },
+        { "a folder with a good backup", 50 },
+        { "a bad key without a backup", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(CannotBeSetAside))]
+    public void ADamagedSaveThatCannotBeSetAsideIsNeverWrittenOverNorIsTheBackup(string name, int? coins)
+    {
+        // 250 characters take .tmp, .tmp3 and .bak but not .damaged-1 within the 255 a name may have.
+        var path = _folder.File(new string('s', 250));
+        var first = new FileStore(path, _ => { });
+        first.SetInt("COINS", 50);
+        first.SetInt("COINS", 60);
+        if (name.Contains("without a backup", StringComparison.Ordinal))
+        {
+            File.Delete(path + ".bak");
+        }
+        if (name.StartsWith("a folder", StringComparison.Ordinal))
+        {
+            File.Delete(path);
+            Directory.CreateDirectory(Path.Combine(path, "inside"));
+        }
+        else
+        {
+            File.WriteAllText(path, name.StartsWith("garbage", StringComparison.Ordinal) ? "garbage" : "{\"COINS\": 2.5}");
+        }
+        var backup = File.Exists(path + ".bak") ? File.ReadAllText(path + ".bak") : null;
+
+        var store = new FileStore(path, _log.Add);
+        store.SetInt("TURRETS", 3);
+        store.SetInt("TURRETS", 4);
+
+        Assert.Equal(coins, store.HasKey("COINS") ? store.GetInt("COINS") : null);
+        Assert.Equal(4, store.GetInt("TURRETS")); // the game plays on from memory
+        Assert.Equal("the damaged save file cannot be set aside", store.WriteProblem);
+        Assert.Contains(_log, l => l.Contains("could not set it aside (", StringComparison.Ordinal) && l.Contains("it is not written over", StringComparison.Ordinal));
+        Assert.Single(_log, l => l.EndsWith("cannot be written (the damaged save file cannot be set aside); keeping the values in memory", StringComparison.Ordinal));
+        if (name.StartsWith("a folder", StringComparison.Ordinal))
+        {
+            Assert.True(Directory.Exists(Path.Combine(path, "inside")));
+        }
+        else
+        {
+            Assert.Equal(name.StartsWith("garbage", StringComparison.Ordinal) ? "garbage" : "{\"COINS\": 2.5}", File.ReadAllText(path));
+        }
+        Assert.Equal(backup, File.Exists(path + ".bak") ? File.ReadAllText(path + ".bak") : null);
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, "*.tmp*"));
+        Assert.False(store.CheckWritable());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFailedWriteIsAlwaysLoggedAndToldWhetherOrNotTheFolderWasCheckedFirst(bool checkedFirst)
+    {
+        var blocker = _folder.File("not-a-folder");
+        File.WriteAllText(blocker, "");
+        var store = new FileStore(Path.Combine(blocker, "store.json"), _log.Add);
+        if (checkedFirst)
+        {
+            Assert.False(store.CheckWritable());
+        }
+
+        store.SetInt("COINS", 10);
+
+        Assert.StartsWith("Save file store.json cannot be written (", Assert.Single(_log));
+        Assert.NotNull(store.WriteProblem);
+        Assert.True(store.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void TheWritabilityCheckPassesQuietlyInAFolderThatTakesWritesAndLeavesNothing()
+    {
+        var store = Open();
+        Assert.True(store.CheckWritable());
+        Assert.Null(store.WriteProblem);
+        Assert.Empty(_log);
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path));
+        Assert.Equal(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), AtomicFile.FlushFolder(_folder.Path));
+        Assert.False(AtomicFile.FlushFolder(_folder.File("missing")));
     }
 
     [Fact]
