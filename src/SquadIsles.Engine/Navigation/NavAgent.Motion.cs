@@ -94,7 +94,7 @@ public sealed partial class NavAgent
         {
             Finish();
         }
-        _position = surface.SlideMove(from, p);
+        _position = OnGround(surface.SlideMove(from, p));
         _velocity = (_position - from).Flat / dt;
         // Pushed where the next corner cannot be walked to straight (round a wall's end, say): plan afresh.
         var intended = FlatDistance(from, p);
@@ -141,7 +141,9 @@ public sealed partial class NavAgent
         }
     }
 
-    internal void Nudge(Vec3 push) => _position = Nav.Surface.SlideMove(_position, _position + push);
+    internal void Nudge(Vec3 push) => _position = OnGround(Nav.Surface.SlideMove(_position, _position + push));
+
+    private Vec3 OnGround(Vec3 p) => EdgeMargin > 0f ? Nav.Surface.KeepOffEdge(p, EdgeMargin) : p;
 
     internal void Commit(float dt)
     {
@@ -184,7 +186,7 @@ public sealed partial class NavAgent
     {
         if (Nav.SamplePosition(p, maxDistance, out var onSurface))
         {
-            _position = onSurface;
+            _position = OnGround(onSurface);
             IsOnSurface = true;
         }
         else

@@ -43,6 +43,12 @@ public sealed partial class NavAgent : Component
     /// <summary>Body radius, for keeping clear of other agents.</summary>
     public float Radius { get; set; } = 0.4f;
 
+    /// <summary>
+    /// How far its centre keeps from where the ground ends (the shore), so the whole body stands on the ground:
+    /// the body's radius. 0 lets the centre reach the very edge.
+    /// </summary>
+    public float EdgeMargin { get; set; }
+
     /// <summary>A new destination closer than this to the planned one keeps the current path.</summary>
     public float RepathDistance { get; set; } = 0.1f;
 
@@ -150,7 +156,7 @@ public sealed partial class NavAgent : Component
         {
             return;
         }
-        _position = Nav.Surface.SlideMove(_position, _position + offset.Flat);
+        _position = OnGround(Nav.Surface.SlideMove(_position, _position + offset.Flat));
         WriteNode();
     }
 

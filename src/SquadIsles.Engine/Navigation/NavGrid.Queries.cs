@@ -121,6 +121,59 @@ public sealed partial class NavGrid
         return TryGetCell(p, out var cx, out var cz) ? p with { Y = _height[cz * Width + cx] } : p;
     }
 
+    /// <summary>
+    /// Holds a point on a walkable cell at least <paramref name="margin"/> from where the ground ends (the shore,
+    /// the grid's edge), axis by axis, so a body of that radius stands wholly on it. Obstacles do not count: they
+    /// are grown by the agents' radius already. A strip narrower than the body keeps it in its middle; a point
+    /// that would be moved onto a blocked cell is left as it is.
+    /// </summary>
+    public Vec3 KeepOffEdge(Vec3 p, float margin)
+    {
+        if (margin <= 0f || !TryGetCell(p, out var cx, out var cz) || !_walkable[cz * Width + cx])
+        {
+            return p;
+        }
+        var x = OffEdge(p.X, cx, cz, 1, 0, Origin.X, margin);
+        var z = OffEdge(p.Z, cx, cz, 0, 1, Origin.Z, margin);
+        if (x == p.X && z == p.Z)
+        {
+            return p;
+        }
+        var q = new Vec3(x, p.Y, z);
+        if (!TryGetCell(q, out var qx, out var qz) || !_walkable[qz * Width + qx])
+        {
+            return p;
+        }
+        return q with { Y = _height[qz * Width + qx] };
+    }
+
+    /// <summary>One axis of <see cref="KeepOffEdge"/>: the ground's ends within the margin either way, and the value held between them.</summary>
+    private float OffEdge(float v, int cx, int cz, int ux, int uz, float origin, float margin)
+    {
+        var c = ux != 0 ? cx : cz;
+        var cellMin = origin + c * CellSize;
+        var lo = float.NegativeInfinity;
+        var hi = float.PositiveInfinity;
+        // Ends looked for within the margin of the whole cell, so a point held off one end is not pushed onto the other.
+        for (var k = 1; (k - 1) * CellSize < margin; k++)
+        {
+            if (!IsGround(cx + ux * k, cz + uz * k))
+            {
+                hi = cellMin + k * CellSize - margin;
+                break;
+            }
+        }
+        for (var k = 0; k * CellSize < margin; k++)
+        {
+            if (!IsGround(cx - ux * (k + 1), cz - uz * (k + 1)))
+            {
+                lo = cellMin - k * CellSize + margin;
+                break;
+            }
+        }
+        return lo > hi ? (lo + hi) / 2 : Math.Clamp(v, lo, hi);
+    }
+
     private bool WalkableAt(float x, float z)
     {
         var cx = (int)MathF.Floor((x - Origin.X) / CellSize);

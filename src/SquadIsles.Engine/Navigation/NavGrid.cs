@@ -11,6 +11,8 @@ namespace SquadIsles.Engine.Navigation;
 public sealed partial class NavGrid
 {
     private bool[] _walkable = [];
+    // Ground as laid, before obstacles blocked any of it: where a body may stand, as far as the sea is concerned.
+    private bool[] _ground = [];
     private float[] _height = [];
     private int[] _region = [];
     private int[] _stack = [];
@@ -59,10 +61,12 @@ public sealed partial class NavGrid
         if (_walkable.Length < n)
         {
             _walkable = new bool[n];
+            _ground = new bool[n];
             _height = new float[n];
             _region = new int[n];
         }
         Array.Fill(_walkable, walkable, 0, n);
+        Array.Fill(_ground, walkable, 0, n);
         Array.Fill(_height, origin.Y, 0, n);
         _regionsDirty = true;
         Version++;
@@ -87,11 +91,15 @@ public sealed partial class NavGrid
         if (InBounds(x, z))
         {
             _walkable[z * Width + x] = true;
+            _ground[z * Width + x] = true;
             _height[z * Width + x] = surfaceHeight;
             _regionsDirty = true;
             Version++;
         }
     }
+
+    /// <summary>Whether the cell was laid as ground, blocked by an obstacle since or not.</summary>
+    public bool IsGround(int x, int z) => InBounds(x, z) && _ground[z * Width + x];
 
     /// <summary>The surface height of a cell (meaningful for walkable cells).</summary>
     public float SurfaceHeight(int x, int z) => InBounds(x, z) ? _height[z * Width + x] : Origin.Y;

@@ -98,7 +98,7 @@ public sealed class BossTemplates
         var feet = world.CreateNode("Shadow", node);
         Renderer.Add(feet, Mesh.Cylinder(1.1f, 0.01f), _shadowOnly, blobShadow: true);
         node.AddComponent(new Animator { Controller = _controllers[(int)kind] });
-        var agent = node.AddComponent(new NavAgent { Speed = Speed, Radius = 0.45f, UpdateRotation = true });
+        var agent = node.AddComponent(new NavAgent { Speed = Speed, Radius = 0.45f, UpdateRotation = true, EdgeMargin = BodyRadius * Scale });
         node.AddComponent(new CapsuleCollider { Radius = BodyRadius, Height = BodyHeight, Center = new Vec3(0, BodyHeight / 2, 0) });
 
         var boss = Brain(world, node, kind);

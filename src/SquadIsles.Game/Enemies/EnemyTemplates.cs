@@ -63,7 +63,7 @@ public sealed class EnemyTemplates
 
         var (body, hand) = BuildLook(world, node, spawn.Sergeant, ranged);
         node.AddComponent(new Animator { Controller = ranged ? _rangedController : _controller });
-        var agent = node.AddComponent(new NavAgent { Speed = Speed, Radius = 0.2f, UpdateRotation = true });
+        var agent = node.AddComponent(new NavAgent { Speed = Speed, Radius = 0.2f, UpdateRotation = true, EdgeMargin = BodyRadius * scale });
         node.AddComponent(new CapsuleCollider { Radius = BodyRadius, Height = BodyHeight, Center = new Vec3(0, BodyHeight / 2, 0) });
 
         AIEnemy enemy = ranged ? new AIRangeEnemy { AttackRange = RangedAttackRange, Weapon = BuildGun(world, hand) } : new AIEnemy();

@@ -29,6 +29,39 @@ public class NavGridTests
         }
     }
 
+    // Ground of half-unit cells over x 0..5, z 0..5, except a strip one cell wide at x 4..4.5 which is sea, and a cell
+    // at (1.25, 2.75) blocked by an obstacle (still ground). Points are held a margin off where the ground ends.
+    [Theory]
+    [InlineData(0.05f, 2.2f, 0.2f, 0.2f, 2.2f)] // the grid's edge
+    [InlineData(2.2f, 4.99f, 0.2f, 2.2f, 4.8f)]
+    [InlineData(3.9f, 2.2f, 0.2f, 3.8f, 2.2f)] // the sea's shore
+    [InlineData(0.1f, 0.1f, 0.2f, 0.2f, 0.2f)] // a corner: both ways
+    [InlineData(2.2f, 2.2f, 0.2f, 2.2f, 2.2f)] // well inland: untouched
+    [InlineData(3.9f, 2.2f, 0.6f, 3.4f, 2.2f)] // a margin wider than a cell
+    [InlineData(4.8f, 2.2f, 0.3f, 4.75f, 2.2f)] // a strip (4.5..5) narrower than the body: its middle
+    [InlineData(1.6f, 2.75f, 0.2f, 1.6f, 2.75f)] // beside the obstacle: obstacles are grown already, not counted
+    public void PointsAreHeldAMarginOffWhereTheGroundEnds(float x, float z, float margin, float expectedX, float expectedZ)
+    {
+        var grid = new NavGrid(0, 0, 0.5f, Vec3.Zero, walkable: false);
+        grid.Reset(10, 10, 0.5f, Vec3.Zero, walkable: false);
+        for (var cz = 0; cz < 10; cz++)
+        {
+            for (var cx = 0; cx < 10; cx++)
+            {
+                if (cx != 8)
+                {
+                    grid.SetWalkable(cx, cz, 0);
+                }
+            }
+        }
+        grid.SetBlocked(2, 5);
+
+        var held = grid.KeepOffEdge(new Vec3(x, 0, z), margin);
+
+        Assert.Equal(expectedX, held.X, 4);
+        Assert.Equal(expectedZ, held.Z, 4);
+    }
+
     [Fact]
     public void PathGoesRoundTheWallWithFewCorners()
     {

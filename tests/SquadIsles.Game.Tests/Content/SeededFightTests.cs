@@ -51,13 +51,14 @@ public class SeededFightTests
     // the crystal bag's "+1" texts drawing from the same seeded numbers; levels 2 to 5 recorded again once riflemen,
     // bosses and props joined them.
     // Islands 2 to 5 re-recorded when they took their own enemy and boss health and damage, and again when shots
-    // fired point-blank began to strike and an enemy whose victim fell began to strike the next member in touch.
+    // fired point-blank began to strike and an enemy whose victim fell began to strike the next member in touch, and
+    // again when every soldier and enemy began to keep its whole body on the ground at the shore.
     [Theory]
     [InlineData(0, "squad 4 with 330 health, enemies 0 left, 160 damage dealt")]
-    [InlineData(1, "squad 0 with 1 health, enemies 7 left, 710 damage dealt")]
-    [InlineData(2, "squad 3 with 131 health, enemies 11 left, 621 damage dealt")]
-    [InlineData(3, "squad 1 with 100 health, enemies 11 left, 430 damage dealt")]
-    [InlineData(4, "squad 1 with 100 health, enemies 14 left, 460 damage dealt")]
+    [InlineData(1, "squad 2 with 144 health, enemies 6 left, 761 damage dealt")]
+    [InlineData(2, "squad 3 with 146 health, enemies 11 left, 791 damage dealt")]
+    [InlineData(3, "squad 1 with 100 health, enemies 11 left, 460 damage dealt")]
+    [InlineData(4, "squad 1 with 100 health, enemies 14 left, 470 damage dealt")]
     public void EachShippedFightEndsAsBefore(int level, string expected) => Assert.Equal(expected, Fight(level));
 
     // Island 4 from a save with every ladder at stage 14, played by the autoplayer: melee enemies stood inside the
