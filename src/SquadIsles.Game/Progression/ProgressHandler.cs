@@ -4,6 +4,7 @@ using SquadIsles.Engine.Interface;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Economy;
 using SquadIsles.Game.Flow;
+using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Progression;
 
@@ -61,6 +62,19 @@ public sealed class ProgressHandler : Component
     public static string KeyFor(int levelId) => LevelProgressKey + levelId.ToString(CultureInfo.InvariantCulture);
 
     protected override void Awake() => World.Instances.TryRegister(this);
+
+    /// <summary>
+    /// At load, every level's stored stars are brought into 0..3 and written back, as coins and upgrade stages are,
+    /// so a damaged save does not keep its out-of-range values for the map to trip over.
+    /// </summary>
+    protected override void Start()
+    {
+        var levels = LevelController?.LevelsTemplate.Length ?? 0;
+        for (var i = 0; i < levels; i++)
+        {
+            SavedNumbers.TryRead(World, KeyFor(i), KeyFor(i), 0, 3, out _);
+        }
+    }
 
     protected override void OnDestroy() => World.Instances.Unregister(this);
 

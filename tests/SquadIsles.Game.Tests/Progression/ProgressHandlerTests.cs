@@ -148,6 +148,20 @@ public class ProgressHandlerTests
         Assert.Contains(f.Log.Lines, l => l.Contains(stored.ToString()));
     }
 
+    [Fact]
+    public void EveryLevelsStoredStarsAreBroughtIntoRangeAndWrittenBackAtLoad()
+    {
+        var f = new Fixture(stored: 2);
+        f.Store.SetInt(ProgressHandler.KeyFor(0), 7);
+        f.Store.SetInt(ProgressHandler.KeyFor(1), -2);
+        f.Bar.LevelController!.LevelsTemplate = new Template<Level>[3];
+
+        f.World.Steps(1);
+
+        Assert.Equal([3, 0, 2], [f.Store.GetInt(ProgressHandler.KeyFor(0)), f.Store.GetInt(ProgressHandler.KeyFor(1)), f.Store.GetInt(Key)]);
+        Assert.Equal(["Stored LEVEL_PROGRESS0 7 out of range; using 3", "Stored LEVEL_PROGRESS1 -2 out of range; using 0"], f.Log.Lines);
+    }
+
     [Theory]
     [InlineData(53, 100, 53)] // float division made these one lower
     [InlineData(59, 100, 59)]
