@@ -1,4 +1,5 @@
 using System.Text.Json;
+using SquadIsles.Engine.Diagnostics;
 using SquadIsles.Engine.Storage;
 
 namespace SquadIsles.Desktop.Settings;
@@ -41,7 +42,7 @@ public sealed class SettingsFile(string path, Action<string> log)
         }
         catch (JsonException e)
         {
-            return Damaged("not valid JSON: " + e.Message.TrimEnd('.'));
+            return Damaged("not valid JSON: " + LogText.ParserMessage(e.Message));
         }
         using (document)
         {

@@ -56,6 +56,7 @@ public class SettingsFileTests
     [InlineData("{ \"masterVolume\": 5")]
     [InlineData("[1, 2]")]
     [InlineData("\"loud\"")]
+    [InlineData("{ \"fullscreen\": tru\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n }")]
     public void ADamagedFileGivesTheDefaultsWithALineAndIsKeptAside(string text)
     {
         using var folder = new TempFolder();
@@ -65,6 +66,8 @@ public class SettingsFileTests
         var line = Assert.Single(_log);
         Assert.StartsWith("Settings file settings.json is damaged (", line, StringComparison.Ordinal);
         Assert.EndsWith("kept it as settings.json.damaged; using the defaults", line, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', line); // a broken word is quoted short, never the pages after it
+        Assert.True(line.Length < 300, line);
         Assert.Equal(text, File.ReadAllText(path + ".damaged"));
         Assert.False(File.Exists(path));
     }
