@@ -109,6 +109,14 @@ public static class OptionParser
         {
             return OptionParseResult.Failure($"{flagWithValue} takes no value");
         }
+        foreach (var token in result.Tokens)
+        {
+            // The parser reads a leading "[word]" as a directive and, with none defined, drops it unsaid.
+            if (token.Type == TokenType.Directive)
+            {
+                return OptionParseResult.Failure($"unexpected argument '{token.Value}'");
+            }
+        }
         if (result.UnmatchedTokens.Count > 0)
         {
             var token = result.UnmatchedTokens[0];
@@ -198,6 +206,15 @@ public static class OptionParser
     private static List<string> Suggestions(ParseResult result, string token)
     {
         var near = new List<string>();
+        foreach (var option in Root.Options)
+        {
+            // The library weighs letters by case, so a word in capitals is too far from its option: name it here.
+            if (string.Equals(option.Name, token, StringComparison.OrdinalIgnoreCase) && option.Name != token)
+            {
+                near.Add(option.Name);
+                return near;
+            }
+        }
         if (result.Action is not ParseErrorAction errors)
         {
             return near;

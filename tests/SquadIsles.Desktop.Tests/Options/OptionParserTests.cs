@@ -61,6 +61,8 @@ public class OptionParserTests
     [InlineData("unknown option '--frame'; did you mean --frames?", "--frame", "3")]
     [InlineData("unknown option '--Frames'; did you mean --frames?", "--Frames", "3")]
     [InlineData("unknown option '--fulscreen'; did you mean --fullscreen?", "--fulscreen")]
+    [InlineData("unknown option '--FULLSCREEN'; did you mean --fullscreen?", "--FULLSCREEN")]
+    [InlineData("unexpected argument '[diagram]'", "[diagram]", "--frames", "3")]
     [InlineData("unknown option '-x'", "-x")]
     [InlineData("--version takes no value", "--version=yes")]
     [InlineData("--version option cannot be combined with other arguments", "--seed", "3", "--version")]
