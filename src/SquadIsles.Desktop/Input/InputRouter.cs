@@ -33,6 +33,13 @@ public sealed class InputRouter
             return;
         }
         var p = input.Pointer;
+        // Both edges in one frame with the button held at its end: it came up, then went down again (a quick
+        // second click), so the release goes first.
+        var upThenDown = input.PointerPressed && input.PointerReleased && input.PointerDown;
+        if (upThenDown)
+        {
+            ui.PointerUp(p);
+        }
         if (input.PointerPressed)
         {
             ui.PointerDown(p);
@@ -41,7 +48,7 @@ public sealed class InputRouter
         {
             ui.PointerMove(p);
         }
-        if (input.PointerReleased)
+        if (input.PointerReleased && !upThenDown)
         {
             ui.PointerUp(p);
         }

@@ -122,4 +122,21 @@ public class InputRouterTests
         Frame(StickCentre + new Vec2(40, 0));
         Near(Vec2.Zero, _stick.Deflection);
     }
+
+    [Fact]
+    public void ClicksWhoseEdgesFellInsideOneFrameEachClickOnce()
+    {
+        // Down and up between two frames: a whole click.
+        Frame(ButtonCentre, pressed: true, released: true);
+        Assert.Equal(1, _clicks);
+        Assert.False(_world.Ui.PointerHeld);
+
+        // A double click in a slow frame: the first up and the second down in one frame, held at its end.
+        Frame(ButtonCentre, pressed: true, down: true);
+        Frame(ButtonCentre, pressed: true, down: true, released: true);
+        Assert.Equal(2, _clicks);
+        Assert.True(_world.Ui.PointerHeld);
+        Frame(ButtonCentre, released: true);
+        Assert.Equal(3, _clicks);
+    }
 }
