@@ -110,7 +110,8 @@ public static class EconomyScene
         caption.AddComponent(new WorldText { Text = "SELL", Size = 0.5f, Font = new FontAsset("default", Colour.Hex("#bff4ff")) });
 
         zone.Layer = GameLayers.Zone;
-        zone.AddComponent(new BoxCollider { Size = new Vec3(GemZoneSize - 0.4f, 2f, GemZoneSize - 0.4f), Center = new Vec3(0, 1f, 0), IsTrigger = true });
+        // The whole drawn pad, rim and all: a soldier seen standing on any part of it is on it.
+        zone.AddComponent(new BoxCollider { Size = new Vec3(GemZoneSize, 2f, GemZoneSize), Center = new Vec3(0, 1f, 0), IsTrigger = true });
         return zone.AddComponent(new GemZone
         {
             Character = squad,

@@ -109,6 +109,7 @@ public sealed class LevelController : Component
         }
         CurrentLevel.StartLevel();
         NavMesh.BakeSurface();
+        Character.SetDownClearOfZones();
         Character.ExitInteractiveZone();
         World.Instances.Get<UIManager>()?.ChangeUI(true);
         if (CurrentLevel.LevelID == BoostUnlockLevel)

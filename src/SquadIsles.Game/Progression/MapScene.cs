@@ -53,7 +53,8 @@ public static class MapScene
             .AddComponent(new WorldText { Text = "MAP", Size = 0.5f, Font = new FontAsset("default", Colour.Hex("#ffe7a8")) });
 
         kiosk.Layer = GameLayers.Zone;
-        kiosk.AddComponent(new BoxCollider { Size = new Vec3(PadSize - 0.4f, 2f, PadSize - 0.4f), Center = new Vec3(0, 1f, 0), IsTrigger = true });
+        // The whole drawn pad, rim and all: a soldier seen standing on any part of it is on it.
+        kiosk.AddComponent(new BoxCollider { Size = new Vec3(PadSize, 2f, PadSize), Center = new Vec3(0, 1f, 0), IsTrigger = true });
         return kiosk.AddComponent(new LevelSelector { levels = panel, Controller = controller });
     }
 

@@ -1,4 +1,5 @@
 using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Routines;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
@@ -6,6 +7,7 @@ using SquadIsles.Game.Economy;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Flow;
 using SquadIsles.Game.Progression;
+using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Squad;
 
@@ -33,6 +35,7 @@ public sealed class CharacterManager : Component
     public EnemyDetector? EnemyDetector;
     private bool _canMove = true;
     private readonly NearestEnemies _nearest = new(MathF.Sqrt(TargetRangeSquared));
+    private readonly Collider[] _zoneFound = new Collider[4];
     private RoutineHandle _zoneMove;
 
     public LeadCharacter Leader => _leader;
@@ -121,6 +124,37 @@ public sealed class CharacterManager : Component
         }
         _leader.RotateTowardMovementVector(rotation);
         _canMove = false;
+    }
+
+    /// <summary>
+    /// After a journey: a leader still standing in a zone (on the map kiosk it travelled from) is set down at the
+    /// start point with the followers in their places, so the zone is not left entered without a new step onto it
+    /// and the squad can walk straight back on to use it again.
+    /// </summary>
+    public void SetDownClearOfZones()
+    {
+        var body = _leader.Collider;
+        if (body == null || !body.Enabled)
+        {
+            return;
+        }
+        var reach = body.Bounds;
+        if (World.Physics.OverlapSphere(reach.Center, reach.Size.X / 2, _zoneFound, GameLayers.Mask(GameLayers.Zone)) == 0)
+        {
+            return;
+        }
+        Array.Clear(_zoneFound);
+        Place(_leader, StartPoint.Position);
+        foreach (var follower in _attachedCharacters)
+        {
+            Place(follower, StartPoint.Position + follower.OffsetFromLeader);
+        }
+    }
+
+    private static void Place(Character member, Vec3 at)
+    {
+        member.Node.Position = at;
+        member.Agent?.Warp(at);
     }
 
     // --- targets ---

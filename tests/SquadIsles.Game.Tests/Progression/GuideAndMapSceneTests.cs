@@ -1,4 +1,6 @@
+using SquadIsles.Engine.Diagnostics;
 using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Engine.Storage;
 using SquadIsles.Game.Autoplay;
@@ -8,6 +10,7 @@ using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Economy;
 using SquadIsles.Game.Flow;
 using SquadIsles.Game.Progression;
+using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Game.Tests.Progression;
@@ -134,6 +137,58 @@ public class GuideAndMapSceneTests
         // The booth's mat lies in front of it.
         p.WalkTo(p.Root.Boosts.Node.TransformPoint(new Vec3(0, 0, 1.4f)), () => p.Guide.Current == null);
         Assert.Null(p.Guide.Shown);
+    }
+
+    // The leader set down with its centre just inside a pad's inner corner: drawn under its feet, so it is on the pad.
+    [Theory]
+    [InlineData("kiosk")]
+    [InlineData("gem zone")]
+    public void ASoldierOnAPadsDrawnCornerIsOnThePad(string pad)
+    {
+        var p = new Play();
+        var log = new ListLogSink();
+        p.World.Log.Attach(log);
+        p.Run(7);
+        var (zone, size) = pad == "kiosk" ? (p.Root.Map.Node, MapScene.PadSize) : (p.Root.GemZone.Node, EconomyScene.GemZoneSize);
+        // Of the pad's four corners (the kiosk's is turned), the one nearest the platform's middle, clear of its edge.
+        var h = size / 2 - 0.05f;
+        var at = zone.Position;
+        foreach (var (cx, cz) in new[] { (h, h), (h, -h), (-h, h), (-h, -h) })
+        {
+            var corner = zone.TransformPoint(new Vec3(cx, 0, cz));
+            if ((corner - p.Root.Platform.Position).Flat.Magnitude < (at - p.Root.Platform.Position).Flat.Magnitude)
+            {
+                at = corner;
+            }
+        }
+        var leader = p.Root.Squad.Leader;
+        leader.Node.Position = at;
+        leader.Agent!.Warp(at);
+        var before = log.Lines.Count(l => l == "Trigger enter");
+
+        p.Run(0.5f);
+
+        Assert.Equal(before + 1, log.Lines.Count(l => l == "Trigger enter"));
+        Assert.Equal(pad == "kiosk", p.Map.IsOpen);
+    }
+
+    [Fact]
+    public void AfterAJourneyFromTheKioskTheSquadStandsClearOfItAndStepsStraightBackOnToOpenTheMap()
+    {
+        var p = new Play();
+        p.Store.SetInt(LevelController.OpenedKey(1), 0);
+        p.Run(7);
+        p.WalkTo(p.Root.Map.Node.Position, () => p.Map.IsOpen);
+        Assert.Equal(1, p.Map.Offered);
+        p.Tap(p.Map.Travel._currentButton);
+        p.Run(7);
+        Assert.Equal(1, p.Root.Levels.CurrentLevel!.LevelID);
+        Assert.True(p.Root.Squad.CanMove);
+
+        var zones = new Collider[4];
+        var leader = p.Root.Squad.Leader;
+        Assert.Equal(0, p.World.Physics.OverlapSphere(leader.Collider!.Bounds.Center, 0.5f, zones, GameLayers.Mask(GameLayers.Zone)));
+        p.WalkTo(p.Root.Map.Node.Position, () => p.Map.IsOpen);
     }
 
     [Fact]
