@@ -8,8 +8,9 @@ namespace SquadIsles.Engine.Storage;
 /// read costs only its own key (the backup's value for it is taken when there is one), a file that cannot be read
 /// at all gives way to the backup or to defaults, and the recovered values are written back at once. A damaged file
 /// that cannot be set aside is never written over: until a later save manages to move it, the values stay in
-/// memory and <see cref="WriteProblem"/> says so. Neither loading nor writing throws: a failed write is logged, <see cref="WriteProblem"/> says why, and the
-/// values live on in memory until a later write succeeds. Not thread-safe; the game uses it from its one thread.
+/// memory and <see cref="WriteProblem"/> says so. Neither loading nor writing throws: a failed write is logged,
+/// <see cref="WriteProblem"/> says why, and the values live on in memory until a later write succeeds. Not
+/// thread-safe; the game uses it from its one thread.
 /// </summary>
 public sealed class FileStore : IStore
 {
@@ -142,7 +143,7 @@ public sealed class FileStore : IStore
             return false;
         }
         _damagedInPlace = false;
-        _log($"Save file {_name}: the damaged file is {said}");
+        _log($"Save file {_name}: the damaged file could be set aside at last; {said}");
         return true;
     }
 
