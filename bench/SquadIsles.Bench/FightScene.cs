@@ -33,6 +33,7 @@ public sealed class FightScene
 
     private readonly BulletObjectPool _shots;
     private readonly CrystalObjectPool _crystals;
+    private readonly FloatingTextPool _texts;
     private readonly List<AIEnemy> _enemies;
     private readonly bool _keepTopUp;
     private readonly bool _real;
@@ -61,6 +62,7 @@ public sealed class FightScene
         Root = GameScene.Build(World, content, [island], config);
         _shots = World.Instances.Get<BulletObjectPool>()!;
         _crystals = World.Instances.Get<CrystalObjectPool>()!;
+        _texts = World.Instances.Get<FloatingTextPool>()!;
 
         // The journey over: the bridge lowers and the squad is released.
         Tick(7f);
@@ -206,6 +208,7 @@ public sealed class FightScene
     public void Prepare(Vec2 stick)
     {
         Root.Joystick.SetKeyDeflection(stick);
+        ReservePools();
         if (!_keepTopUp || !Root.Squad.CanMove)
         {
             return;
@@ -250,6 +253,21 @@ public sealed class FightScene
             crystal.Position = centre + new Vec3((Next01() - 0.5f) * 24f, 0.4f, (Next01() - 0.5f) * 24f);
             crystal.SetActive(true);
         }
+    }
+
+    // What a busy step can take at once from each pool, made between steps so that no timed step grows a pool.
+    private const int PoolHeadroom = 40;
+
+    private void ReservePools()
+    {
+        for (var t = BulletType.Standard; t <= BulletType.FireSphere; t++)
+        {
+            _shots.PoolOf(t).Reserve(PoolHeadroom);
+        }
+        _shots.HitPool?.Reserve(PoolHeadroom);
+        _shots.FlashPool?.Reserve(PoolHeadroom);
+        _crystals.Reserve(PoolHeadroom);
+        _texts.Reserve(PoolHeadroom);
     }
 
     public int InFlight()

@@ -15,6 +15,32 @@ public sealed partial class PhysicsWorld
     private readonly List<Component> _receivers = [];
     private readonly Collision _collision = new();
 
+    // A crowd pressed together touches about this many others a collider (bodies, their triggers and shots).
+    private const int ContactsPerCollider = 4;
+
+    /// <summary>
+    /// Room in the step's contact lists for <see cref="ContactsPerCollider"/> contacts a collider and about one
+    /// contact beginning or ending a collider, made as colliders arrive (when a level is built), so that a fight
+    /// crowding together or breaking up does not grow them step by step.
+    /// </summary>
+    private void ReserveContacts(int colliders)
+    {
+        var room = colliders * ContactsPerCollider;
+        if (_current.Capacity >= room)
+        {
+            return;
+        }
+        // Grown in doublings, so a level of n colliders reserves in about log n goes.
+        room = Math.Max(room, _current.Capacity * 2);
+        _current.Capacity = room;
+        _previous.Capacity = room;
+        _currentKeys.EnsureCapacity(room);
+        _previousKeys.EnsureCapacity(room);
+        _pairs.Capacity = Math.Max(_pairs.Capacity, room);
+        _enters.Capacity = Math.Max(_enters.Capacity, room / ContactsPerCollider);
+        _exits.Capacity = Math.Max(_exits.Capacity, room / ContactsPerCollider);
+    }
+
     private void BeginContacts()
     {
         _current.Clear();

@@ -129,6 +129,7 @@ public sealed partial class PhysicsWorld
         c.AttachedBody = FindBody(c.Node);
         _colliders.Add(c);
         ColliderCount++;
+        ReserveContacts(_colliders.Count);
     }
 
     internal void Unregister(Collider c)

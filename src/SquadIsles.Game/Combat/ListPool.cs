@@ -38,6 +38,27 @@ public abstract class ListPool<T> : Component where T : class
         return FirstFree(grownFrom);
     }
 
+    /// <summary>Grows the pool until at least <paramref name="free"/> objects are free (see <see cref="ObjectsPool{T}.Reserve"/>).</summary>
+    public void Reserve(int free)
+    {
+        var count = 0;
+        for (var i = 0; i < pooledObjects.Count; i++)
+        {
+            var node = NodeOf(pooledObjects[i]);
+            count += !node.ActiveInHierarchy && !node.IsDestroyed ? 1 : 0;
+        }
+        while (count < free)
+        {
+            var before = pooledObjects.Count;
+            Grow();
+            if (pooledObjects.Count == before)
+            {
+                return;
+            }
+            count += pooledObjects.Count - before;
+        }
+    }
+
     private T? FirstFree(int from)
     {
         for (var i = from; i < pooledObjects.Count; i++)

@@ -63,6 +63,24 @@ public abstract class ObjectsPool<T> : Component, IInitializable where T : Compo
         _pooledObjects.Enqueue(obj);
     }
 
+    /// <summary>
+    /// Grows the pool, by its usual steps, until at least <paramref name="idle"/> objects are idle, so that a caller
+    /// can size it ahead of a busy moment and taking from it then allocates nothing.
+    /// </summary>
+    public void Reserve(int idle)
+    {
+        _pooledObjects ??= NewQueue();
+        while (_pooledObjects.Count < idle)
+        {
+            var made = _created;
+            ScaleUpPool();
+            if (_created == made)
+            {
+                return;
+            }
+        }
+    }
+
     /// <summary>Puts the idle objects into a random order (a stable sort by one draw each); changes no object.</summary>
     public void Shuffle()
     {

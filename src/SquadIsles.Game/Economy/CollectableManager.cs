@@ -31,6 +31,8 @@ public sealed class CollectableManager : Component
     public int MaxGemsForSell = 20;
     public int CurrentCount;
     public int MaxCount = 50;
+    private string?[] _countLabels = [];
+    private int _countLabelsOf = -1;
     public Animator? BarAnimator;
     public MoneyHandler? Money;
     public CollectingType Type = CollectingType.WithMaxCount;
@@ -208,9 +210,27 @@ public sealed class CollectableManager : Component
         }
         if (CountText != null)
         {
-            CountText.Text = CurrentCount.ToString(CultureInfo.InvariantCulture) + "/" + MaxCount.ToString(CultureInfo.InvariantCulture);
+            CountText.Text = CountLabel(CurrentCount);
         }
     }
+
+    // "count/capacity", each made once per capacity: a pick-up in a fight then writes a text it already has.
+    private string CountLabel(int count)
+    {
+        if (_countLabelsOf != MaxCount)
+        {
+            _countLabelsOf = MaxCount;
+            _countLabels = new string?[Math.Max(MaxCount, 0) + 1];
+        }
+        if (count < 0 || count >= _countLabels.Length)
+        {
+            return MakeCountLabel(count);
+        }
+        return _countLabels[count] ??= MakeCountLabel(count);
+    }
+
+    private string MakeCountLabel(int count) =>
+        count.ToString(CultureInfo.InvariantCulture) + "/" + MaxCount.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>a / b as a float; a capacity of 0 reads as full when anything is carried, empty otherwise.</summary>
     private static float Fraction(int a, int b) => b > 0 ? (float)a / b : a > 0 ? 1f : 0f;

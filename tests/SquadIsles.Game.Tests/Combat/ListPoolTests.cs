@@ -41,6 +41,23 @@ public class ListPoolTests
     }
 
     [Fact]
+    public void ReserveGrowsTheCrystalPoolByWholeStepsUntilEnoughAreFree()
+    {
+        var t = new CombatTestWorld();
+        var pool = t.Pools.Crystals;
+        for (var i = 0; i < 8; i++)
+        {
+            pool.GetObjectFromPool()!.SetActive(true);
+        }
+
+        pool.Reserve(2);
+        Assert.Equal(10, pool.pooledObjects.Count);
+        pool.Reserve(13);
+        Assert.Equal(30, pool.pooledObjects.Count);
+        Assert.Same(pool.pooledObjects[8], pool.GetObjectFromPool());
+    }
+
+    [Fact]
     public void CrystalUnderAHiddenParentCountsAsFreeAndItsLookSpinsAndBobsWithoutMovingIt()
     {
         var t = new CombatTestWorld();

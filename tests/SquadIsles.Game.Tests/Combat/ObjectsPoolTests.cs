@@ -95,6 +95,21 @@ public class ObjectsPoolTests
         Assert.Equal([line], f.Log.Lines);
     }
 
+    [Theory]
+    [InlineData(5, true, 2, 12, 15, 13)]
+    [InlineData(5, true, 0, 0, 0, 0)]
+    [InlineData(0, true, 0, 3, 3, 3)]
+    [InlineData(5, false, 0, 12, 0, 0)]
+    public void ReserveGrowsByWholeStepsUntilEnoughAreIdleAndStopsWhenItCannotGrow(int capacity, bool template, int taken, int idle, int created, int idleAfter)
+    {
+        var f = new Fixture(capacity, template);
+        f.Take(taken);
+
+        f.Pool.Reserve(idle);
+
+        Assert.Equal((created, idleAfter), (f.Pool.CreatedCount, f.Pool.IdleCount));
+    }
+
     [Fact]
     public void ReturnedObjectsComeOutInTheOrderTheyWentBack()
     {
