@@ -48,8 +48,6 @@ public sealed class SubsystemGraphTests
     /// </summary>
     private static readonly string[] StillUpward =
     [
-        "Shared -> Combat",
-        "Content.Data -> Economy",
         "Combat -> Enemies",
         "Combat -> Squad",
         "Enemies -> Squad",

@@ -6,7 +6,7 @@ using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Autoplay;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
-using SquadIsles.Game.Enemies;
+using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Desktop.Scenes;

@@ -2,7 +2,6 @@ using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
-using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Combat;

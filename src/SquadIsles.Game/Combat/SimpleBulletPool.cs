@@ -1,3 +1,5 @@
+using SquadIsles.Game.Shared;
+
 namespace SquadIsles.Game.Combat;
 
 /// <summary>Projectiles of kind <see cref="BulletType.Standard"/>.</summary>

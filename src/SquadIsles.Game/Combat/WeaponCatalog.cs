@@ -1,5 +1,6 @@
 using SquadIsles.Engine.Looks;
 using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Combat;
 

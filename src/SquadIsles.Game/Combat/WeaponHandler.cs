@@ -1,7 +1,6 @@
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Routines;
 using SquadIsles.Engine.Scene;
-using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Combat;

@@ -7,6 +7,7 @@ using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Routines;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
+using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Progression;
 using SquadIsles.Game.Shared;
 

@@ -1,4 +1,5 @@
 using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Game.Enemies;

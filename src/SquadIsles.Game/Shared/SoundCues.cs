@@ -1,5 +1,4 @@
 using SquadIsles.Engine.Audio;
-using SquadIsles.Game.Combat;
 
 namespace SquadIsles.Game.Shared;
 

@@ -4,7 +4,7 @@ using SquadIsles.Engine.Scene;
 using SquadIsles.Engine.Storage;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
-using SquadIsles.Game.Enemies;
+using SquadIsles.Game.Shared;
 using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Content;

@@ -1,6 +1,5 @@
 using SquadIsles.Engine.Looks;
 using SquadIsles.Game.Content.Data;
-using SquadIsles.Game.Economy;
 using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Content;

@@ -1,4 +1,5 @@
 using SquadIsles.Engine.Maths;
+using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Economy;
 using SquadIsles.Testing;
 

@@ -5,6 +5,7 @@ using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Economy;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Enemies.Props;
+using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Tests.Enemies;
 

@@ -6,6 +6,7 @@ using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Flow;
 using SquadIsles.Game.Progression;
+using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 using SquadIsles.Game.Tests.Squad;
 

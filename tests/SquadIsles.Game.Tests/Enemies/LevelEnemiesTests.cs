@@ -2,6 +2,7 @@ using SquadIsles.Engine.Maths;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Flow;
+using SquadIsles.Game.Shared;
 using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Enemies;

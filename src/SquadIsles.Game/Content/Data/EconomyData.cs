@@ -1,5 +1,4 @@
 using SquadIsles.Engine.Looks;
-using SquadIsles.Game.Economy;
 
 namespace SquadIsles.Game.Content.Data;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using SquadIsles.Engine.Looks;
-using SquadIsles.Game.Economy;
 
 namespace SquadIsles.Game.Content.Data;
 

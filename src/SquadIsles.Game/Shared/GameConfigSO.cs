@@ -1,6 +1,6 @@
 using SquadIsles.Game.Content.Data;
 
-namespace SquadIsles.Game.Enemies;
+namespace SquadIsles.Game.Shared;
 
 /// <summary>
 /// The shared tuning record of starting health and damage, read by every enemy group and the squad's devices.

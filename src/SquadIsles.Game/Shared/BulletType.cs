@@ -1,4 +1,4 @@
-namespace SquadIsles.Game.Combat;
+namespace SquadIsles.Game.Shared;
 
 /// <summary>The projectile kinds; each has its own pool and look.</summary>
 public enum BulletType

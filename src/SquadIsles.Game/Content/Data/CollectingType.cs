@@ -1,4 +1,4 @@
-namespace SquadIsles.Game.Economy;
+namespace SquadIsles.Game.Content.Data;
 
 /// <summary>How the crystal collector treats a crystal that touches it.</summary>
 public enum CollectingType
