@@ -8,8 +8,7 @@ public static class KeyNames
     public static string Store(KeyboardKey key) => key.ToString();
 
     public static bool TryRead(string? text, out KeyboardKey key) =>
-        Enum.TryParse(text, ignoreCase: false, out key) && Enum.IsDefined(key) && key != KeyboardKey.Null
-        && !int.TryParse(text, out _);
+        ExactName.TryRead(text, out key) && key != KeyboardKey.Null;
 
     public static string Show(KeyboardKey key) => key switch
     {

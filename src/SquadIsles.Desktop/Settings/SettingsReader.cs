@@ -117,7 +117,7 @@ internal static class SettingsReader
                 Add(bad, "keys");
                 continue;
             }
-            if (!Enum.TryParse<GameAction>(name, ignoreCase: false, out var action) || !Enum.IsDefined(action))
+            if (!ExactName.TryRead<GameAction>(name, out var action))
             {
                 continue; // an action of another version of the game
             }

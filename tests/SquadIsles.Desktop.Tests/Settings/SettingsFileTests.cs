@@ -104,6 +104,8 @@ public class SettingsFileTests
         { "a key value that is not UTF-8", Broken("""{ "masterVolume": 35, "keys": { "MoveUp": "W#" } }"""), KeyboardKey.W, KeyboardKey.D, 35, "keys.MoveUp" },
         { "an action name that is not UTF-8", Broken("""{ "keys": { "J#": "J", "MoveUp": "I" } }"""), KeyboardKey.I, KeyboardKey.D, 80, "keys" },
         { "a top-level name that is not UTF-8", Broken("""{ "masterVolume": 35, "#": 1 }"""), KeyboardKey.W, KeyboardKey.D, 35, null },
+        { "an action named by its number", Broken("""{ "keys": { "0": "J", "3": "K" } }"""), KeyboardKey.W, KeyboardKey.D, 80, null },
+        { "a key named by its number or a list", Broken("""{ "keys": { "MoveUp": "74", "MoveRight": "J, K" } }"""), KeyboardKey.W, KeyboardKey.D, 80, "keys.MoveUp, keys.MoveRight" },
         { "bad, and its default taken", Broken("""{ "keys": { "MoveRight": "NoSuchKey", "MoveUp": "D" } }"""), KeyboardKey.D, KeyboardKey.Null, 80, "keys.MoveRight" },
     };
 
