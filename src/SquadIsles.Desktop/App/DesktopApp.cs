@@ -72,6 +72,10 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         var (width, height) = WindowPlacement.Initial(options, settings,
             replay is { Frames: [var first, ..] } ? (first.Width, first.Height) : null, display.Screen);
 
+        if (WindowLibrary.Connect() == false)
+        {
+            return Refuse($"the window library could not connect to the display {Environment.GetEnvironmentVariable("DISPLAY")}");
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, Title);

@@ -30,10 +30,7 @@ internal static unsafe class MouseTaps
             return;
         }
         var window = (IntPtr)Raylib.GetWindowHandle();
-        if (window == IntPtr.Zero
-            || !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
-            || !NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow)
-            || NativeSymbols.Find("libraylib", "glfwSetMouseButtonCallback", "InitWindow", initWindow) is not { } setter)
+        if (window == IntPtr.Zero || NativeSymbols.InWindowLibrary("glfwSetMouseButtonCallback") is not { } setter)
         {
             return;
         }

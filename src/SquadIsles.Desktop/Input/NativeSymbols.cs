@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace SquadIsles.Desktop.Input;
 
@@ -10,6 +12,13 @@ namespace SquadIsles.Desktop.Input;
 /// </summary>
 internal static class NativeSymbols
 {
+    /// <summary>The loaded address of <paramref name="name"/> in the window library (raylib with its GLFW), or null.</summary>
+    public static IntPtr? InWindowLibrary(string name) =>
+        NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
+        && NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow)
+            ? Find("libraylib", name, "InitWindow", initWindow)
+            : null;
+
     /// <summary>
     /// The loaded address of <paramref name="name"/> in the library whose file name contains <paramref name="library"/>,
     /// checked against <paramref name="exported"/>, a function the library does export, found at <paramref name="exportedAt"/>.
