@@ -35,25 +35,74 @@ public static class FightBench
     /// <summary>The mob with a crowd of a thousand.</summary>
     public static BenchRow MobThousand(int timedSteps) => Fight("fight_mob_1000", chase: true, timedSteps, MobThousandTargetUs, 1000);
 
+    public const double GrowthTarget = 2.1;
+
     /// <summary>
-    /// A real fight of <paramref name="enemies"/> (riflemen and bosses among them) as a mob: the squad walks in
-    /// with the whole crowd chasing it, shots hurt, enemies and soldiers fall and are replaced between ticks.
+    /// Real fights of each of <see cref="RealSizes"/> (riflemen and bosses among them) as a mob: the squad walks in
+    /// with the whole crowd chasing it, shots hurt, enemies and soldiers fall and are replaced between ticks. The
+    /// fights are stepped in turn, a slice of steps each, round after round, so that the growth rows (the cost per
+    /// doubling of the crowd, from the medians of one round) compare sizes under the same load of the machine.
     /// </summary>
-    public static BenchRow Real(int enemies, int timedSteps)
+    public static List<BenchRow> Real(int rounds, int stepsPerRound)
     {
-        var scene = new FightScene(GeneratedIsland.RealFight(enemies, RealTuning), real: true);
-        scene.ChaseAll();
-        scene.Tick(12f, Forward);
-        var shotsBefore = scene.SquadShots;
-        var enemiesBefore = scene.EnemiesReplaced;
-        var soldiersBefore = scene.SoldiersReplaced;
-        var row = Time($"fight_real_{enemies}", scene, timedSteps, Forward, RealTargetUs(enemies));
-        var seconds = timedSteps * 0.02;
-        var note = $"{scene.Root.Squad.Followers.Count + 1} soldiers, {scene.EnemiesAlive} enemies alive ({scene.EnemiesChasing} chasing), "
-            + $"{scene.InFlight()} shots in flight, squad fired {(scene.SquadShots - shotsBefore) / seconds:0}/s, "
-            + $"{(scene.EnemiesReplaced - enemiesBefore) / seconds:0.0}/s enemies and {(scene.SoldiersReplaced - soldiersBefore) / seconds:0.0}/s soldiers replaced";
-        return row with { Note = note };
+        var sizes = RealSizes;
+        var scenes = new FightScene[sizes.Length];
+        var all = new Stats[sizes.Length];
+        var shots = new int[sizes.Length];
+        var enemies = new int[sizes.Length];
+        var soldiers = new int[sizes.Length];
+        var allocated = new long[sizes.Length];
+        var collections = new int[sizes.Length];
+        for (var s = 0; s < sizes.Length; s++)
+        {
+            scenes[s] = new FightScene(GeneratedIsland.RealFight(sizes[s], RealTuning), real: true);
+            scenes[s].ChaseAll();
+            scenes[s].Tick(12f, Forward);
+            all[s] = new Stats(rounds * stepsPerRound);
+            (shots[s], enemies[s], soldiers[s]) = (scenes[s].SquadShots, scenes[s].EnemiesReplaced, scenes[s].SoldiersReplaced);
+        }
+        var growth = new Stats[sizes.Length - 1];
+        for (var k = 0; k < growth.Length; k++)
+        {
+            growth[k] = new Stats(rounds);
+        }
+        var medians = new double[sizes.Length];
+        for (var r = 0; r < rounds; r++)
+        {
+            for (var s = 0; s < sizes.Length; s++)
+            {
+                var round = new Stats(stepsPerRound);
+                var gc = GC.CollectionCount(0);
+                allocated[s] += TimeSteps(scenes[s], stepsPerRound, Forward, round, all[s]);
+                collections[s] += GC.CollectionCount(0) - gc;
+                medians[s] = round.Median;
+            }
+            for (var k = 0; k < growth.Length; k++)
+            {
+                growth[k].Add(PerDoubling(medians[k + 1] / medians[k], sizes[k + 1] / (double)sizes[k]));
+            }
+        }
+        var rows = new List<BenchRow>();
+        var seconds = rounds * stepsPerRound * 0.02;
+        for (var s = 0; s < sizes.Length; s++)
+        {
+            var scene = scenes[s];
+            var note = $"{scene.Root.Squad.Followers.Count + 1} soldiers, {scene.EnemiesAlive} enemies alive ({scene.EnemiesChasing} chasing), "
+                + $"{scene.InFlight()} shots in flight, squad fired {(scene.SquadShots - shots[s]) / seconds:0}/s, "
+                + $"{(scene.EnemiesReplaced - enemies[s]) / seconds:0.0}/s enemies and {(scene.SoldiersReplaced - soldiers[s]) / seconds:0.0}/s soldiers replaced";
+            rows.Add(new BenchRow($"fight_real_{sizes[s]}", all[s].Median, all[s].P99, allocated[s] / (double)(rounds * stepsPerRound),
+                collections[s], RealTargetUs(sizes[s]), note));
+        }
+        for (var k = 0; k < growth.Length; k++)
+        {
+            rows.Add(new BenchRow($"fight_real_growth_{sizes[k]}_{sizes[k + 1]}", growth[k].Median, double.NaN, double.NaN, 0, GrowthTarget,
+                "per doubling of the crowd: (ratio of medians within one round)^(1/doublings)"));
+        }
+        return rows;
     }
+
+    /// <summary>A ratio of costs over a ratio of sizes, as the factor one doubling of the size costs.</summary>
+    public static double PerDoubling(double costRatio, double sizeRatio) => Math.Pow(costRatio, 1.0 / Math.Log2(sizeRatio));
 
     private static BenchRow Fight(string name, bool chase, int timedSteps, double target, int enemies = FightScene.Enemies)
     {
@@ -123,8 +172,16 @@ public static class FightBench
     private static BenchRow Time(string name, FightScene scene, int steps, Vec2 stick, double target)
     {
         var stats = new Stats(steps);
-        long allocated = 0;
         var collections = GC.CollectionCount(0);
+        var allocated = TimeSteps(scene, steps, stick, stats);
+        // Collections while timed; the top-up between ticks allocates nothing once the pools have grown.
+        return new BenchRow(name, stats.Median, stats.P99, allocated / (double)steps, GC.CollectionCount(0) - collections, target);
+    }
+
+    /// <summary>Times <paramref name="steps"/> ticks into each of the given stats; returns the bytes they allocated.</summary>
+    private static long TimeSteps(FightScene scene, int steps, Vec2 stick, Stats stats, Stats? also = null)
+    {
+        long allocated = 0;
         for (var i = 0; i < steps; i++)
         {
             scene.Prepare(stick);
@@ -133,9 +190,10 @@ public static class FightBench
             scene.World.Tick(0.02f);
             var end = Stopwatch.GetTimestamp();
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-            stats.Add(Stats.Microseconds(start, end));
+            var us = Stats.Microseconds(start, end);
+            stats.Add(us);
+            also?.Add(us);
         }
-        // Collections while timed; the top-up between ticks allocates nothing once the pools have grown.
-        return new BenchRow(name, stats.Median, stats.P99, allocated / (double)steps, GC.CollectionCount(0) - collections, target);
+        return allocated;
     }
 }

@@ -28,7 +28,7 @@ void Add(BenchRow row)
     rows.Add(row);
     if (!csv)
     {
-        var growthRow = row.Name.StartsWith("physics_growth", StringComparison.Ordinal);
+        var growthRow = row.Name.Contains("_growth_", StringComparison.Ordinal);
         var median = growthRow ? $"{row.MedianUs:0.00}x" : Us(row.MedianUs);
         var bytes = double.IsNaN(row.Bytes) ? "" : $"{row.Bytes:0.#}";
         Console.WriteLine($"{row.Name,-26} {median,10} {Us(row.P99Us),10} {bytes,9} {row.Collections,4}   "
@@ -103,9 +103,9 @@ if (Want("fight_mob"))
 }
 if (Want("fight_real"))
 {
-    foreach (var n in FightBench.RealSizes)
+    foreach (var row in FightBench.Real(rounds: quick ? 2 : 10, stepsPerRound: quick ? 25 : 50))
     {
-        Add(FightBench.Real(n, quick ? 50 : 500));
+        Add(row);
     }
 }
 if (Want("idle"))
@@ -138,7 +138,7 @@ static string Target(BenchRow r)
     {
         return "-";
     }
-    var what = r.Name.StartsWith("physics_growth", StringComparison.Ordinal) ? $"<= {r.TargetUs}x" : $"<= {Us(r.TargetUs)}";
+    var what = r.Name.Contains("_growth_", StringComparison.Ordinal) ? $"<= {r.TargetUs}x" : $"<= {Us(r.TargetUs)}";
     if (r.Name == "fight_walk")
     {
         var p99 = r.P99Us <= FightBench.WalkP99TargetUs;
