@@ -54,6 +54,8 @@ public class AIEnemy : Component, IHittable
     // Hit flash bodies of an enemy without a group; a group keeps one set for all its enemies.
     private readonly List<HitFlashRoutine> _hitFlashes = [];
     private readonly Collider[] _touching = new Collider[8];
+    private float _setAttackRange;
+    private float _grownAttackRange = float.NaN;
 
     public AIState State => _state;
 
@@ -80,8 +82,13 @@ public class AIEnemy : Component, IHittable
                 Health = SergeantStatFactor * config.EnemyStartHealth;
                 Damage = SergeantStatFactor * config.EnemyStartDamage;
             }
-            // The current range grows, so a second Init would grow it again.
-            AttackRange *= SergeantRangeFactor;
+            // From the range as set (not one an earlier Init already grew), so a second Init keeps the reach.
+            if (AttackRange != _grownAttackRange)
+            {
+                _setAttackRange = AttackRange;
+            }
+            AttackRange = _setAttackRange * SergeantRangeFactor;
+            _grownAttackRange = AttackRange;
         }
         else if (config != null)
         {

@@ -229,8 +229,8 @@ public class EnemyStateTests
         Assert.NotNull(e.Agent);
         Assert.Same(e.Renderer!.Material, e.StandratMaterial);
 
-        // The range is multiplied each time, so initialising again grows a sergeant's reach again.
+        // A second set-up (nothing in the game does one, but nothing forbids it) keeps the sergeant's reach.
         e.Init(t.Group);
-        Assert.Equal(sergeant ? expectedRange * 1.5f : expectedRange, e.AttackRange, 4);
+        Assert.Equal(expectedRange, e.AttackRange, 4);
     }
 }

@@ -116,7 +116,7 @@ public class DamageAndDeathTests
         {
             t.Squad.AddUnit(joiner);
         }
-        var joinerHealth = joiner?.Health;
+        var joinerHealth = joiner?.Health ?? 0;
         var routines = t.World.Routines.Running;
 
         if (way == "receiver")
@@ -128,7 +128,10 @@ public class DamageAndDeathTests
             t.Leader.GetHit(damage);
         }
         Assert.Equal(100, t.Leader.Health);
-        Assert.Equal(joinerHealth, joiner?.Health);
+        if (joiner != null)
+        {
+            Assert.Equal(joinerHealth, joiner.Health);
+        }
         Assert.False(t.Leader.HealthBar.Node.ActiveSelf);
         Assert.Equal(routines, t.World.Routines.Running); // no second fade, no hide timer
     }

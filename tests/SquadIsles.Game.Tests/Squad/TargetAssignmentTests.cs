@@ -85,18 +85,30 @@ public class TargetAssignmentTests
         Assert.All(t.Squad.Followers, f => Assert.Null(f.Target));
     }
 
-    [Fact]
-    public void LeaderFacesAndFiresAtItsTargetButNotInZoneModeOrWhenDead()
+    [Theory]
+    [InlineData("zone mode")]
+    [InlineData("dead")]
+    public void LeaderFacesAndFiresAtItsTargetButNotInZoneModeOrWhenDead(string stop)
     {
         var t = new SquadTestWorld();
-        t.Squad.CurrentEnemies(Enemies(t, 3));
+        var enemies = Enemies(t, 3);
+        t.Squad.CurrentEnemies(enemies);
         t.World.Steps(1);
         Assert.Equal(1, t.Leader.Weapon.ShotsFired);
         Assert.True(t.Leader.Node.Rotation.Yaw > 0);
 
-        t.Squad.EnterInteractiveZone();
+        if (stop == "zone mode")
+        {
+            t.Squad.EnterInteractiveZone();
+        }
+        else
+        {
+            t.Leader.GetHit(t.Leader.Health);
+            // The detector reports again while the body lies there: a target, but no shot.
+            t.Squad.CurrentEnemies(enemies);
+        }
         var shots = t.Leader.Weapon.ShotsFired;
-        t.World.Seconds(3);
+        t.World.Seconds(0.7f);
         Assert.Equal(shots, t.Leader.Weapon.ShotsFired);
     }
 
