@@ -32,6 +32,8 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
 
+    private const int WarmUpFrames = 60;
+
     private static readonly Color Sky = new(142, 200, 236, 255);
 
     public int Run()
@@ -152,6 +154,8 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         {
             Raylib.ToggleBorderlessWindowed();
         }
+        var quality = new QualityChoice(options.Quality, fixedRun: options.Frames != null || replay != null);
+        using var sceneTarget = new SceneTarget(world.Log.Warning);
         var menu = new PauseMenu(settings);
         var session = new GameSession(world, scene, menu, input);
         var source = new FrameSource(() => settings.Keys, new RaylibWindowState(new GamepadReader(world.Log.Line)), replay);
@@ -170,6 +174,8 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         var allocatedAtHalfway = 0L;
         var allocatedDrawing = 0L;
         var times = new FrameTimes(options.Frames ?? 0);
+        // A long frame run leaves its first frames (shaders, textures and the driver warming up) out of its times.
+        var timedFrom = options.Frames > 2 * WarmUpFrames ? WarmUpFrames + 1 : 1;
         var firstFrameAfter = TimeSpan.Zero;
         while (!Raylib.WindowShouldClose())
         {
@@ -214,7 +220,9 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             Raylib.ClearBackground(Sky);
             var view = world.Cameras.CurrentView;
             var sceneView = scene.Frame(view, width, height);
+            sceneTarget.Begin(quality.Step(settings.Quality), width, height, Sky);
             sceneDrawer.Draw(world, sceneView);
+            sceneTarget.End(width, height);
             interfaceDrawer.DrawWorldTexts(world.Ui, SceneDrawer.CameraOf(sceneView), width, height);
             interfaceDrawer.Draw(world.Ui);
             saveNotice.Draw(data.SaveProblem, width, height);
@@ -235,9 +243,24 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
                 }
                 saving = Stopwatch.GetTimestamp() - saveStart;
             }
+            var watching = quality.Watching(settings.Quality);
+            if (watching)
+            {
+                // Auto times the frame's work, the driver's included, but not the wait for the screen.
+                Rlgl.DrawRenderBatchActive();
+                GlCalls.FinishWork();
+            }
+            var worked = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            if (watching)
+            {
+                quality.FrameTook(settings.Quality, FrameTimes.Milliseconds(frameStart, worked));
+            }
             // Drawing ends with the hand-over to the driver, where a software renderer finishes the frame.
-            times.Add(FrameTimes.Milliseconds(frameStart, drawStart), FrameTimes.Milliseconds(drawStart + saving, Stopwatch.GetTimestamp()));
+            if (frame >= timedFrom)
+            {
+                times.Add(FrameTimes.Milliseconds(frameStart, drawStart), FrameTimes.Milliseconds(drawStart + saving, Stopwatch.GetTimestamp()));
+            }
             if (frame == 1)
             {
                 firstFrameAfter = DateTime.Now - Process.GetCurrentProcess().StartTime;

@@ -13,9 +13,10 @@ public static class SettingsPage
     public const int EffectsVolume = 2;
     public const int Fullscreen = 3;
     public const int WindowSize = 4;
-    public const int Analytics = 5;
-    public const int Controls = 6;
-    public const int Back = 7;
+    public const int Quality = 5;
+    public const int Analytics = 6;
+    public const int Controls = 7;
+    public const int Back = 8;
 
     public const int VolumeStep = 10;
 
@@ -30,6 +31,7 @@ public static class SettingsPage
         rows.Add(new MenuRow("Effects volume", Percent(s.EffectsVolume), Stepped: true));
         rows.Add(new MenuRow("Fullscreen", OnOff(s.Fullscreen), Stepped: true));
         rows.Add(new MenuRow("Window size", s.WindowSize is var (w, h) ? $"{w} x {h}" : "-", Stepped: true));
+        rows.Add(new MenuRow("Graphics", QualityNames.Show(s.Quality), Stepped: true));
         rows.Add(new MenuRow("Analytics", OnOff(s.Analytics), Stepped: true));
         rows.Add(new MenuRow("Controls"));
         rows.Add(new MenuRow("Back"));
@@ -54,6 +56,11 @@ public static class SettingsPage
                 break;
             case WindowSize:
                 s.WindowSize = NextSize(s.WindowSize, direction);
+                break;
+            case Quality:
+                // Auto, High, Medium, Low and round again, either way.
+                var count = Enum.GetValues<GraphicsQuality>().Length;
+                s.Quality = (GraphicsQuality)(((int)s.Quality + direction + count) % count);
                 break;
             case Analytics:
                 s.Analytics = !s.Analytics;

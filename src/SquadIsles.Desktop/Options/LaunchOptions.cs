@@ -1,3 +1,4 @@
+using SquadIsles.Desktop.Settings;
 using SquadIsles.Engine.Maths;
 
 namespace SquadIsles.Desktop.Options;
@@ -46,6 +47,9 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
 
     /// <summary>Print the help and exit; nothing else is set.</summary>
+    /// <summary>The drawing quality asked for this run; null keeps the setting (High for frame runs and replays).</summary>
+    public GraphicsQuality? Quality { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Print the version and exit; nothing else is set.</summary>

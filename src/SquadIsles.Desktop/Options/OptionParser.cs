@@ -4,6 +4,7 @@ using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using SquadIsles.Desktop.Scenes;
+using SquadIsles.Desktop.Settings;
 using SquadIsles.Engine.Maths;
 
 namespace SquadIsles.Desktop.Options;
@@ -86,10 +87,15 @@ public static class OptionParser
         t => TryInt(t, 1, MaxLevel, out var v) ? v : null,
         t => $"--level needs a whole number from 1 to {MaxLevel}, not '{t}'");
 
+    private static readonly Option<GraphicsQuality?> Quality = Value<GraphicsQuality?>("--quality", "Q",
+        "draw at quality Q: auto, high, medium or low (frame runs and replays: high)",
+        t => QualityNames.TryRead(t, out var q) ? q : null,
+        t => $"--quality needs auto, high, medium or low, not '{t}'");
+
     private static readonly Option<bool> Autoplay = Flag("--autoplay", "let the autoplayer play the campaign, through the joystick and the buttons");
 
     private static readonly Option[] All =
-        [Frames, Screenshot, DataDir, ContentDir, Crowd, Seed, Width, Height, Fullscreen, Stick, Level, Record, Replay, Autoplay];
+        [Frames, Screenshot, DataDir, ContentDir, Crowd, Seed, Width, Height, Fullscreen, Stick, Level, Record, Replay, Autoplay, Quality];
 
     private static readonly VersionOption VersionFlag = new();
 
@@ -159,6 +165,7 @@ public static class OptionParser
             Level = result.GetValue(Level),
             Record = result.GetValue(Record),
             Replay = result.GetValue(Replay),
+            Quality = result.GetValue(Quality),
         };
         if (options.Screenshot != null && options.Frames == null && options.Replay == null)
         {

@@ -2,7 +2,7 @@ namespace SquadIsles.Desktop.Settings;
 
 /// <summary>
 /// The player's settings, kept in settings.json apart from the saved game: volumes (0 to 100), fullscreen, the
-/// window's size and place, key bindings, whether analytics are kept and the collector they may also go to.
+/// window's size and place, the drawing quality, key bindings, whether analytics are kept and the collector they may also go to.
 /// </summary>
 public sealed class GameSettings
 {
@@ -25,6 +25,9 @@ public sealed class GameSettings
     public (int X, int Y)? WindowPlace { get; set; }
 
     public bool Analytics { get; set; } = true;
+
+    /// <summary>How the 3D scene is drawn; Auto follows the frame time.</summary>
+    public GraphicsQuality Quality { get; set; } = GraphicsQuality.Auto;
 
     /// <summary>
     /// An OpenTelemetry collector that also receives the analytics events while <see cref="Analytics"/> is on;

@@ -103,6 +103,7 @@ public sealed class SettingsFile(string path, Action<string> log)
                 }
                 w.WriteEndObject();
             }
+            w.WriteString("quality", QualityNames.Store(s.Quality));
             w.WriteBoolean("analytics", s.Analytics);
             // Written even when unset, so a player or a studio editing the file finds the field.
             if (s.AnalyticsEndpoint is { } endpoint)

@@ -20,6 +20,7 @@ internal static class SettingsReader
         s.Fullscreen = Flag(root, "fullscreen", s.Fullscreen, bad);
         s.Analytics = Flag(root, "analytics", s.Analytics, bad);
         s.AnalyticsEndpoint = Endpoint(root, "analyticsEndpoint", bad);
+        s.Quality = ReadQuality(root, s.Quality, bad);
         ReadWindow(root, s, bad);
         ReadKeys(root, s, bad);
         return s;
@@ -66,6 +67,20 @@ internal static class SettingsReader
         }
         bad.Add(name);
         return null;
+    }
+
+    private static GraphicsQuality ReadQuality(JsonElement root, GraphicsQuality fallback, List<string> bad)
+    {
+        if (!root.TryGetProperty("quality", out var v))
+        {
+            return fallback;
+        }
+        if (v.ValueKind == JsonValueKind.String && QualityNames.TryRead(Text(v), out var quality))
+        {
+            return quality;
+        }
+        bad.Add("quality");
+        return fallback;
     }
 
     private static void ReadWindow(JsonElement root, GameSettings s, List<string> bad)

@@ -59,12 +59,20 @@ public class PauseMenuTests
             Press(new MenuInput(Left: true));
         }
         Assert.Equal(0, s.MusicVolume);
-        Go(5);
+        Go(SettingsPage.Analytics);
         Assert.False(s.Analytics);
-        Assert.Equal("Off", _menu.Rows[5].Value);
+        Assert.Equal("Off", _menu.Rows[SettingsPage.Analytics].Value);
         Press(new MenuInput(Left: true));
-        Go(4);
+        Go(SettingsPage.WindowSize);
         Assert.Equal(SettingsPage.WindowSizes[0], s.WindowSize);
+        // The graphics quality goes round its four steps either way.
+        Go(SettingsPage.Quality);
+        Assert.Equal((GraphicsQuality.High, "High"), (s.Quality, _menu.Rows[SettingsPage.Quality].Value));
+        Press(new MenuInput(Left: true));
+        Press(new MenuInput(Left: true));
+        Assert.Equal((GraphicsQuality.Low, "Low"), (s.Quality, _menu.Rows[SettingsPage.Quality].Value));
+        Press(new MenuInput(Right: true));
+        Assert.Equal(GraphicsQuality.Auto, s.Quality);
     }
 
     [Fact]
@@ -94,7 +102,7 @@ public class PauseMenuTests
     public void AKeyIsBoundOnlyWhenFreeAndEscCancelsTheWait()
     {
         Go(1);
-        Go(6);
+        Go(SettingsPage.Controls);
         Assert.Equal(MenuPage.Controls, _menu.Page);
         Press(new MenuInput(Confirm: true));
         Assert.Equal(GameAction.MoveUp, _menu.Listening);

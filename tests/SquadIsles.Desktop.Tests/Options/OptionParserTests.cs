@@ -1,4 +1,5 @@
 using SquadIsles.Desktop.Options;
+using SquadIsles.Desktop.Settings;
 
 namespace SquadIsles.Desktop.Tests.Options;
 
@@ -90,12 +91,21 @@ public class OptionParserTests
     [InlineData("--level needs a whole number from 1 to 200, not '0'", "--level", "0")]
     [InlineData("--level and --replay cannot be used together: a replay starts from its recorded save", "--level", "3", "--replay", "b.rec")]
     [InlineData("--stick needs two numbers from -1 to 1 as X,Y, not '2,0'", "--stick", "2,0")]
+    [InlineData("--quality needs auto, high, medium or low, not 'ultra'", "--quality", "ultra")]
     [InlineData("--stick needs two numbers from -1 to 1 as X,Y, not '0.5'", "--stick", "0.5")]
     public void BadCommandLinesAreRefusedWithTheReason(string error, params string[] args)
     {
         var result = OptionParser.Parse(args);
         Assert.False(result.Ok);
         Assert.Equal(error, result.Error);
+    }
+
+    [Fact]
+    public void QualityIsReadByItsNameInAnyCaseAndLeftUnsetWithoutIt()
+    {
+        Assert.Equal(GraphicsQuality.Medium, Parsed("--quality", "Medium").Quality);
+        Assert.Equal(GraphicsQuality.Auto, Parsed("--quality=auto").Quality);
+        Assert.Null(Parsed("--frames", "3").Quality);
     }
 
     [Fact]

@@ -35,6 +35,7 @@ public class SettingsFileTests
             WindowSize = (1000, 640),
             WindowPlace = (-20, 44),
             Analytics = false,
+            Quality = GraphicsQuality.Low,
             AnalyticsEndpoint = new Uri("https://otel.studio.example:4318"),
         };
         // A swap of two keys, bound through a free third one as the menu would.
@@ -47,6 +48,7 @@ public class SettingsFileTests
         Assert.Equal(SettingsFile.Serialise(s), SettingsFile.Serialise(back));
         Assert.Equal((KeyboardKey.S, KeyboardKey.W), (back.Keys[GameAction.MoveUp], back.Keys[GameAction.MoveDown]));
         Assert.Equal((-20, 44), back.WindowPlace);
+        Assert.Equal(GraphicsQuality.Low, back.Quality);
         Assert.False(File.Exists(SettingsFile.PathIn(folder.Path) + ".tmp"));
         Assert.Empty(_log);
     }
@@ -106,6 +108,7 @@ public class SettingsFileTests
         { "a top-level name that is not UTF-8", Broken("""{ "masterVolume": 35, "#": 1 }"""), KeyboardKey.W, KeyboardKey.D, 35, null },
         { "an action named by its number", Broken("""{ "keys": { "0": "J", "3": "K" } }"""), KeyboardKey.W, KeyboardKey.D, 80, null },
         { "a key named by its number or a list", Broken("""{ "keys": { "MoveUp": "74", "MoveRight": "J, K" } }"""), KeyboardKey.W, KeyboardKey.D, 80, "keys.MoveUp, keys.MoveRight" },
+        { "a quality there is not", Broken("""{ "masterVolume": 35, "quality": "ultra" }"""), KeyboardKey.W, KeyboardKey.D, 35, "quality" },
         { "bad, and its default taken", Broken("""{ "keys": { "MoveRight": "NoSuchKey", "MoveUp": "D" } }"""), KeyboardKey.D, KeyboardKey.Null, 80, "keys.MoveRight" },
     };
 

@@ -1,0 +1,26 @@
+using SquadIsles.Desktop.Settings;
+
+namespace SquadIsles.Desktop.Drawing;
+
+/// <summary>
+/// One step of drawing quality: the anti-aliasing samples of the 3D scene and the share of the window's width and
+/// height it is drawn at. The interface is always drawn at the window's own size, whatever the step.
+/// </summary>
+public readonly record struct QualityStep(int Samples, float Scale)
+{
+    public static readonly QualityStep High = new(4, 1f);
+    public static readonly QualityStep Medium = new(2, 0.85f);
+    public static readonly QualityStep Low = new(0, 0.7f);
+
+    /// <summary>The step of a fixed quality; Auto starts from High.</summary>
+    public static QualityStep Of(GraphicsQuality quality) => quality switch
+    {
+        GraphicsQuality.Medium => Medium,
+        GraphicsQuality.Low => Low,
+        _ => High,
+    };
+
+    /// <summary>The size the scene is drawn at for a window of <paramref name="width"/> by <paramref name="height"/>.</summary>
+    public (int Width, int Height) SceneSize(int width, int height) =>
+        (Math.Max(1, (int)MathF.Round(width * Scale)), Math.Max(1, (int)MathF.Round(height * Scale)));
+}
