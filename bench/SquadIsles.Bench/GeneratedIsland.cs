@@ -1,4 +1,5 @@
 using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Enemies;
 
 namespace SquadIsles.Bench;
 
@@ -17,7 +18,7 @@ public static class GeneratedIsland
         {
             var x = 12f + Next01(ref rng) * (Length - 20f);
             var z = (Next01(ref rng) * 2f - 1f) * (Width / 2f - 5f);
-            spawns.Add(new EnemySpawn(EnemyKind.Soldier, x, z, Sergeant: i % 10 == 0));
+            spawns.Add(new EnemySpawn(EnemyKinds.Soldier.Kind, x, z, Sergeant: i % 10 == 0));
         }
         var obstacles = new List<ObstacleData>();
         for (var i = 0; i < 40; i++)
@@ -43,15 +44,15 @@ public static class GeneratedIsland
         for (var i = 0; i < enemies; i++)
         {
             var s = fight.Enemies[i];
-            spawns.Add(s with { Kind = i % 4 == 3 ? EnemyKind.Ranged : EnemyKind.Soldier });
+            spawns.Add(s with { Kind = i % 4 == 3 ? EnemyKinds.Ranged.Kind : EnemyKinds.Soldier.Kind });
         }
         var bosses = new List<BossSpawn>();
-        var kinds = Enum.GetValues<BossKind>();
-        for (var k = 0; k < kinds.Length; k++)
+        var kinds = BossKinds.Keys;
+        for (var k = 0; k < kinds.Count; k++)
         {
-            var x = 30f + k * (Length - 50f) / (kinds.Length - 1);
+            var x = 30f + k * (Length - 50f) / (kinds.Count - 1);
             var z = (k % 2 == 0 ? 1f : -1f) * 6f;
-            var chest = kinds[k] == BossKind.Melee ? (ChestData?)null : new ChestData(x + 3f, z, 100, ChestData.DefaultCoins);
+            var chest = !kinds[k].CarriesChest ? (ChestData?)null : new ChestData(x + 3f, z, 100, ChestData.DefaultCoins);
             bosses.Add(new BossSpawn(kinds[k], x, z, Sergeant: false, chest));
         }
         return fight with { Name = "generated real fight", SourceFile = "generated real fight", Enemies = spawns, Bosses = bosses, Tuning = tuning };
@@ -66,7 +67,7 @@ public static class GeneratedIsland
         {
             var x = Length / 2f + Next01(ref rng) * (Length / 2f - 8f);
             var z = (Next01(ref rng) * 2f - 1f) * (Width / 2f - 5f);
-            spawns.Add(new EnemySpawn(i % 4 == 3 ? EnemyKind.Ranged : EnemyKind.Soldier, x, z, Sergeant: i % 10 == 0));
+            spawns.Add(new EnemySpawn(i % 4 == 3 ? EnemyKinds.Ranged.Kind : EnemyKinds.Soldier.Kind, x, z, Sergeant: i % 10 == 0));
         }
         return Fight(0) with { Name = "generated idle crowd", SourceFile = "generated idle crowd", Enemies = spawns };
     }
@@ -77,7 +78,7 @@ public static class GeneratedIsland
         var spawns = new List<EnemySpawn>(enemies);
         for (var i = 0; i < enemies; i++)
         {
-            spawns.Add(new EnemySpawn(EnemyKind.Soldier, 40f, 0f, Sergeant: false));
+            spawns.Add(new EnemySpawn(EnemyKinds.Soldier.Kind, 40f, 0f, Sergeant: false));
         }
         return Level("generated pile", spawns, []);
     }

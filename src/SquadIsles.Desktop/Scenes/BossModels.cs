@@ -1,6 +1,7 @@
 using System.Numerics;
 using SquadIsles.Desktop.Drawing;
 using SquadIsles.Engine.Looks;
+using SquadIsles.Game.Enemies;
 
 namespace SquadIsles.Desktop.Scenes;
 
@@ -27,7 +28,7 @@ public static class BossModels
 
     public static void AddTo(ModelRegistry models)
     {
-        models.Register("boss.melee",
+        models.Register(BossKinds.Melee.Model,
         [
             .. ModelRegistry.Capsule(new Vector3(0, 0.85f, 0), 1.0f, 1.3f),
             At(Primitive.Sphere, 0, 1.62f, 0.05f, 0.62f),
@@ -42,7 +43,7 @@ public static class BossModels
             At(Primitive.Cube, 0.72f, 1.32f, 0.98f, 0.36f, 0.36f, 0.5f, Steel),
         ]);
 
-        models.Register("boss.thrower",
+        models.Register(BossKinds.Thrower.Model,
         [
             At(Primitive.Sphere, 0, 0.75f, 0, 1.05f, 1.15f, 0.95f),
             At(Primitive.Sphere, 0, 1.5f, 0.02f, 0.55f),
@@ -60,7 +61,7 @@ public static class BossModels
             At(Primitive.Cube, -0.2f, 0.1f, 0.05f, 0.28f, 0.2f, 0.36f, Black),
         ]);
 
-        models.Register("boss.pumpkin",
+        models.Register(BossKinds.Pumpkin.Model,
         [
             At(Primitive.Cone, 0, 0.55f, 0, 1.1f, 1.1f, 1.1f, Cloak),
             .. ModelRegistry.Capsule(new Vector3(0, 0.95f, 0), 0.6f, 0.7f, Cloak),
@@ -75,7 +76,7 @@ public static class BossModels
             At(Primitive.Sphere, -0.45f, 1.05f, 0.35f, 0.22f, 0.22f, 0.22f, Cloak),
         ]);
 
-        models.Register("boss.teddy",
+        models.Register(BossKinds.Teddy.Model,
         [
             At(Primitive.Sphere, 0, 0.7f, 0, 1.1f, 1.2f, 1.0f),
             At(Primitive.Sphere, 0, 0.7f, 0.28f, 0.7f, 0.8f, 0.5f, Cream),
@@ -96,7 +97,7 @@ public static class BossModels
             At(Primitive.Sphere, -0.3f, 0.15f, 0.15f, 0.4f, 0.3f, 0.45f),
         ]);
 
-        models.Register("boss.cat",
+        models.Register(BossKinds.Cat.Model,
         [
             .. ModelRegistry.Capsule(new Vector3(0, 0.7f, 0), 0.85f, 1.2f),
             At(Primitive.Sphere, 0, 1.55f, 0.02f, 0.72f, 0.62f, 0.66f),

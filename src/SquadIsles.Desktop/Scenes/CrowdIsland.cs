@@ -1,4 +1,5 @@
 using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Enemies;
 
 namespace SquadIsles.Desktop.Scenes;
 
@@ -19,7 +20,7 @@ public static class CrowdIsland
         var spawns = new EnemySpawn[Math.Clamp(enemies, 0, MaxEnemies)];
         for (var i = 0; i < spawns.Length; i++)
         {
-            spawns[i] = new EnemySpawn(EnemyKind.Soldier, 14f + i / Rank * Spacing, (i % Rank - (Rank - 1) / 2f) * Spacing, Sergeant: i % 10 == 0);
+            spawns[i] = new EnemySpawn(EnemyKinds.Soldier.Kind, 14f + i / Rank * Spacing, (i % Rank - (Rank - 1) / 2f) * Spacing, Sergeant: i % 10 == 0);
         }
         var length = 14f + (spawns.Length / Rank + 1) * Spacing + 8f;
         var depth = Rank * Spacing + 6f;

@@ -6,6 +6,7 @@ using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Autoplay;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 
@@ -39,7 +40,7 @@ public sealed class SquadIslesScene(string? contentFolder = null, int crowd = 0,
             _root = GameScene.Build(world, content);
             if (autoplay)
             {
-                CampaignRun.Attach(world, _root, LevelFileLoader.LoadAll(ContentPaths.Levels(content)));
+                CampaignRun.Attach(world, _root, LevelFileLoader.LoadAll(ContentPaths.Levels(content), EnemyKinds.Level));
             }
             return;
         }

@@ -2,6 +2,7 @@ using SquadIsles.Engine.Scene;
 using SquadIsles.Engine.Storage;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Enemies;
 
 namespace SquadIsles.Game.Autoplay;
 
@@ -28,7 +29,7 @@ public static class CampaignRun
     {
         var store = new MemoryStore();
         var world = new World(seed, store);
-        var levels = LevelFileLoader.LoadAll(ContentPaths.Levels(contentFolder));
+        var levels = LevelFileLoader.LoadAll(ContentPaths.Levels(contentFolder), EnemyKinds.Level);
         var root = GameScene.Build(world, contentFolder);
         var player = Attach(world, root, levels);
         var frames = (long)(maxSeconds / FrameSeconds);

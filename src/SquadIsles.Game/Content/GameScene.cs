@@ -28,7 +28,7 @@ public static class GameScene
     /// <summary>Builds the scene; a missing or malformed content file stops here with a <see cref="ContentException"/>.</summary>
     public static GameSceneRoot Build(World world, string contentFolder)
     {
-        var levels = LevelFileLoader.LoadAll(ContentPaths.Levels(contentFolder));
+        var levels = LevelFileLoader.LoadAll(ContentPaths.Levels(contentFolder), EnemyKinds.Level);
         var config = GameConfigSO.From(LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(contentFolder)));
         return Build(world, contentFolder, levels, config);
     }

@@ -26,32 +26,8 @@ public sealed class BossTemplates
     public const float SenseRadius = 9f;
     public const float Speed = 2.2f;
 
-    /// <summary>Authored attack ranges, in world units: the brute fights up close, the others from afar.</summary>
-    public static float RangeOf(BossKind kind) => kind switch
-    {
-        BossKind.Melee => 1.8f,
-        BossKind.Thrower => 7f,
-        BossKind.Pumpkin => 7f,
-        _ => 8f,
-    };
-
-    /// <summary>The teddy's gun: a three-shot fan of fire shots.</summary>
-    public static readonly WeaponDataSO TeddyGun = new() { Damage = 8, BulletSpeed = 7f, AttackSpeed = 1f };
-
-    /// <summary>The cat's gun: a four-shot cross of red shots.</summary>
-    public static readonly WeaponDataSO CatGun = new() { Damage = 8, BulletSpeed = 7f, AttackSpeed = 1f };
-
     public readonly Material Dead = new("boss.death", Colour.Hex("#3b3d42"));
-    private readonly Material[] _bodies =
-    [
-        new("boss.melee", Colour.Hex("#b3202a")),
-        new("boss.thrower", Colour.Hex("#5d7f2e")),
-        new("boss.pumpkin", Colour.Hex("#f28c28")),
-        new("boss.teddy", Colour.Hex("#9a6434")),
-        new("boss.cat", Colour.Hex("#9b8fd6")),
-    ];
-    // A boss takes hits all fight long: its flash is a pale glow of its own colour, so it stays recognisable.
-    private readonly Material[] _hits;
+    private readonly Dictionary<BossDescriptor, Look> _looks = [];
     private readonly Material _shadowOnly = new("boss.shadow", Colour.Clear) { Transparent = true, Unlit = true };
     private readonly Material _barBack = new("boss.bar.back", Colour.Hex("#1b1b1b").WithAlpha(0.85f)) { Transparent = true, Unlit = true };
     private readonly Material _barFill = new("boss.bar.fill", Colour.Hex("#ff4b3e")) { Unlit = true };
@@ -60,52 +36,60 @@ public sealed class BossTemplates
     private readonly Material _ray = new("boss.ray", Colour.Hex("#ffe14a").WithAlpha(0.6f)) { Transparent = true, Unlit = true };
     private readonly Material _rayCat = new("boss.ray.cat", Colour.Hex("#ff3fd0").WithAlpha(0.7f)) { Transparent = true, Unlit = true };
 
-    private readonly AnimatorController[] _controllers =
-        [BossControllers.Melee(), BossControllers.Thrower(), BossControllers.Pumpkin(), BossControllers.Teddy(), BossControllers.Cat()];
     private readonly AnimatorController _waveController = BossControllers.Wave();
     private readonly Palette _palette;
-    private readonly Template<GrenadeObject> _grenade;
-    private readonly Template<BulletObject> _fireball;
-    private readonly Template<CircleWavePoint> _markerTemplate;
 
     public BossTemplates(Palette palette)
     {
-        _hits = new Material[_bodies.Length];
-        for (var i = 0; i < _bodies.Length; i++)
+        foreach (var kind in BossKinds.All)
         {
-            _hits[i] = new Material(_bodies[i].Name + ".hit", Colour.Lerp(_bodies[i].Colour, Colour.White, 0.4f)) { Unlit = true };
+            var body = new Material("boss." + kind.Name, kind.Colour);
+            // A boss takes hits all fight long: its flash is a pale glow of its own colour, so it stays recognisable.
+            var hit = new Material(body.Name + ".hit", Colour.Lerp(kind.Colour, Colour.White, 0.4f)) { Unlit = true };
+            _looks.Add(kind, new Look(body, hit, kind.NewController()));
         }
         _palette = palette;
-        _grenade = new DeviceTemplates().BossGrenade();
-        _fireball = new CombatTemplates().Bullet(BulletType.FireSphere);
-        _markerTemplate = new Template<CircleWavePoint>("LandingMarker", BuildMarker);
+        Grenade = new DeviceTemplates().BossGrenade();
+        Fireball = new CombatTemplates().Bullet(BulletType.FireSphere);
+        Marker = new Template<CircleWavePoint>("LandingMarker", BuildMarker);
     }
 
-    public static string ModelOf(BossKind kind) => "boss." + kind.ToString().ToLowerInvariant();
+    /// <summary>The bomb the throwing bosses lob.</summary>
+    public Template<GrenadeObject> Grenade { get; }
+
+    /// <summary>The pumpkin's slow fireball.</summary>
+    public Template<BulletObject> Fireball { get; }
+
+    /// <summary>The growing ring where a lobbed bomb comes down.</summary>
+    public Template<CircleWavePoint> Marker { get; }
+
+    /// <summary>A ray-wave: three rays fanned (ahead and 45 degrees to either side), or a cross of four.</summary>
+    public Template<TripleRayWave> RayWave(bool cross) => new("RayWave", w => BuildWave(w, cross));
 
     /// <summary>A boss of <paramref name="spawn"/>'s kind at (x, 0, z) under <paramref name="parent"/>, facing the bridge.</summary>
     public AIEnemy Build(World world, SceneNode parent, BossSpawn spawn)
     {
-        var kind = spawn.Kind;
+        var kind = BossKinds.Of(spawn.Kind);
+        var look = _looks[kind];
         var node = world.CreateNode("Boss." + kind, spawn.Position, parent);
         node.Layer = GameLayers.Enemy;
         node.LocalScale = new Vec3(Scale, Scale, Scale);
         node.LocalRotation = Rotation.Euler(0, -90, 0);
 
         var bodyNode = world.CreateNode("Body", node);
-        var body = Renderer.Add(bodyNode, Mesh.Model(ModelOf(kind)), _bodies[(int)kind]);
+        var body = Renderer.Add(bodyNode, Mesh.Model(kind.Model), look.Body);
         // The shadow is the body's, not the reach of a hammer or a tail.
         var feet = world.CreateNode("Shadow", node);
         Renderer.Add(feet, Mesh.Cylinder(1.1f, 0.01f), _shadowOnly, blobShadow: true);
-        node.AddComponent(new Animator { Controller = _controllers[(int)kind] });
+        node.AddComponent(new Animator { Controller = look.Controller });
         var agent = node.AddComponent(new NavAgent { Speed = Speed, Radius = 0.45f, UpdateRotation = true, EdgeMargin = BodyRadius * Scale });
         node.AddComponent(new CapsuleCollider { Radius = BodyRadius, Height = BodyHeight, Center = new Vec3(0, BodyHeight / 2, 0) });
 
-        var boss = Brain(world, node, kind);
+        var boss = kind.NewBrain(new BossParts(world, node, world.CreateNode("Muzzle", new Vec3(0, 1.0f, 0.75f), node), this));
         boss.IsSergeant = spawn.Sergeant;
-        boss.AttackRange = RangeOf(kind);
+        boss.AttackRange = kind.Range;
         boss.Renderer = body;
-        boss.HitMaterial = _hits[(int)kind];
+        boss.HitMaterial = look.Hit;
         boss.DeathMaterial = Dead;
 
         EnemyTriggers.Add(world, node, boss, ContactRadius, BodyHeight, SenseRadius, Scale);
@@ -114,42 +98,6 @@ public sealed class BossTemplates
         BuildHealthBar(world, parent, boss);
         agent.Enabled = false;
         return boss;
-    }
-
-    /// <summary>The boss's own component, with the parts its attacks come from.</summary>
-    private AIEnemy Brain(World world, SceneNode node, BossKind kind)
-    {
-        var muzzle = world.CreateNode("Muzzle", new Vec3(0, 1.0f, 0.75f), node);
-        switch (kind)
-        {
-            case BossKind.Thrower:
-                return new AIBoss { Grenade = _grenade, WavePoint = _markerTemplate, Hand = world.CreateNode("Hand", new Vec3(0.55f, 1.35f, 0.55f), node) };
-            case BossKind.Pumpkin:
-                return new AIPumpkinBoss
-                {
-                    Grenade = _grenade,
-                    WavePoint = _markerTemplate,
-                    Hand = world.CreateNode("Hand", new Vec3(-0.55f, 1.35f, 0.55f), node),
-                    _bulletTemplate = _fireball,
-                    ShootPoint = muzzle,
-                };
-            case BossKind.Teddy:
-            case BossKind.Cat:
-                var cat = kind == BossKind.Cat;
-                var gun = muzzle.AddComponent(new Weapon
-                {
-                    data = cat ? CatGun : TeddyGun,
-                    ShootPoint = muzzle,
-                    BulletType = cat ? BulletType.RedTrails : BulletType.FireBullet,
-                });
-                var wavePoint = world.CreateNode("WavePoint", new Vec3(0, 0.12f, 0.8f), node);
-                var wave = new Template<TripleRayWave>("RayWave", w => BuildWave(w, cat));
-                return cat
-                    ? new CatBoss { _currentWeapon = gun, _waveTemplate = wave, _wavePoint = wavePoint }
-                    : new AITeddyBoss { _currentWeapon = gun, _waveTemplate = wave, _wavePoint = wavePoint };
-            default:
-                return new AIMeleeBoss();
-        }
     }
 
     private void BuildHealthBar(World world, SceneNode parent, AIEnemy boss)
@@ -194,4 +142,6 @@ public sealed class BossTemplates
         node.SetActive(false);
         return node.AddComponent(new TripleRayWave());
     }
+
+    private sealed record Look(Material Body, Material Hit, AnimatorController Controller);
 }

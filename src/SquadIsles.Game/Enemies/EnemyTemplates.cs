@@ -26,47 +26,47 @@ public sealed class EnemyTemplates
     public const float Speed = 3f;
     public const float SergeantScale = 1.3f;
 
-    /// <summary>A rifleman stops and shoots from this far; well inside the distance the squad shoots from.</summary>
-    public const float RangedAttackRange = 7f;
-
-    /// <summary>The rifleman's gun: slow, readable shots that a moving squad can sidestep.</summary>
-    public static readonly WeaponDataSO RangedGun = new() { Damage = 4, BulletSpeed = 9f, AttackSpeed = 1.2f };
-
     /// <summary>Enemies are drawn at the squad's size; a sergeant is bigger again.</summary>
     public const float Scale = SoldierTemplates.Scale;
 
     // Materials are mutable assets: one set per builder, and a builder per world.
-    public readonly Material Body = new("enemy.body", Colour.Hex("#d9432b"));
-    public readonly Material SergeantBody = new("enemy.sergeant", Colour.Hex("#e8701f"));
-    public readonly Material RangedBody = new("enemy.ranged", Colour.Hex("#8e3fb8"));
     public readonly Material Hit = new("enemy.hit", Colour.White) { Unlit = true };
     public readonly Material Dead = new("enemy.death", Colour.Hex("#3b3d42"));
     public readonly Material Skin = new("enemy.skin", Colour.Hex("#e7b48f"));
     public readonly Material Band = new("enemy.band", Colour.Hex("#f2c230"));
 
     private readonly Palette _palette;
-    private readonly AnimatorController _controller = EnemyControllers.Soldier();
-    private readonly AnimatorController _rangedController = EnemyControllers.Rifleman();
+    private readonly Dictionary<EnemyDescriptor, Look> _looks = [];
 
-    public EnemyTemplates(Palette palette) => _palette = palette;
+    public EnemyTemplates(Palette palette)
+    {
+        _palette = palette;
+        foreach (var kind in EnemyKinds.All)
+        {
+            var body = new Material("enemy." + kind.Name, kind.Colour);
+            var sergeant = kind.SergeantColour is { } c ? new Material("enemy." + kind.Name + ".sergeant", c) : body;
+            _looks.Add(kind, new Look(body, sergeant, kind.NewController()));
+        }
+    }
 
     /// <summary>An enemy of <paramref name="spawn"/>'s kind standing at (x, 0, z) under <paramref name="parent"/>.</summary>
     public AIEnemy Build(World world, SceneNode parent, EnemySpawn spawn)
     {
-        var ranged = spawn.Kind == EnemyKind.Ranged;
-        var node = world.CreateNode((ranged ? "Rifleman" : "Enemy") + (spawn.Sergeant ? "Sergeant" : ""), spawn.Position, parent);
+        var kind = EnemyKinds.Of(spawn.Kind);
+        var look = _looks[kind];
+        var node = world.CreateNode(kind.NodeName + (spawn.Sergeant ? "Sergeant" : ""), spawn.Position, parent);
         node.Layer = GameLayers.Enemy;
         var scale = spawn.Sergeant ? Scale * SergeantScale : Scale;
         node.LocalScale = new Vec3(scale, scale, scale);
         // Facing -x: toward the bridge the squad comes over.
         node.LocalRotation = Rotation.Euler(0, -90, 0);
 
-        var (body, hand) = BuildLook(world, node, spawn.Sergeant, ranged);
-        node.AddComponent(new Animator { Controller = ranged ? _rangedController : _controller });
+        var (body, hand) = BuildLook(world, node, spawn.Sergeant ? look.Sergeant : look.Body, spawn.Sergeant, kind.Gun != null);
+        node.AddComponent(new Animator { Controller = look.Controller });
         var agent = node.AddComponent(new NavAgent { Speed = Speed, Radius = 0.2f, UpdateRotation = true, EdgeMargin = BodyRadius * scale });
         node.AddComponent(new CapsuleCollider { Radius = BodyRadius, Height = BodyHeight, Center = new Vec3(0, BodyHeight / 2, 0) });
 
-        AIEnemy enemy = ranged ? new AIRangeEnemy { AttackRange = RangedAttackRange, Weapon = BuildGun(world, hand) } : new AIEnemy();
+        var enemy = kind.NewBrain(kind.Gun is { } gun ? BuildGun(world, hand, gun) : null);
         enemy.IsSergeant = spawn.Sergeant;
         enemy.Renderer = body;
         enemy.HitMaterial = Hit;
@@ -82,20 +82,19 @@ public sealed class EnemyTemplates
     }
 
     /// <summary>The rifleman's gun held level in both hands, its muzzle at the barrel's tip.</summary>
-    private Weapon BuildGun(World world, SceneNode hand)
+    private Weapon BuildGun(World world, SceneNode hand, WeaponDataSO data)
     {
         var gun = world.CreateNode("Gun", hand);
         Renderer.Add(gun, Mesh.Model("rifle"), _palette.Gun);
         var muzzle = world.CreateNode("Muzzle", new Vec3(0, 0.04f, 0.78f), gun);
-        return gun.AddComponent(new Weapon { data = RangedGun, ShootPoint = muzzle, BulletType = BulletType.RedTrails });
+        return gun.AddComponent(new Weapon { data = data, ShootPoint = muzzle, BulletType = BulletType.RedTrails });
     }
 
     /// <summary>The figure from primitives: torso, head, visor, club in hand (a rifleman's hands stay free for the gun), and a sergeant's band.</summary>
-    private (Renderer Body, SceneNode Hand) BuildLook(World world, SceneNode node, bool sergeant, bool ranged)
+    private (Renderer Body, SceneNode Hand) BuildLook(World world, SceneNode node, Material look, bool sergeant, bool ranged)
     {
         var parts = new List<Renderer>();
         var torso = world.CreateNode("Body", node);
-        var look = ranged ? RangedBody : sergeant ? SergeantBody : Body;
         var body = Renderer.Add(torso, Mesh.Capsule(BodyRadius * 2, 1.05f), look, blobShadow: true);
         body.Offset = new Vec3(0, 0.55f, 0);
 
@@ -127,4 +126,6 @@ public sealed class EnemyTemplates
         torso.AddComponent(new BodyPartsLook { Body = body, Parts = parts });
         return (body, hand);
     }
+
+    private sealed record Look(Material Body, Material Sergeant, AnimatorController Controller);
 }

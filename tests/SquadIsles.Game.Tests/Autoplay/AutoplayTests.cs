@@ -4,6 +4,7 @@ using SquadIsles.Game.Autoplay;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Economy;
+using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Flow;
 
 namespace SquadIsles.Game.Tests.Autoplay;
@@ -69,7 +70,7 @@ public class AutoplayTests
         var world = new World(seed: 1, store);
         var content = ContentPaths.Find();
         var root = GameScene.Build(world, content);
-        var player = CampaignRun.Attach(world, root, LevelFileLoader.LoadAll(ContentPaths.Levels(content)));
+        var player = CampaignRun.Attach(world, root, LevelFileLoader.LoadAll(ContentPaths.Levels(content), EnemyKinds.Level));
         Assert.True(player.IsBossLevel(LevelController.BoostUnlockLevel));
 
         var model = root.Boosts.Controller.Model!;

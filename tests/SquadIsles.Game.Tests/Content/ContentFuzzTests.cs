@@ -4,6 +4,7 @@ using SquadIsles.Engine.Scene;
 using SquadIsles.Engine.Storage;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Shared;
 using SquadIsles.Testing;
 
@@ -28,7 +29,7 @@ public sealed class ContentFuzzTests
 
     private static readonly GameConfigSO ShippedConfig = Config(Content);
 
-    private static readonly LevelData FirstLevel = LevelFileLoader.LoadAll(ContentPaths.Levels(Content))[0];
+    private static readonly LevelData FirstLevel = LevelFileLoader.LoadAll(ContentPaths.Levels(Content), EnemyKinds.Level)[0];
 
     private static byte[][] ReadAll(string[] files)
     {
@@ -47,7 +48,7 @@ public sealed class ContentFuzzTests
             LevelData level;
             try
             {
-                level = LevelFileLoader.Load(path);
+                level = LevelFileLoader.Load(path, EnemyKinds.Level);
             }
             catch (ContentException e)
             {

@@ -6,6 +6,7 @@ using SquadIsles.Game.Autoplay;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Economy;
+using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Flow;
 using SquadIsles.Game.Progression;
 using static SquadIsles.Testing.ScenePlay;
@@ -82,7 +83,7 @@ public class SeededFightTests
         var world = new World(seed, store);
         var content = ContentPaths.Find();
         var root = GameScene.Build(world, content);
-        var player = CampaignRun.Attach(world, root, LevelFileLoader.LoadAll(ContentPaths.Levels(content)));
+        var player = CampaignRun.Attach(world, root, LevelFileLoader.LoadAll(ContentPaths.Levels(content), EnemyKinds.Level));
         var progress = world.Instances.Get<ProgressHandler>()!;
         for (var i = 0; i < 100 / CampaignRun.FrameSeconds && progress.Type != ProgressBarFillType.Third; i++)
         {

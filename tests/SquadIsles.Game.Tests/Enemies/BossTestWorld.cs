@@ -40,7 +40,7 @@ public sealed class BossTestWorld
     public Chest Chest(int index = 0) => T.Level!.Chests[index];
 
     public static BossSpawn Spawn(BossKind kind, float x = 8, float z = 0, int money = 50, int coins = 4, bool sergeant = false) =>
-        new(kind, x, z, sergeant, kind == BossKind.Melee ? null : new ChestData(x - 3, z + 3, money, coins));
+        new(kind, x, z, sergeant, !kind.CarriesChest ? null : new ChestData(x - 3, z + 3, money, coins));
 
     /// <summary>Holds the boss still and makes it fight <paramref name="target"/> from where it stands.</summary>
     public static void Engage(AIEnemy boss, SceneNode target, AIState state = AIState.Attack)

@@ -1,7 +1,6 @@
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
-using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Enemies.Props;
 using SquadIsles.Testing;
@@ -29,7 +28,7 @@ public class ChestTests
     [InlineData(7, 1, new[] { 7 })]
     public void TheChestPaysItsAmountSplitOverItsCoinsAndTheTextsSayWhatIsPaid(int money, int coins, int[] shares)
     {
-        var w = new BossTestWorld(BossTestWorld.Spawn(BossKind.Thrower, money: money, coins: coins));
+        var w = new BossTestWorld(BossTestWorld.Spawn(BossKinds.Thrower.Kind, money: money, coins: coins));
         var boss = w.Boss<AIBoss>();
         var chest = w.Chest();
         var before = w.Money.TotalCount;
@@ -54,7 +53,7 @@ public class ChestTests
     [Fact]
     public void CoinsFollowTheMemberThatBeatTheBossWhileItMoves()
     {
-        var w = new BossTestWorld(BossTestWorld.Spawn(BossKind.Teddy, coins: 2));
+        var w = new BossTestWorld(BossTestWorld.Spawn(BossKinds.Teddy.Kind, coins: 2));
         var boss = w.Boss<AIBoss>();
         var chest = w.Chest();
         var runner = w.World.CreateNode("Runner", new Vec3(2, 0, 2));
@@ -78,7 +77,7 @@ public class ChestTests
     [Fact]
     public void WithNoTargetAtTheFallTheCoinsGoToTheLeaderAndTheChestOpensOnce()
     {
-        var w = new BossTestWorld(BossTestWorld.Spawn(BossKind.Cat, money: 30, coins: 3));
+        var w = new BossTestWorld(BossTestWorld.Spawn(BossKinds.Cat.Kind, money: 30, coins: 3));
         var boss = w.Boss<AIBoss>();
         var chest = w.Chest();
         Assert.Same(w.T.Leader.Node, chest.Target);

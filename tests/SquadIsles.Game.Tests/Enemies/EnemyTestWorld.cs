@@ -63,7 +63,7 @@ public sealed class EnemyTestWorld
 
     public AIEnemy this[int index] => Group.Enemies[index];
 
-    public static EnemySpawn Soldier(float x, float z, bool sergeant = false) => new(EnemyKind.Soldier, x, z, sergeant);
+    public static EnemySpawn Soldier(float x, float z, bool sergeant = false) => new(EnemyKinds.Soldier.Kind, x, z, sergeant);
 
     /// <summary>Starts the level the way the level controller does: enemies idle, agents on, surface rebuilt.</summary>
     public void Start()

@@ -13,7 +13,7 @@ public class LevelEnemiesTests
     public void FirstIslandsEnemiesChaseTheSquadThatWalksUpAndAFallenOneIsRemovedAfterItsFall()
     {
         var content = ContentPaths.Find();
-        var data = LevelFileLoader.Load(Path.Combine(ContentPaths.Levels(content), "level01.json"));
+        var data = LevelFileLoader.Load(Path.Combine(ContentPaths.Levels(content), "level01.json"), EnemyKinds.Level);
         var config = GameConfigSO.From(LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(content)));
         var t = EnemyTestWorld.WithLevel(data, config);
         Assert.Equal(data.Enemies.Count, t.Group.Enemies.Count);

@@ -14,7 +14,7 @@ namespace SquadIsles.Game.Tests.Enemies;
 
 public class PropTests
 {
-    private static readonly EnemySpawn Hidden = new(EnemyKind.Soldier, 0, 0, false);
+    private static readonly EnemySpawn Hidden = new(EnemyKinds.Soldier.Kind, 0, 0, false);
 
     private static T Find<T>(World world) where T : Component
     {
@@ -206,7 +206,7 @@ public class PropTests
     public void RidersCountInTheLevelsProgressAndTheirStartKeepsTheBarsFight()
     {
         var raft = new PropData(PropKind.Platform, 10, -12) { ToX = 10, ToZ = -6, Time = 1f, Enemies = [Hidden, Hidden with { X = 1 }] };
-        var w = new BossTestWorld([BossTestWorld.Spawn(BossKind.Teddy)], [raft]);
+        var w = new BossTestWorld([BossTestWorld.Spawn(BossKinds.Teddy.Kind)], [raft]);
         w.T.Start();
         Assert.Equal(BossTestWorld.Tuning.BossStartHealth + 2 * BossTestWorld.Tuning.EnemyStartHealth, w.T.Progress.MaxValue);
         w.T.Group.Enemies[0].GetHit(30);

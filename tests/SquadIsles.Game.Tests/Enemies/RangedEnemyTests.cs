@@ -11,7 +11,7 @@ public class RangedEnemyTests
 {
     private static (EnemyTestWorld T, AIRangeEnemy E, CombatPools Pools) Rifleman(float range = 8f)
     {
-        var t = new EnemyTestWorld(0, new EnemySpawn(EnemyKind.Ranged, 0, 12, false));
+        var t = new EnemyTestWorld(0, new EnemySpawn(EnemyKinds.Ranged.Kind, 0, 12, false));
         var pools = CombatScene.Create(t.World);
         t.Start();
         var e = Assert.IsType<AIRangeEnemy>(t[0]);
@@ -64,7 +64,7 @@ public class RangedEnemyTests
         Assert.Equal(BulletType.RedTrails, shot.Type);
         Assert.Equal(new Vec3(0, 0, 1), shot.Node.Forward);
         Assert.Equal(e.Weapon.BulletSpeed, shot.Speed);
-        Assert.Equal(EnemyTemplates.RangedGun.Damage, shot.Damage);
+        Assert.Equal(EnemyKinds.RangedGun.Damage, shot.Damage);
         t.World.Seconds(4.9f);
         Assert.Single(Shots.Flying(pools));
         t.World.Seconds(0.2f);
@@ -86,7 +86,7 @@ public class RangedEnemyTests
     [Fact]
     public void InAFightItsAnimationFiresAndTheShotsHurtTheSquad()
     {
-        var t = new EnemyTestWorld(0, new EnemySpawn(EnemyKind.Ranged, 0, 5, false));
+        var t = new EnemyTestWorld(0, new EnemySpawn(EnemyKinds.Ranged.Kind, 0, 5, false));
         CombatScene.Create(t.World);
         t.Start();
         var e = (AIRangeEnemy)t[0];

@@ -31,7 +31,7 @@ public class RayWaveBossTests
     [MemberData(nameof(Fans))]
     public void TheTeddyFiresAFanBentAlongTheWorldsXAxis(float ax, float az, float[] expected)
     {
-        var (w, boss) = Shooter(BossKind.Teddy, Rotation.Identity);
+        var (w, boss) = Shooter(BossKinds.Teddy.Kind, Rotation.Identity);
         var muzzle = boss._currentWeapon.ShootPoint.Position;
         BossTestWorld.Engage(boss, w.World.CreateNode("Aim", muzzle + new Vec3(ax, 0, az) * 6), AIState.Wait);
 
@@ -44,7 +44,7 @@ public class RayWaveBossTests
             var f = shots[i].Node.Forward;
             Assert.False(float.IsNaN(f.X) || float.IsNaN(f.Y) || float.IsNaN(f.Z), $"shot {i} has no direction");
             Assert.Equal(new Vec3(expected[i * 3], expected[i * 3 + 1], expected[i * 3 + 2]), f);
-            Assert.Equal(BossTemplates.TeddyGun.Damage, shots[i].Damage);
+            Assert.Equal(BossKinds.TeddyGun.Damage, shots[i].Damage);
         }
         Assert.True(boss._currentWave!.IsCasting, "the wave shows again right after the volley");
     }
@@ -52,7 +52,7 @@ public class RayWaveBossTests
     [Fact]
     public void TheTeddyKeepsItsWaveWhileTheTargetStaysAndHidesItOnceItLeaves()
     {
-        var (w, boss) = Shooter(BossKind.Teddy, Rotation.Identity);
+        var (w, boss) = Shooter(BossKinds.Teddy.Kind, Rotation.Identity);
         BossTestWorld.Engage(boss, w.T.Leader.Node);
         boss.Health = 100_000;
         boss.Node.Position = w.T.Leader.Node.Position + new Vec3(0, 0, 6);
@@ -76,7 +76,7 @@ public class RayWaveBossTests
     [Fact]
     public void TheTeddyTiltsUpToAHighTargetWhileItsWaveStaysFlat()
     {
-        var (w, boss) = Shooter(BossKind.Teddy, Rotation.Identity);
+        var (w, boss) = Shooter(BossKinds.Teddy.Kind, Rotation.Identity);
         var high = w.World.CreateNode("High", boss._wavePoint.Position + new Vec3(0, 5, -3));
         BossTestWorld.Engage(boss, high);
 
@@ -91,7 +91,7 @@ public class RayWaveBossTests
     [Fact]
     public void TheCatFiresACrossAlongItsOwnAxesThenTurnsToTheTarget()
     {
-        var (w, boss) = Shooter(BossKind.Cat, Rotation.Identity);
+        var (w, boss) = Shooter(BossKinds.Cat.Kind, Rotation.Identity);
         var target = w.World.CreateNode("Aim", boss._wavePoint.Position + new Vec3(-5, 0, -5));
         BossTestWorld.Engage(boss, target, AIState.Wait);
 
@@ -110,7 +110,7 @@ public class RayWaveBossTests
     [Fact]
     public void TheCatsAnimationCastsTheWaveAlongItsFacingBeforeTheCross()
     {
-        var (w, boss) = Shooter(BossKind.Cat, Rotation.Identity);
+        var (w, boss) = Shooter(BossKinds.Cat.Kind, Rotation.Identity);
         boss.Health = 100_000;
         BossTestWorld.Engage(boss, w.T.Leader.Node);
         boss.Node.Position = w.T.Leader.Node.Position + new Vec3(0, 0, 6);
@@ -127,7 +127,7 @@ public class RayWaveBossTests
     [Fact]
     public void ItsFallRaisesBothEventsAndTakesTheWaveAway()
     {
-        var (w, boss) = Shooter(BossKind.Teddy, Rotation.Identity);
+        var (w, boss) = Shooter(BossKinds.Teddy.Kind, Rotation.Identity);
         var order = new List<string>();
         ((AIBoss)boss).AddOnDieEvent(() => order.Add("boss"));
         boss.AddOnDieEvent(() => order.Add("teddy"));

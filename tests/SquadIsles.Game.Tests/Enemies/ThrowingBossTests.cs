@@ -1,7 +1,6 @@
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
-using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Testing;
 
@@ -31,27 +30,29 @@ public class ThrowingBossTests
     }
 
     [Theory]
-    [InlineData(BossKind.Melee, false)]
-    [InlineData(BossKind.Melee, true)]
-    [InlineData(BossKind.Thrower, true)]
-    [InlineData(BossKind.Pumpkin, true)]
-    [InlineData(BossKind.Teddy, true)]
-    [InlineData(BossKind.Cat, false)]
-    public void BossesTakeTheBossValuesAndASergeantOnlyGrowsItsRange(BossKind kind, bool sergeant)
+    [InlineData("melee", false)]
+    [InlineData("melee", true)]
+    [InlineData("thrower", true)]
+    [InlineData("pumpkin", true)]
+    [InlineData("teddy", true)]
+    [InlineData("cat", false)]
+    public void BossesTakeTheBossValuesAndASergeantOnlyGrowsItsRange(string name, bool sergeant)
     {
+        var kind = BossKinds.Named(name).Kind;
         var w = new BossTestWorld(BossTestWorld.Spawn(kind, sergeant: sergeant));
         var boss = w.Boss<AIEnemy>();
 
         Assert.Equal(BossTestWorld.Tuning.BossStartHealth, boss.Health);
         Assert.Equal(BossTestWorld.Tuning.BossStartDamage, boss.Damage);
-        Assert.Equal(BossTemplates.RangeOf(kind) * (sergeant ? 1.5f : 1f), boss.AttackRange, 4);
+        Assert.Equal(BossKinds.Of(kind).Range * (sergeant ? 1.5f : 1f), boss.AttackRange, 4);
     }
 
     [Theory]
-    [InlineData(BossKind.Melee)]
-    [InlineData(BossKind.Thrower)]
-    public void ATargetOnHigherGroundTiltsTheBossUp(BossKind kind)
+    [InlineData("melee")]
+    [InlineData("thrower")]
+    public void ATargetOnHigherGroundTiltsTheBossUp(string name)
     {
+        var kind = BossKinds.Named(name).Kind;
         var w = new BossTestWorld(BossTestWorld.Spawn(kind));
         var boss = w.Boss<AIEnemy>();
         var high = w.World.CreateNode("High", boss.Node.Position + new Vec3(1, 4, 0));
@@ -68,7 +69,7 @@ public class ThrowingBossTests
     public void AThrowLaunchesAlongTheAimPlusUpAndMarksTheGroundFourAhead(
         float tx, float ty, float tz, float vx, float vy, float vz, float markerAhead)
     {
-        var w = new BossTestWorld(BossTestWorld.Spawn(BossKind.Thrower));
+        var w = new BossTestWorld(BossTestWorld.Spawn(BossKinds.Thrower.Kind));
         var boss = w.Boss<AIBoss>();
         var hand = boss.Hand!.Position;
         BossTestWorld.Engage(boss, w.World.CreateNode("Aim", hand + new Vec3(tx, ty, tz)), AIState.Wait);
@@ -88,7 +89,7 @@ public class ThrowingBossTests
     [Fact]
     public void TheMarkerGrowsOverItsTimeThenGoes()
     {
-        var w = new BossTestWorld(BossTestWorld.Spawn(BossKind.Thrower));
+        var w = new BossTestWorld(BossTestWorld.Spawn(BossKinds.Thrower.Kind));
         var boss = w.Boss<AIBoss>();
         BossTestWorld.Engage(boss, w.T.Leader.Node, AIState.Wait);
         boss.PerformThrow();
@@ -111,7 +112,7 @@ public class ThrowingBossTests
     [Fact]
     public void ItsFallIsToldToListenersOnceAfterTheGroup()
     {
-        var w = new BossTestWorld(BossTestWorld.Spawn(BossKind.Thrower));
+        var w = new BossTestWorld(BossTestWorld.Spawn(BossKinds.Thrower.Kind));
         var boss = w.Boss<AIBoss>();
         var told = 0;
         var agentGone = false;
@@ -134,7 +135,7 @@ public class ThrowingBossTests
     [Fact]
     public void ThePumpkinShootsFirstThenThrowsThenShootsAgainWithTheOneShotReAimed()
     {
-        var w = new BossTestWorld(BossTestWorld.Spawn(BossKind.Pumpkin));
+        var w = new BossTestWorld(BossTestWorld.Spawn(BossKinds.Pumpkin.Kind));
         var boss = w.Boss<AIPumpkinBoss>();
         BossTestWorld.Engage(boss, w.T.Leader.Node);
         boss.Node.Position = w.T.Leader.Node.Position + new Vec3(0, 0, 5);
@@ -169,7 +170,7 @@ public class ThrowingBossTests
     [Fact]
     public void InAFightThePumpkinsAnimationsShootAndThrowInTurn()
     {
-        var w = new BossTestWorld(BossTestWorld.Spawn(BossKind.Pumpkin));
+        var w = new BossTestWorld(BossTestWorld.Spawn(BossKinds.Pumpkin.Kind));
         var boss = w.Boss<AIPumpkinBoss>();
         boss.Health = 100_000;
         BossTestWorld.Engage(boss, w.T.Leader.Node);

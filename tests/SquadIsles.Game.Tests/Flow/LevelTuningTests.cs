@@ -1,5 +1,6 @@
 using SquadIsles.Engine.Storage;
 using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Flow;
 using SquadIsles.Testing;
 
@@ -18,7 +19,7 @@ public class LevelTuningTests
         var t = new FlowTestWorld(store);
         t.World.Seconds(1);
         var content = ContentPaths.Find();
-        var data = LevelFileLoader.LoadAll(ContentPaths.Levels(content))[levelId];
+        var data = LevelFileLoader.LoadAll(ContentPaths.Levels(content), EnemyKinds.Level)[levelId];
         var shared = LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(content));
         var health = data.Tuning.EnemyHealth ?? shared.EnemyStartHealth;
         var damage = data.Tuning.EnemyDamage ?? shared.EnemyStartDamage;

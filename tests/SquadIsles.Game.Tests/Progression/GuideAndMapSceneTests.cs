@@ -8,6 +8,7 @@ using SquadIsles.Game.Combat;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Economy;
+using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Flow;
 using SquadIsles.Game.Progression;
 using SquadIsles.Game.Shared;
@@ -266,7 +267,7 @@ public class GuideAndMapSceneTests
     public void ANewcomerPlayingTheFirstIslandIsShownTheCageTheGemZoneTheUpgradesAndTheMap()
     {
         var p = new Play();
-        var player = CampaignRun.Attach(p.World, p.Root, LevelFileLoader.LoadAll(ContentPaths.Levels(ContentPaths.Find())));
+        var player = CampaignRun.Attach(p.World, p.Root, LevelFileLoader.LoadAll(ContentPaths.Levels(ContentPaths.Find()), EnemyKinds.Level));
         var shown = new List<SceneNode>();
         for (var i = 0; i < 3 * 60 * 50 && p.Root.Levels.CurrentLevel?.LevelID is null or 0; i++)
         {

@@ -1,20 +1,17 @@
 namespace SquadIsles.Game.Content.Data;
 
-/// <summary>The five bosses, by how they fight.</summary>
-public enum BossKind
+/// <summary>
+/// A boss kind as the level files know it: the name they write and whether beating it pays a chest. The kinds
+/// themselves (how each is built, fights and looks) are described with the enemies; the reader takes their list
+/// through <see cref="LevelKinds"/>, so a new kind never touches the reader.
+/// </summary>
+public sealed class BossKind(string name, bool carriesChest)
 {
-    /// <summary>"melee": a brute that strikes up close; it carries no chest.</summary>
-    Melee,
+    /// <summary>The name in level files ("melee", "cat").</summary>
+    public string Name { get; } = name;
 
-    /// <summary>"thrower": lobs bombs in a high arc, a marker showing where each comes down.</summary>
-    Thrower,
+    /// <summary>A boss that carries no chest must have none in its file; every other must have one.</summary>
+    public bool CarriesChest { get; } = carriesChest;
 
-    /// <summary>"pumpkin": a slow fireball, then a bomb, in turn.</summary>
-    Pumpkin,
-
-    /// <summary>"teddy": three-shot fans, announced by its ray-wave.</summary>
-    Teddy,
-
-    /// <summary>"cat": four-shot crosses around its own facing.</summary>
-    Cat,
+    public override string ToString() => Name;
 }

@@ -20,13 +20,13 @@ public static class LevelFileLoader
     private static readonly JsonDocumentOptions Options = HandEditedJson.ReaderOptions with { MaxDepth = 32 };
 
     /// <summary>Loads and checks one level file. Its id is not compared with anything here; see <see cref="LoadAll"/>.</summary>
-    public static LevelData Load(string path) => Read(path, LevelReader.Read);
+    public static LevelData Load(string path, LevelKinds kinds) => Read(path, new LevelReader(kinds).Read);
 
     /// <summary>
     /// Loads every <c>*.json</c> entry in <paramref name="folder"/> in order of name. Ids must run 0, 1, 2...
     /// in that order, so a level's id is its index in the returned list.
     /// </summary>
-    public static IReadOnlyList<LevelData> LoadAll(string folder)
+    public static IReadOnlyList<LevelData> LoadAll(string folder, LevelKinds kinds)
     {
         var shown = ContentPaths.Display(folder);
         if (!Directory.Exists(folder))
@@ -48,7 +48,7 @@ public static class LevelFileLoader
         var levels = new LevelData[files.Length];
         for (var i = 0; i < files.Length; i++)
         {
-            var level = Load(files[i]);
+            var level = Load(files[i], kinds);
             if (level.Id != i)
             {
                 throw new ContentException(

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace SquadIsles.Game.Content.Data;
 
 /// <summary>Turns a parsed level file into <see cref="LevelData"/> and checks that the island makes sense.</summary>
-internal static class LevelReader
+internal sealed class LevelReader
 {
     /// <summary>How far a standing body (enemy, boss, cage) must keep from an obstacle's surface.</summary>
     public const float BodyRadius = 0.5f;
@@ -11,16 +11,10 @@ internal static class LevelReader
     // The longest side anything may have: the whole breadth of a level.
     private const float Span = 2 * ContentLimits.Reach;
 
-    // Kinds the files may name but the game does not build yet are refused, so no island quietly plays with
-    // something else in their place; once a kind is built it moves from its "not built" list into the table
-    // (enemies) or its "built" list (bosses and props, whose kinds are kept as written).
-    private static readonly (string, EnemyKind)[] EnemyKinds = [("soldier", EnemyKind.Soldier), ("ranged", EnemyKind.Ranged)];
+    // The enemies' and bosses' names come from the kinds the game builds, handed in by whoever loads the level.
+    private readonly (string, EnemyKind)[] _enemyKinds;
+    private readonly (string, BossKind)[] _bossKinds;
 
-    private static readonly (string, BossKind)[] BossKinds =
-    [
-        ("melee", BossKind.Melee), ("thrower", BossKind.Thrower), ("pumpkin", BossKind.Pumpkin),
-        ("teddy", BossKind.Teddy), ("cat", BossKind.Cat),
-    ];
     private static readonly (string, PropKind)[] PropKinds =
         [("container", PropKind.Container), ("button", PropKind.Button), ("platform", PropKind.Platform)];
 
@@ -37,7 +31,21 @@ internal static class LevelReader
         ("banner", DecorKind.Banner),
     ];
 
-    public static LevelData Read(JsonElement root, JsonFields f)
+    public LevelReader(LevelKinds kinds)
+    {
+        _enemyKinds = new (string, EnemyKind)[kinds.Enemies.Count];
+        for (var i = 0; i < _enemyKinds.Length; i++)
+        {
+            _enemyKinds[i] = (kinds.Enemies[i].Name, kinds.Enemies[i]);
+        }
+        _bossKinds = new (string, BossKind)[kinds.Bosses.Count];
+        for (var i = 0; i < _bossKinds.Length; i++)
+        {
+            _bossKinds[i] = (kinds.Bosses[i].Name, kinds.Bosses[i]);
+        }
+    }
+
+    public LevelData Read(JsonElement root, JsonFields f)
     {
         f.ExpectObject(root, "", "id", "name", "look", "tuning", "ground", "obstacles", "enemies", "exitZone", "cage", "props", "bosses", "decor");
         var id = f.WholeNumber(root, "", "id");
@@ -132,11 +140,11 @@ internal static class LevelReader
         return new ObstacleData(kind, ObstacleShape.Box, x, z, width, depth, height, 0);
     }
 
-    private static EnemySpawn ReadEnemy(JsonElement e, string path, JsonFields f)
+    private EnemySpawn ReadEnemy(JsonElement e, string path, JsonFields f)
     {
         f.ExpectObject(e, path, "kind", "x", "z", "sergeant");
         return new EnemySpawn(
-            f.Kind(e, path, "kind", EnemyKinds), f.Coordinate(e, path, "x"), f.Coordinate(e, path, "z"),
+            f.Kind(e, path, "kind", _enemyKinds), f.Coordinate(e, path, "x"), f.Coordinate(e, path, "z"),
             f.FlagOr(e, path, "sergeant", false));
     }
 
@@ -155,7 +163,7 @@ internal static class LevelReader
         return new CageData(f.Coordinate(e, "cage", "x"), f.Coordinate(e, "cage", "z"));
     }
 
-    private static PropData ReadProp(JsonElement e, string path, JsonFields f)
+    private PropData ReadProp(JsonElement e, string path, JsonFields f)
     {
         if (e.ValueKind != JsonValueKind.Object)
         {
@@ -213,10 +221,10 @@ internal static class LevelReader
     }
 
     /// <summary>An enemy hidden in a container: only its kind, it is placed inside by the game.</summary>
-    private static EnemySpawn ReadHidden(JsonElement e, string path, JsonFields f)
+    private EnemySpawn ReadHidden(JsonElement e, string path, JsonFields f)
     {
         f.ExpectObject(e, path, "kind", "sergeant");
-        return new EnemySpawn(f.Kind(e, path, "kind", EnemyKinds), 0, 0, f.FlagOr(e, path, "sergeant", false));
+        return new EnemySpawn(f.Kind(e, path, "kind", _enemyKinds), 0, 0, f.FlagOr(e, path, "sergeant", false));
     }
 
     private static BarrierData ReadBarrier(JsonElement e, string path, JsonFields f)
@@ -228,17 +236,17 @@ internal static class LevelReader
         return barrier;
     }
 
-    private static BossSpawn ReadBoss(JsonElement e, string path, JsonFields f)
+    private BossSpawn ReadBoss(JsonElement e, string path, JsonFields f)
     {
         f.ExpectObject(e, path, "kind", "x", "z", "sergeant", "chest");
-        var kind = f.Kind(e, path, "kind", BossKinds);
+        var kind = f.Kind(e, path, "kind", _bossKinds);
         ChestData? chest = null;
         var hasChest = JsonFields.TryGet(e, "chest", out var c);
-        if (kind == BossKind.Melee && hasChest)
+        if (!kind.CarriesChest && hasChest)
         {
-            throw f.Error(JsonFields.Field(path, "chest"), "a melee boss carries no chest");
+            throw f.Error(JsonFields.Field(path, "chest"), $"a {kind.Name} boss carries no chest");
         }
-        if (kind != BossKind.Melee)
+        if (kind.CarriesChest)
         {
             // The chest is the point of beating a boss: one that pays nothing is a slip in the file.
             chest = ReadChest(hasChest ? c : f.Required(e, path, "chest"), JsonFields.Field(path, "chest"), f);

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Enemies;
 using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Content.Data;
@@ -32,21 +33,21 @@ public sealed class LevelFileLoaderTests : IDisposable
     public void ReadsEveryPartOfALevel()
     {
         // Written with a byte-order mark, as some editors do.
-        var level = LevelFileLoader.Load(_folder.Write("level01.json", "\uFEFF" + Valid));
+        var level = LevelFileLoader.Load(_folder.Write("level01.json", "\uFEFF" + Valid), EnemyKinds.Level);
 
         Assert.Equal("Test Isle", level.Name);
         Assert.Equal(new GroundBox(22, 2, 6, 6, 2), level.Ground[1]);
         Assert.Equal(GroundBox.DefaultHeight, level.Ground[0].Height);
         Assert.Equal(new ObstacleData(ObstacleKind.Rock, ObstacleShape.Cylinder, 5, 3, 2, 2, 1, 1), level.Obstacles[0]);
         Assert.Equal(ObstacleShape.Box, level.Obstacles[1].Shape);
-        Assert.Equal(new EnemySpawn(EnemyKind.Soldier, 12, 1, true), level.Enemies[1]);
+        Assert.Equal(new EnemySpawn(EnemyKinds.Soldier.Kind, 12, 1, true), level.Enemies[1]);
         Assert.False(level.Enemies[0].Sergeant);
         Assert.Equal(new CageData(18, 0), level.Cage);
         Assert.Empty(level.Bosses);
 
         var withBoss = LevelFileLoader.Load(_folder.Write("level02.json", Valid.Replace("\"bosses\": []",
-            "\"bosses\": [ { \"kind\": \"pumpkin\", \"x\": 23, \"z\": 3, \"sergeant\": true, \"chest\": { \"x\": 20, \"z\": 2, \"money\": 90 } } ]")));
-        Assert.Equal(new BossSpawn(BossKind.Pumpkin, 23, 3, true, new ChestData(20, 2, 90, ChestData.DefaultCoins)), withBoss.Bosses[0]);
+            "\"bosses\": [ { \"kind\": \"pumpkin\", \"x\": 23, \"z\": 3, \"sergeant\": true, \"chest\": { \"x\": 20, \"z\": 2, \"money\": 90 } } ]")), EnemyKinds.Level);
+        Assert.Equal(new BossSpawn(BossKinds.Pumpkin.Kind, 23, 3, true, new ChestData(20, 2, 90, ChestData.DefaultCoins)), withBoss.Bosses[0]);
         Assert.Equal(new DecorData(DecorKind.Palm, 1, -4, 1), level.Decor[0]);
         Assert.Equal(25, level.Length);
         Assert.Equal(IslandLook.Grass, level.Look);
@@ -57,7 +58,7 @@ public sealed class LevelFileLoaderTests : IDisposable
     public void ReadsTheLookAndTheLevelsOwnTuning()
     {
         var text = Valid.Replace("\"name\": \"Test Isle\",", "\"name\": \"Test Isle\", \"look\": \"fort\", \"tuning\": { \"enemyHealth\": 90, \"bossDamage\": 30 },");
-        var level = LevelFileLoader.Load(_folder.Write("level01.json", text));
+        var level = LevelFileLoader.Load(_folder.Write("level01.json", text), EnemyKinds.Level);
 
         Assert.Equal(IslandLook.Fort, level.Look);
         Assert.Equal(new LevelTuning(90, null, null, 30), level.Tuning);
@@ -116,7 +117,7 @@ public sealed class LevelFileLoaderTests : IDisposable
         Assert.Contains(find, Valid, StringComparison.Ordinal);
         var path = _folder.Write("level03.json", Valid.Replace(find, replace, StringComparison.Ordinal));
 
-        var error = Assert.Throws<ContentException>(() => LevelFileLoader.Load(path));
+        var error = Assert.Throws<ContentException>(() => LevelFileLoader.Load(path, EnemyKinds.Level));
 
         Assert.Equal(ContentPaths.Display(path), error.File);
         Assert.EndsWith("level03.json", error.File, StringComparison.Ordinal);
@@ -137,7 +138,7 @@ public sealed class LevelFileLoaderTests : IDisposable
         root.Remove(name);
         var path = _folder.Write("level01.json", root.ToJsonString());
 
-        var error = Assert.Throws<ContentException>(() => LevelFileLoader.Load(path));
+        var error = Assert.Throws<ContentException>(() => LevelFileLoader.Load(path, EnemyKinds.Level));
 
         Assert.Equal("", error.Field);
         Assert.Equal($"missing field \"{name}\"", error.Problem);
@@ -147,16 +148,16 @@ public sealed class LevelFileLoaderTests : IDisposable
     public void AMissingFileOrFolderIsNamed()
     {
         var file = Path.Combine(_folder.Path, "level09.json");
-        var missingFile = Assert.Throws<ContentException>(() => LevelFileLoader.Load(file));
+        var missingFile = Assert.Throws<ContentException>(() => LevelFileLoader.Load(file, EnemyKinds.Level));
         Assert.Equal($"{ContentPaths.Display(file)}: file not found", missingFile.Message);
 
         var empty = _folder.Write("level10.json", " \n");
-        Assert.Equal($"{ContentPaths.Display(empty)}: the file is empty", Assert.Throws<ContentException>(() => LevelFileLoader.Load(empty)).Message);
+        Assert.Equal($"{ContentPaths.Display(empty)}: the file is empty", Assert.Throws<ContentException>(() => LevelFileLoader.Load(empty, EnemyKinds.Level)).Message);
 
         var folder = Path.Combine(_folder.Path, "nowhere");
-        Assert.Contains("level folder not found", Assert.Throws<ContentException>(() => LevelFileLoader.LoadAll(folder)).Message, StringComparison.Ordinal);
+        Assert.Contains("level folder not found", Assert.Throws<ContentException>(() => LevelFileLoader.LoadAll(folder, EnemyKinds.Level)).Message, StringComparison.Ordinal);
         var none = Directory.CreateDirectory(Path.Combine(_folder.Path, "none")).FullName;
-        Assert.Contains("no level files", Assert.Throws<ContentException>(() => LevelFileLoader.LoadAll(none)).Message, StringComparison.Ordinal);
+        Assert.Contains("no level files", Assert.Throws<ContentException>(() => LevelFileLoader.LoadAll(none, EnemyKinds.Level)).Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -176,13 +177,13 @@ public sealed class LevelFileLoaderTests : IDisposable
         }
         root[list] = items;
 
-        var error = Assert.Throws<ContentException>(() => LevelFileLoader.Load(_folder.Write("level01.json", root.ToJsonString())));
+        var error = Assert.Throws<ContentException>(() => LevelFileLoader.Load(_folder.Write("level01.json", root.ToJsonString()), EnemyKinds.Level));
 
         Assert.Equal((list, $"holds {cap + 1} items, more than the {cap} a file may have"), (error.Field, error.Problem));
         if (list == "enemies")
         {
             items.RemoveAt(0); // a full island of enemies is still a level
-            Assert.Equal(cap, LevelFileLoader.Load(_folder.Write("level02.json", root.ToJsonString())).Enemies.Count);
+            Assert.Equal(cap, LevelFileLoader.Load(_folder.Write("level02.json", root.ToJsonString()), EnemyKinds.Level).Enemies.Count);
         }
     }
 
@@ -198,7 +199,7 @@ public sealed class LevelFileLoaderTests : IDisposable
         var path = _folder.File("level01.json");
         File.WriteAllBytes(path, bytes);
 
-        var error = Assert.Throws<ContentException>(() => LevelFileLoader.Load(path));
+        var error = Assert.Throws<ContentException>(() => LevelFileLoader.Load(path, EnemyKinds.Level));
 
         Assert.Equal("", error.Field);
         Assert.Equal($"not valid UTF-8 text at line {line}, column {column} (save the file as UTF-8)", error.Problem);
@@ -209,7 +210,7 @@ public sealed class LevelFileLoaderTests : IDisposable
     {
         var path = _folder.Write("level01.json", Valid + new string(' ', ContentLimits.FileBytes));
 
-        var error = Assert.Throws<ContentException>(() => LevelFileLoader.Load(path));
+        var error = Assert.Throws<ContentException>(() => LevelFileLoader.Load(path, EnemyKinds.Level));
 
         Assert.Equal($"larger than {ContentLimits.FileBytes} bytes", error.Problem);
     }
@@ -221,12 +222,12 @@ public sealed class LevelFileLoaderTests : IDisposable
         _folder.Write("levels/level01.json", Valid.Replace("Test Isle", "First", StringComparison.Ordinal));
         var folder = Path.Combine(_folder.Path, "levels");
 
-        var levels = LevelFileLoader.LoadAll(folder);
+        var levels = LevelFileLoader.LoadAll(folder, EnemyKinds.Level);
         Assert.Equal(["First", "Test Isle"], [levels[0].Name, levels[1].Name]);
 
         // A third level that repeats id 1 is out of place.
         _folder.Write("levels/level03.json", Valid.Replace("\"id\": 0", "\"id\": 1", StringComparison.Ordinal));
-        var error = Assert.Throws<ContentException>(() => LevelFileLoader.LoadAll(folder));
+        var error = Assert.Throws<ContentException>(() => LevelFileLoader.LoadAll(folder, EnemyKinds.Level));
         Assert.EndsWith("level03.json", error.File, StringComparison.Ordinal);
         Assert.Equal("id", error.Field);
         Assert.Contains("expected 2", error.Problem, StringComparison.Ordinal);
@@ -254,7 +255,7 @@ public sealed class LevelFileLoaderTests : IDisposable
             Directory.CreateDirectory(entry);
         }
 
-        var error = Assert.Throws<ContentException>(() => LevelFileLoader.LoadAll(_folder.File("levels")));
+        var error = Assert.Throws<ContentException>(() => LevelFileLoader.LoadAll(_folder.File("levels"), EnemyKinds.Level));
 
         Assert.Equal($"{ContentPaths.Display(entry)}: {problem}", error.Message);
     }

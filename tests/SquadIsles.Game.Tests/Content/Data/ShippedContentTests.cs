@@ -1,4 +1,5 @@
 using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Enemies;
 
 namespace SquadIsles.Game.Tests.Content.Data;
 
@@ -30,7 +31,7 @@ public class ShippedContentTests
     [MemberData(nameof(LevelFiles))]
     public void LevelLoadsAndTheSquadCanReachEverything(string file)
     {
-        var level = LevelFileLoader.Load(Path.Combine(ContentPaths.Levels(Content), file));
+        var level = LevelFileLoader.Load(Path.Combine(ContentPaths.Levels(Content), file), EnemyKinds.Level);
 
         Assert.InRange(level.Length, 20, 70);
         Assert.NotEmpty(level.Enemies);
@@ -61,7 +62,7 @@ public class ShippedContentTests
     [Fact]
     public void LevelsRunInOrderAndGetHarder()
     {
-        var levels = LevelFileLoader.LoadAll(ContentPaths.Levels(Content));
+        var levels = LevelFileLoader.LoadAll(ContentPaths.Levels(Content), EnemyKinds.Level);
 
         Assert.True(levels.Count >= 5);
         Assert.InRange(levels[0].Enemies.Count, 3, 4);
