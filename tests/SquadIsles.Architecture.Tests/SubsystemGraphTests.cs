@@ -24,17 +24,18 @@ public sealed class SubsystemGraphTests
 
     /// <summary>
     /// The subsystems from the bottom up; a subsystem may name those on lower rungs only. Shared and Content.Data
-    /// are the leaves. Squad stands above Enemies: the squad lists its agents in the enemies' navigation registry,
-    /// while enemies reach soldiers only through Combat's <c>ISquadMember</c>. Content's scene wires them all, and
-    /// the autoplayer drives the wired scene. News travels up as events through the world's hub.
+    /// are the leaves. Enemies stand above Squad: an enemy hunts soldiers through their hit receivers, while the
+    /// squad finds enemies only through Combat's detector (and lists its agents in Shared's navigation registry);
+    /// Combat's devices strike both sides through <c>ISquadMember</c> and <c>IEnemyTarget</c>. Content's scene
+    /// wires them all, and the autoplayer drives the wired scene. News travels up as events through the world's hub.
     /// </summary>
     private static readonly (string Subsystem, int Rung)[] Order =
     [
         ("Shared", 0),
         ("Content.Data", 0),
         ("Combat", 1),
-        ("Enemies", 2),
-        ("Squad", 3),
+        ("Squad", 2),
+        ("Enemies", 3),
         ("Flow", 4),
         ("Economy", 5),
         ("Progression", 6),
@@ -48,12 +49,8 @@ public sealed class SubsystemGraphTests
     /// </summary>
     private static readonly string[] StillUpward =
     [
-        "Combat -> Enemies",
-        "Combat -> Squad",
-        "Enemies -> Squad",
         "Enemies -> Economy",
         "Enemies -> Progression",
-        "Squad -> Flow",
         "Squad -> Economy",
         "Squad -> Progression",
         "Flow -> Economy",

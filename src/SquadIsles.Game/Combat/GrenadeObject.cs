@@ -1,9 +1,7 @@
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
-using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Shared;
-using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Game.Combat;
 
@@ -92,7 +90,7 @@ public sealed class GrenadeObject : Component
             var node = _hits[i].Node;
             if (_isFromPlayer)
             {
-                node.GetComponent<AIEnemy>()?.GetHit(Damage);
+                node.GetComponent<IEnemyTarget>()?.GetHit(Damage);
             }
             else
             {
@@ -104,6 +102,5 @@ public sealed class GrenadeObject : Component
     }
 
     /// <summary>The squad member a collider belongs to: its body, or its hit receiver.</summary>
-    private static Character? SquadMemberOf(SceneNode node) =>
-        node.GetComponent<Character>() ?? node.GetComponent<HittablePlayer>()?.Character;
+    private static ISquadMember? SquadMemberOf(SceneNode node) => node.GetComponent<ISquadMember>();
 }

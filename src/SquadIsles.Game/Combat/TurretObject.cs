@@ -2,7 +2,6 @@ using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Routines;
 using SquadIsles.Engine.Scene;
-using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Combat;
@@ -18,7 +17,7 @@ public sealed class TurretObject : Component
     public const float SearchRadius = 2.5f;
 
     public int TargetLayer = GameLayers.Mask(GameLayers.Enemy);
-    public AIEnemy? Target;
+    public IEnemyTarget? Target;
     public SceneNode RotationPart = null!;
     public Collider[] Hits = new Collider[8];
     public WeaponHandler Weapon = null!;
@@ -41,13 +40,13 @@ public sealed class TurretObject : Component
         _hitCount = Search();
         if (_hitCount > 0)
         {
-            Target = Hits[0].Node.GetComponent<AIEnemy>();
+            Target = Hits[0].Node.GetComponent<IEnemyTarget>();
         }
     }
 
     protected override void FixedUpdate()
     {
-        if (!Target.Exists() || Target!.IsDeath)
+        if (Target is not { IsInScene: true, IsDeath: false })
         {
             DetectEnemies(false);
             return;

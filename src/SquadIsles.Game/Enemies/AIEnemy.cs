@@ -4,6 +4,7 @@ using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Navigation;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Combat;
 using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 
@@ -14,7 +15,7 @@ namespace SquadIsles.Game.Enemies;
 /// animator, and a hit reaction that drops a crystal, fills the level progress and flashes the body. Ranged
 /// enemies and bosses derive from it and replace the virtual operations.
 /// </summary>
-public class AIEnemy : Component, IHittable
+public class AIEnemy : Component, IEnemyTarget
 {
     public const string IsMovingParameter = "isMoving";
     public const string IsDeathParameter = "isDeath";
@@ -65,6 +66,10 @@ public class AIEnemy : Component, IHittable
 
     /// <summary>The hit receiver of the squad member that touched this enemy last: the victim of the next strike.</summary>
     public HittablePlayer? CurrentHitable => _currentHitable;
+
+    bool IEnemyTarget.IsDeath => IsDeath;
+
+    bool IEnemyTarget.IsInScene => !IsDestroyed;
 
     /// <summary>The enemy's own body collider, switched off when it dies.</summary>
     public Collider? BodyCollider => _collider;

@@ -2,6 +2,7 @@ using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Enemies.Props;
 using SquadIsles.Game.Progression;
+using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Game.Flow;

@@ -1,10 +1,12 @@
 using System.Globalization;
+using SquadIsles.Engine.Events;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
 using SquadIsles.Game.Economy;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Progression;
+using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Game.Flow;
@@ -34,6 +36,13 @@ public sealed class LevelController : Component
 
     /// <summary>From the start of play or a departure until the arriving level starts; travel waits for its end.</summary>
     public bool IsTravelling => _journey;
+
+    private Subscription? _leaderFell;
+
+    protected override void Awake() =>
+        _leaderFell = World.Events.Subscribe<LeaderFell>(fell => CurrentLevel?.Enemies?.PlayerExit(fell.Squad.Leader.Node));
+
+    protected override void OnDestroy() => _leaderFell?.Dispose();
 
     public static string OpenedKey(int levelId) => LevelOpenedKey + levelId.ToString(CultureInfo.InvariantCulture);
 

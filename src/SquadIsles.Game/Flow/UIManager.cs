@@ -1,8 +1,10 @@
+using SquadIsles.Engine.Events;
 using SquadIsles.Engine.Interface;
 using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Routines;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Shared;
+using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Game.Flow;
 
@@ -17,7 +19,17 @@ public sealed class UIManager : Component
     public float TimeOut = 0.25f;
     public Image BlackImage = null!;
 
-    protected override void Awake() => World.Instances.TryRegister(this);
+    private Subscription? _leaderFell;
+
+    protected override void Awake()
+    {
+        if (World.Instances.TryRegister(this))
+        {
+            _leaderFell = World.Events.Subscribe<LeaderFell>(fell => StartFadingScreen(fell.Squad.RebirthToStartPoint));
+        }
+    }
+
+    protected override void OnDestroy() => _leaderFell?.Dispose();
 
     public void ChangeUI(bool isInGame)
     {

@@ -11,7 +11,7 @@ namespace SquadIsles.Game.Squad;
 /// A squad member: owns the soldier's agent, animation, health and weapon, turns toward a direction with a
 /// bounded turn, and fires at its target. The leader and the followers are its two kinds.
 /// </summary>
-public abstract class Character : Component
+public abstract class Character : Component, ISquadMember
 {
     public const string IsMovingParameter = "isMoving";
     public const string IsDeathParameter = "isDeath";

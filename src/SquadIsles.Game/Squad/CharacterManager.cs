@@ -4,8 +4,6 @@ using SquadIsles.Engine.Routines;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
 using SquadIsles.Game.Economy;
-using SquadIsles.Game.Enemies;
-using SquadIsles.Game.Flow;
 using SquadIsles.Game.Progression;
 using SquadIsles.Game.Shared;
 
@@ -259,10 +257,9 @@ public sealed class CharacterManager : Component
 
     public void PlayerDeath()
     {
-        Progress?.LevelController?.CurrentLevel?.Enemies?.PlayerExit(_leader.Node);
         _input.DisableJoystick();
         _leader.Target = null;
-        World.Instances.Get<UIManager>()?.StartFadingScreen(RebirthToStartPoint);
+        World.Events.Publish(new LeaderFell(this));
     }
 
     public void RebirthToStartPoint()

@@ -1,5 +1,6 @@
 using SquadIsles.Engine.Routines;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Enemies.Props;
 

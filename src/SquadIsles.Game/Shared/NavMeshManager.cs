@@ -1,7 +1,7 @@
 using SquadIsles.Engine.Navigation;
 using SquadIsles.Engine.Scene;
 
-namespace SquadIsles.Game.Enemies;
+namespace SquadIsles.Game.Shared;
 
 /// <summary>
 /// The registry of every navigation agent in play, squad and enemies alike: all are switched off while a level
