@@ -150,13 +150,18 @@ public class AIEnemy : Component, IEnemyTarget
         Detector?.NoticeSquadInside();
     }
 
+    /// <summary>Body and touch off whenever asked (death included); back on only for a living enemy.</summary>
     private void SetColliderEnabled(bool enabled)
     {
+        if (enabled && IsDeath)
+        {
+            return;
+        }
         if (_collider != null)
         {
             _collider.Enabled = enabled;
         }
-        if (ContactCollider != null && !IsDeath)
+        if (ContactCollider != null)
         {
             ContactCollider.Enabled = enabled;
         }

@@ -57,6 +57,7 @@ public class EnemyStateTests
     [InlineData("lethal hit", AIState.Wait, AIState.Death)]
     [InlineData("hit, squad near", AIState.Idle, AIState.Following)]
     [InlineData("hit, squad near", AIState.Attack, AIState.Attack)]
+    [InlineData("hit, squad near, old target kept", AIState.Idle, AIState.Following)] // calmed by an exit, target kept
     public void Transitions(string trigger, AIState from, AIState to)
     {
         var (t, e) = EnemyIn(from);
@@ -84,13 +85,45 @@ public class EnemyStateTests
                 e.GetHit(e.Health);
                 break;
             case "hit, squad near":
+            case "hit, squad near, old target kept":
                 t.PlaceLeader(e.Node.Position + new Vec3(0, 0, -8));
                 t.World.Steps(1);
                 e.ChangeState(from);
+                if (trigger.EndsWith("kept", StringComparison.Ordinal))
+                {
+                    e.Target = t.World.CreateNode("left the exit zone", e.Node.Position + new Vec3(30, 0, 0));
+                }
                 e.GetHit(1);
                 break;
         }
         Assert.Equal(to, e.State);
+    }
+
+    // A squad member walking into a hidden enemy (in its container) or a fallen one (released from a container by a
+    // late opening): body and touch trigger are off, so the hidden one stays frozen and the fallen one names no
+    // victim and takes no more hits.
+    [Theory]
+    [InlineData(AIState.Wait)]
+    [InlineData(AIState.Death)]
+    public void AHiddenOrFallenEnemysTouchIsOff(AIState state)
+    {
+        var (t, e) = EnemyIn(AIState.Idle);
+        if (state == AIState.Wait)
+        {
+            e.FullDisable();
+        }
+        else
+        {
+            e.GetHit(e.Health);
+            e.FullActivate();
+        }
+        Assert.False(e.ContactCollider!.Enabled);
+        Assert.False(e.BodyCollider!.Enabled);
+
+        t.PlaceLeader(e.Node.Position + new Vec3(0.3f, 0, 0));
+        t.World.Steps(2);
+        Assert.Equal(state, e.State);
+        Assert.Null(e.CurrentHitable);
     }
 
     [Fact]

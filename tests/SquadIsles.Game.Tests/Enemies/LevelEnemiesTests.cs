@@ -1,4 +1,6 @@
 using SquadIsles.Engine.Maths;
+using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Flow;
@@ -9,6 +11,29 @@ namespace SquadIsles.Game.Tests.Enemies;
 
 public class LevelEnemiesTests
 {
+    [Fact]
+    public void WhenTheLeaderFallsTheIslandsEnemiesAreToldTheSquadLeftAndCalmDown()
+    {
+        var world = new World(seed: 11);
+        var root = GameScene.Build(world, ContentPaths.Find());
+        ScenePlay.Run(world, root, 7f);
+        var enemies = root.Levels.CurrentLevel!.Enemies.Enemies;
+        var chaser = world.CreateNode("a follower they chase", root.Squad.Leader.Node.Position);
+        foreach (var e in enemies)
+        {
+            e.Target = chaser;
+            e.ChangeState(AIState.Following);
+        }
+
+        root.Squad.Leader.Death();
+
+        Assert.All(enemies, e =>
+        {
+            Assert.Equal(AIState.Idle, e.State);
+            Assert.Same(root.Squad.Leader.Node, e.Target);
+        });
+    }
+
     [Fact]
     public void FirstIslandsEnemiesChaseTheSquadThatWalksUpAndAFallenOneIsRemovedAfterItsFall()
     {

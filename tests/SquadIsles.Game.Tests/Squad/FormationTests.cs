@@ -79,6 +79,24 @@ public class FormationTests
         Assert.True(Vec3.Distance(goal, joiner.Node.Position) < 0.15f, $"joiner at {joiner.Node.Position}, slot {goal}");
     }
 
+    [Fact]
+    public void AFallenFollowersSlotIsFreedAndARecruitWhoJoinsLaterTakesIt()
+    {
+        var t = new SquadTestWorld();
+        var first = t.Prisoner(new Vec3(4, 0, 4));
+        var second = t.Prisoner(new Vec3(5, 0, 4));
+        t.Squad.AddUnit(first);
+        t.Squad.AddUnit(second);
+        var freed = first.OffsetFromLeader;
+        Assert.NotEqual(freed, second.OffsetFromLeader);
+
+        first.GetHit(first.Health);
+        var recruit = t.Prisoner(new Vec3(6, 0, 4));
+        t.Squad.AddUnit(recruit);
+
+        Assert.Equal(freed, recruit.OffsetFromLeader);
+    }
+
     [Theory]
     [InlineData(0.05f, "snap")]
     [InlineData(0.5f, "step")]
