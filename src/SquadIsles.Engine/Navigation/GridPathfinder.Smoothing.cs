@@ -62,12 +62,27 @@ internal sealed partial class GridPathfinder
     {
         _turnCount = 0;
         _turns[_turnCount++] = 0;
-        for (var i = 1; i < _pathLength - 1; i++)
+        if (w >= 3)
         {
-            int a = _cells[i - 1], b = _cells[i], c = _cells[i + 1];
-            if (b % w - a % w != c % w - b % w || b / w - a / w != c / w - b / w)
+            // Neighbouring cells differ by dz·w + dx with dx, dz in {-1, 0, 1}, which names the step uniquely on a
+            // grid at least three wide: the way turns where that difference changes (no division per cell).
+            for (var i = 1; i < _pathLength - 1; i++)
             {
-                _turns[_turnCount++] = i;
+                if (_cells[i] - _cells[i - 1] != _cells[i + 1] - _cells[i])
+                {
+                    _turns[_turnCount++] = i;
+                }
+            }
+        }
+        else
+        {
+            for (var i = 1; i < _pathLength - 1; i++)
+            {
+                int a = _cells[i - 1], b = _cells[i], c = _cells[i + 1];
+                if (b % w - a % w != c % w - b % w || b / w - a / w != c / w - b / w)
+                {
+                    _turns[_turnCount++] = i;
+                }
             }
         }
         if (_pathLength > 1)
