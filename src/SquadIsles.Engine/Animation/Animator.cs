@@ -21,6 +21,10 @@ public sealed class Animator : Component
     private bool _fresh;
     private int _entries;
     private float _speed = 1f;
+    private string? _askedA;
+    private string? _askedB;
+    private int _indexA;
+    private int _indexB;
 
     public AnimatorController? Controller
     {
@@ -33,6 +37,7 @@ public sealed class Animator : Component
             }
             value?.Seal();
             _controller = value;
+            _askedA = _askedB = null;
             _values = value == null ? [] : new bool[value.DefaultValues.Length];
             ResetToDefaults();
         }
@@ -91,7 +96,8 @@ public sealed class Animator : Component
 
     public void SetBool(string parameter, bool value)
     {
-        if (_controller != null && _controller.ParameterIndex.TryGetValue(parameter, out var i))
+        var i = ParameterIndexOf(parameter);
+        if (i >= 0)
         {
             _values[i] = value;
             return;
@@ -99,8 +105,28 @@ public sealed class Animator : Component
         World.Log.Line($"Animator on {Node.Name}: no parameter {parameter} in {_controller?.Name ?? "(no controller)"}");
     }
 
-    public bool GetBool(string parameter) =>
-        _controller != null && _controller.ParameterIndex.TryGetValue(parameter, out var i) && _values[i];
+    public bool GetBool(string parameter) => ParameterIndexOf(parameter) is var i && i >= 0 && _values[i];
+
+    // Game code sets the same few named constants every step: the last two names asked for are known by
+    // reference, which spares hashing the string each time.
+    private int ParameterIndexOf(string parameter)
+    {
+        if (ReferenceEquals(parameter, _askedA))
+        {
+            return _indexA;
+        }
+        if (ReferenceEquals(parameter, _askedB))
+        {
+            return _indexB;
+        }
+        if (_controller == null || !_controller.ParameterIndex.TryGetValue(parameter, out var i))
+        {
+            return -1;
+        }
+        (_askedB, _indexB) = (_askedA, _indexA);
+        (_askedA, _indexA) = (parameter, i);
+        return i;
+    }
 
     /// <summary>Switches to <paramref name="state"/> at once, from its start, even when already in it.</summary>
     public void Play(string state)

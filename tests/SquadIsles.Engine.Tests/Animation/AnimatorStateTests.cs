@@ -38,6 +38,27 @@ public class AnimatorStateTests
     }
 
     [Fact]
+    public void ParametersAreFoundByNameAfterTheControllerChangesEvenWhenTheirPlacesDo()
+    {
+        var (world, a) = Make();
+        a.SetBool("isMoving", false);
+        a.SetBool("isDeath", false);
+
+        // The same names in another order: nothing remembered from the first controller may stand in.
+        a.Controller = new AnimatorController("swapped").Bool("isDeath").Bool("isAttacking").Bool("isMoving")
+            .State("Idle", Idle).State("Run", Run).State("Death", Death)
+            .Transition("Idle", "Run", ("isMoving", true))
+            .Transition("Run", "Death", ("isDeath", true));
+        a.SetBool("isMoving", true);
+        world.Tick(0.02f);
+        Assert.Equal("Run", a.CurrentState);
+        // A name built at run time, equal but not the same string, finds the same parameter.
+        a.SetBool(string.Concat("is", "Death"), true);
+        world.Tick(0.02f);
+        Assert.Equal("Death", a.CurrentState);
+    }
+
+    [Fact]
     public void BoolParametersChooseStatesInDeclarationOrder()
     {
         var (world, a) = Make();
