@@ -102,7 +102,7 @@ public sealed class CombatTemplates
         var node = w.CreateNode("FloatingText");
         var text = node.AddComponent(new WorldText { Size = 0.45f, Font = WhiteFont });
         var owner = node.AddComponent(new FloatingTextObject { Text = text, Yellow = YellowFont, White = WhiteFont });
-        node.AddComponent(new FloatingTextDisplay { Owner = owner, Seconds = 1.0f, RiseSpeed = 1.2f });
+        owner.Display = node.AddComponent(new FloatingTextDisplay { Owner = owner, Seconds = 1.0f, RiseSpeed = 1.2f });
         return owner;
     });
 

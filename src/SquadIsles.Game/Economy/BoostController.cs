@@ -141,12 +141,8 @@ public sealed class BoostController : Component
 
     private void ShowBought()
     {
-        var text = World.Instances.Get<FloatingTextPool>()?.GetObjectFromPool();
-        if (text == null)
-        {
-            return;
-        }
         var at = TextPoint ?? Node;
-        text.Init(BoughtText, at.Position, at.Rotation, isYellowFont: false);
+        var texts = World.Instances.Get<FloatingTextPool>();
+        texts?.ShowAt(texts.PlusTexts, 1, at.Position, at.Rotation, isYellowFont: false);
     }
 }

@@ -197,7 +197,8 @@ public sealed class CollectableManager : Component
 
     private void ShowOne()
     {
-        World.Instances.Get<FloatingTextPool>()?.ShowScattered(OneText, Node.Position, _maxOffset, isYellowFont: false);
+        var texts = World.Instances.Get<FloatingTextPool>();
+        texts?.ShowScattered(texts.PlusTexts, 1, Node.Position, _maxOffset, isYellowFont: false);
         World.Sound.Play(SoundCues.CrystalPicked);
     }
 

@@ -20,7 +20,6 @@ public sealed class MoneyHandler : Component
     public int _totalCount;
     /// <summary>Half-width of the random scatter of the income text.</summary>
     private readonly float _maxOffset = 0.5f;
-    private readonly Dictionary<int, string> _incomeTexts = [];
 
     public int TotalCount => _totalCount;
 
@@ -68,17 +67,10 @@ public sealed class MoneyHandler : Component
         RenderText();
     }
 
-    private void ShowIncome(int value) =>
-        World.Instances.Get<FloatingTextPool>()?.ShowScattered(IncomeText(value), Node.Position, _maxOffset, isYellowFont: true);
-
-    private string IncomeText(int value)
+    private void ShowIncome(int value)
     {
-        if (!_incomeTexts.TryGetValue(value, out var text))
-        {
-            text = "+" + value.ToString(CultureInfo.InvariantCulture) + "$";
-            _incomeTexts[value] = text;
-        }
-        return text;
+        var texts = World.Instances.Get<FloatingTextPool>();
+        texts?.ShowScattered(texts.CoinTexts, value, Node.Position, _maxOffset, isYellowFont: true);
     }
 
     private void RenderText()

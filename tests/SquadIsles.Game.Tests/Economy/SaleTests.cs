@@ -48,7 +48,8 @@ public class SaleTests
             Assert.Equal(17 + 10 * (i + 1), changes[i].Coins);
         }
         Assert.Equal((100, 0, 307), changes[19]);
-        Assert.Contains("+100$", w.ShownTexts());
+        // The closing payment joins the sale's climbing coin text.
+        Assert.Contains("+300$", w.ShownTexts());
         Assert.Equal(0f, w.Slider.NormalizedValue);
         Assert.Equal(CollectorWorld.Empty, w.Bar.Colour);
         Assert.Equal(CollectingType.WithMaxCount, w.Bag.Type);

@@ -42,11 +42,9 @@ public class ChestTests
 
         Assert.Equal(coins, chest.CoinsArrived);
         Assert.Equal(before + money, w.Money.TotalCount);
+        // Coins landing together count up in one income text, so the texts shown add up to the amount paid.
         var texts = TextsShown(w.Pools);
-        texts.Sort();
-        var expected = Array.ConvertAll(shares, s => $"+{s}$");
-        Array.Sort(expected);
-        Assert.Equal(expected, texts);
+        Assert.Equal(shares.Sum(), texts.Sum(t => int.Parse(t.TrimStart('+').TrimEnd('$'))));
         Assert.All(chest.Coins, c => Assert.False(c.Node.Exists()));
     }
 
