@@ -49,8 +49,6 @@ public sealed class SubsystemGraphTests
     /// </summary>
     private static readonly string[] StillUpward =
     [
-        "Enemies -> Economy",
-        "Enemies -> Progression",
         "Squad -> Economy",
         "Squad -> Progression",
         "Flow -> Economy",

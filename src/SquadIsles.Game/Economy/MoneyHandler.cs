@@ -1,7 +1,9 @@
 using System.Globalization;
+using SquadIsles.Engine.Events;
 using SquadIsles.Engine.Interface;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
+using SquadIsles.Game.Enemies.Props;
 using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Economy;
@@ -23,9 +25,14 @@ public sealed class MoneyHandler : Component
 
     public int TotalCount => _totalCount;
 
+    private Subscription? _chestCoin;
+
     protected override void Awake()
     {
-        World.Instances.TryRegister(this);
+        if (World.Instances.TryRegister(this))
+        {
+            _chestCoin = World.Events.Subscribe<ChestCoinArrived>(coin => ChangeMoney(coin.Money));
+        }
         // A damaged save must not leave the player in debt: the game itself never goes below 0.
         if (SavedNumbers.TryRead(World, CoinsKey, "coins", 0, int.MaxValue, out var stored))
         {
@@ -38,7 +45,11 @@ public sealed class MoneyHandler : Component
         RenderText();
     }
 
-    protected override void OnDestroy() => World.Instances.Unregister(this);
+    protected override void OnDestroy()
+    {
+        _chestCoin?.Dispose();
+        World.Instances.Unregister(this);
+    }
 
     /// <summary>
     /// Adds income, shows it as a floating "+N$" over the handler (none for 0), stores and shows the total. The total

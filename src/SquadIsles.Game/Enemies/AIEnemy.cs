@@ -355,7 +355,7 @@ public class AIEnemy : Component, IEnemyTarget
         _manager?.Crystals?.SpawnCrystal(Node.Position);
         World.Sound.Play(SoundCues.EnemyHit);
         var dealt = Math.Min(Health, damage);
-        _manager?.character?.Progress?.AddProgress(dealt);
+        _manager?.ReportDamage(dealt);
         StartHitFlash();
         if (Health - dealt <= 0)
         {

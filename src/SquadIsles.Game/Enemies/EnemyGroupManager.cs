@@ -1,3 +1,4 @@
+using SquadIsles.Engine.Events;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
@@ -33,8 +34,12 @@ public sealed class EnemyGroupManager : Component
     // The hit flash bodies of all the group's enemies: as many as flashes have ever run at once in the group.
     internal readonly List<HitFlashRoutine> HitFlashes = new(PreparedHitFlashes);
 
+    // Kept from set-up on, so a hit's report is a plain publish.
+    private EventChannel<EnemyDamaged>? _damaged;
+
     public void Init(NavMeshManager navMesh, CharacterManager characterManager, CrystalSpawner crystals)
     {
+        _damaged = World.Events.Channel<EnemyDamaged>();
         NavMesh = navMesh;
         character = characterManager;
         Crystals = crystals;
@@ -75,7 +80,10 @@ public sealed class EnemyGroupManager : Component
         }
         if (SizesProgress)
         {
-            character?.Progress?.AddCurrentLevelData(total);
+            if (character != null)
+            {
+                World.Events.Publish(new LevelEnemiesCounted(total));
+            }
         }
         for (var i = 0; i < OnInitialization.Count; i++)
         {
@@ -134,6 +142,15 @@ public sealed class EnemyGroupManager : Component
             {
                 enemy.ChangeState(newState);
             }
+        }
+    }
+
+    /// <summary>Tells the level's progress of damage one of the group's enemies took, once the group is in play.</summary>
+    internal void ReportDamage(int dealt)
+    {
+        if (character != null)
+        {
+            _damaged?.Publish(new EnemyDamaged(dealt));
         }
     }
 

@@ -1,8 +1,10 @@
 using System.Globalization;
 using SquadIsles.Engine.Animation;
+using SquadIsles.Engine.Events;
 using SquadIsles.Engine.Interface;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Economy;
+using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Flow;
 using SquadIsles.Game.Shared;
 
@@ -61,7 +63,17 @@ public sealed class ProgressHandler : Component
 
     public static string KeyFor(int levelId) => LevelProgressKey + levelId.ToString(CultureInfo.InvariantCulture);
 
-    protected override void Awake() => World.Instances.TryRegister(this);
+    private Subscription? _counted;
+    private Subscription? _damaged;
+
+    protected override void Awake()
+    {
+        if (World.Instances.TryRegister(this))
+        {
+            _counted = World.Events.Subscribe<LevelEnemiesCounted>(counted => AddCurrentLevelData(counted.TotalHealth));
+            _damaged = World.Events.Subscribe<EnemyDamaged>(damaged => AddProgress(damaged.Damage));
+        }
+    }
 
     /// <summary>
     /// At load, every level's stored stars are brought into 0..3 and written back, as coins and upgrade stages are,
@@ -76,7 +88,12 @@ public sealed class ProgressHandler : Component
         }
     }
 
-    protected override void OnDestroy() => World.Instances.Unregister(this);
+    protected override void OnDestroy()
+    {
+        _counted?.Dispose();
+        _damaged?.Dispose();
+        World.Instances.Unregister(this);
+    }
 
     /// <summary>A level starts: the bar is sized to its enemies' total health and shows the stars already stored.</summary>
     public void AddCurrentLevelData(int maxHealth)

@@ -1,5 +1,7 @@
+using SquadIsles.Engine.Events;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Economy;
+using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Game.Progression;
 
@@ -33,9 +35,29 @@ public sealed class TutorialManager : Component
     /// <summary>The place the arrows show now, or null while they are hidden.</summary>
     public SceneNode? Shown => _shown;
 
-    protected override void Awake() => World.Instances.TryRegister(this);
+    private Subscription? _cageOpened;
 
-    protected override void OnDestroy() => World.Instances.Unregister(this);
+    protected override void Awake()
+    {
+        if (World.Instances.TryRegister(this))
+        {
+            _cageOpened = World.Events.Subscribe<CageOpened>(OnCageOpened);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        _cageOpened?.Dispose();
+        World.Instances.Unregister(this);
+    }
+
+    private void OnCageOpened(CageOpened opened)
+    {
+        if (opened.IsTutorialCage)
+        {
+            DisableCurrentTutorial(opened.Cage);
+        }
+    }
 
     /// <summary>The key is read once; a guide already begun in this run (it wrote the key) is not thereby done.</summary>
     protected override void Start() => _isDone = _queue == null && World.Store.HasKey(_prefsKey);

@@ -1,6 +1,5 @@
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
-using SquadIsles.Game.Progression;
 using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Squad;
@@ -21,10 +20,7 @@ public sealed class Prison : Component
             var effect = World.Instantiate(VFX, Node.Position, Rotation.Identity);
             World.Destroy(effect.Node, EffectSeconds);
         }
-        if (IsTutorialCage)
-        {
-            World.Instances.Get<TutorialManager>()?.DisableCurrentTutorial(Node);
-        }
+        World.Events.Publish(new CageOpened(Node, IsTutorialCage));
         World.Destroy(Node);
     }
 }

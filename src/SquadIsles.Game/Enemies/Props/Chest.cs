@@ -4,7 +4,6 @@ using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Routines;
 using SquadIsles.Engine.Scene;
-using SquadIsles.Game.Economy;
 using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Enemies.Props;
@@ -126,7 +125,7 @@ public sealed class Chest : Component
         MoneyPaid += share;
         World.Sound.Play(SoundCues.CoinArrive);
         // The income text the money handler shows is the share itself, so the texts add up to the amount paid.
-        World.Instances.Get<MoneyHandler>()?.ChangeMoney(share);
+        World.Events.Publish(new ChestCoinArrived(share));
         Destroy(coin.Node);
     }
 }
