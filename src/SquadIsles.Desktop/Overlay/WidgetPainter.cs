@@ -75,18 +75,25 @@ internal sealed class WidgetPainter(TextPainter text, PictureTextures textures)
 
     public void Joystick(Joystick j, InterfaceModel ui, float scale)
     {
-        var rect = j.Rect;
+        // Only while a pointer steers it (and briefly after): a keyboard or pad player never sees it.
+        var shown = j.Visibility;
+        if (shown <= 0f)
+        {
+            return;
+        }
         var centre = ToVector(ui.CanvasToScreen(j.Centre));
-        var radius = MathF.Min(rect.Width, rect.Height) * 0.5f * scale;
-        var baseColour = Space.ToColor(j.BaseColour);
+        var radius = j.BaseSize * 0.5f * scale;
+        var baseColour = Faded(Space.ToColor(j.BaseColour), shown);
         Raylib.DrawCircleV(centre, radius, baseColour);
-        Raylib.DrawRing(centre, radius - 4f * scale, radius, 0, 360, 64, Darker(baseColour, 0.75f) with { A = (byte)Math.Min(255, baseColour.A + 60) });
+        Raylib.DrawRing(centre, radius - 4f * scale, radius, 0, 360, 64,
+            Darker(baseColour, 0.75f) with { A = (byte)Math.Min(255, baseColour.A + (int)(60 * shown)) });
         var knob = ToVector(ui.CanvasToScreen(j.KnobCentre));
         var knobRadius = MathF.Min(j.KnobSize.X, j.KnobSize.Y) * 0.5f * scale;
-        var knobColour = Space.ToColor(j.KnobColour);
-        Raylib.DrawCircleV(knob + new Vector2(0, 5f * scale), knobRadius, new Color(0, 0, 0, 50));
-        Raylib.DrawCircleV(knob, knobRadius, knobColour);
+        Raylib.DrawCircleV(knob + new Vector2(0, 5f * scale), knobRadius, new Color(0, 0, 0, (int)(50 * shown)));
+        Raylib.DrawCircleV(knob, knobRadius, Faded(Space.ToColor(j.KnobColour), shown));
     }
+
+    private static Color Faded(Color c, float share) => c with { A = (byte)(c.A * Math.Clamp(share, 0f, 1f)) };
 
     private void Shape(string? name, Color c, Rectangle r)
     {

@@ -235,8 +235,9 @@ public static class GameScene
         // The in-game interface (counters and bars) lies under one panel, so it shows and hides as one.
         var hud = ui.Add("InGame", new Widget());
         hud.Stretch();
+        // The joystick floats: a press anywhere off the buttons puts it down under the finger.
         var joystick = ui.Add("Joystick", new Joystick());
-        joystick.AnchorAt(new Vec2(0.5f, 1f), new Vec2(320, 320), new Vec2(0, -110));
+        joystick.Stretch();
         // Service screens (upgrades, ...) cover the game but lie under the fade.
         var screens = ui.Add("Screens", new Widget());
         screens.Stretch();

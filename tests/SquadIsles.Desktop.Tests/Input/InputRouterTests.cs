@@ -63,7 +63,8 @@ public class InputRouterTests
         Frame(Vec2.Zero, up: true, right: true);
         Near(new Vec2(0.70711f, 0.70711f), _stick.Deflection);
 
-        Frame(StickCentre + new Vec2(-40, 0), pressed: true, down: true, up: true, right: true);
+        Frame(StickCentre, pressed: true, down: true, up: true, right: true);
+        Frame(StickCentre + new Vec2(-40, 0), down: true, up: true, right: true);
         Near(new Vec2(-0.5f, 0), _stick.Deflection);
 
         Frame(StickCentre, released: true, left: true);
