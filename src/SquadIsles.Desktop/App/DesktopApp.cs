@@ -254,7 +254,12 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             Raylib.EndDrawing();
             if (watching)
             {
-                quality.FrameTook(settings.Quality, FrameTimes.Milliseconds(frameStart, worked));
+                if (quality.FrameTook(settings.Quality, FrameTimes.Milliseconds(frameStart, worked)))
+                {
+                    var step = quality.Step(settings.Quality);
+                    world.Log.Line(string.Create(CultureInfo.InvariantCulture,
+                        $"Auto quality: the scene now at {step.Scale * 100:0} % with {step.Samples} samples (frame {frame})"));
+                }
             }
             // Drawing ends with the hand-over to the driver, where a software renderer finishes the frame.
             if (frame >= timedFrom)
