@@ -51,8 +51,6 @@ public sealed class SubsystemGraphTests
     [
         "Squad -> Economy",
         "Squad -> Progression",
-        "Flow -> Economy",
-        "Flow -> Progression",
         "Economy -> Progression",
     ];
 

@@ -113,6 +113,7 @@ public static class GameScene
         });
         translator.Controller = controller;
         progress.LevelController = controller;
+        controller.ProgressPercent = () => progress.ProgressPercent;
         root.Levels = controller;
 
         var names = new string[levels.Count];

@@ -1,4 +1,5 @@
 using SquadIsles.Engine.Animation;
+using SquadIsles.Engine.Events;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Flow;
@@ -28,14 +29,32 @@ public sealed class BoostZone : Component
 
     public bool Unlocked => Controller.IsUnlocked;
 
+    private Subscription? _levelStarted;
+
     protected override void Awake()
     {
-        World.Instances.TryRegister(this);
+        if (World.Instances.TryRegister(this))
+        {
+            _levelStarted = World.Events.Subscribe<LevelStarted>(OnLevelStarted);
+        }
         _animator = GetComponent<Animator>();
         SetLook(World.Store.HasKey(LevelController.OpenedKey(LevelController.BoostUnlockLevel)));
     }
 
-    protected override void OnDestroy() => World.Instances.Unregister(this);
+    protected override void OnDestroy()
+    {
+        _levelStarted?.Dispose();
+        World.Instances.Unregister(this);
+    }
+
+    private void OnLevelStarted(LevelStarted started)
+    {
+        if (started.Level.LevelID == LevelController.BoostUnlockLevel)
+        {
+            Unlock();
+            World.Events.Publish(new BoostZoneUnlocked(Node));
+        }
+    }
 
     /// <summary>The fourth level has started: the shop opens for good.</summary>
     public void Unlock() => SetLook(true);

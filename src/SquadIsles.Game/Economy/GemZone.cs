@@ -1,5 +1,7 @@
+using SquadIsles.Engine.Events;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Flow;
 using SquadIsles.Game.Progression;
 using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
@@ -23,9 +25,21 @@ public sealed class GemZone : Component
     /// <summary>Where the tutorial points next once the squad has been here: the upgrade zone's spot.</summary>
     public SceneNode? NextHint;
 
-    protected override void Awake() => World.Instances.TryRegister(this);
+    private Subscription? _journey;
 
-    protected override void OnDestroy() => World.Instances.Unregister(this);
+    protected override void Awake()
+    {
+        if (World.Instances.TryRegister(this))
+        {
+            _journey = World.Events.Subscribe<JourneyStarted>(_ => CharacterEntered());
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        _journey?.Dispose();
+        World.Instances.Unregister(this);
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -1,7 +1,6 @@
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Enemies.Props;
-using SquadIsles.Game.Progression;
 using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 
@@ -33,10 +32,6 @@ public sealed class Level : Component
 
     public void StartLevel()
     {
-        if (Cage.Exists())
-        {
-            World.Instances.Get<TutorialManager>()?.SetTutorialGoTo(Cage!);
-        }
         Enemies.StartLevel();
         foreach (var platform in Platforms)
         {

@@ -3,9 +3,7 @@ using SquadIsles.Engine.Events;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
-using SquadIsles.Game.Economy;
 using SquadIsles.Game.Enemies;
-using SquadIsles.Game.Progression;
 using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 
@@ -32,6 +30,9 @@ public sealed class LevelController : Component
     public CrystalSpawner CrystalSpawner = null!;
     public LevelTranslator Translator = null!;
     public SceneNode StartTransform = null!;
+
+    /// <summary>How far the level being left has come, for its report; handed over when the scene is wired.</summary>
+    public Func<int>? ProgressPercent;
     private bool _journey;
 
     /// <summary>From the start of play or a departure until the arriving level starts; travel waits for its end.</summary>
@@ -111,25 +112,13 @@ public sealed class LevelController : Component
         {
             return;
         }
-        var tutorial = World.Instances.Get<TutorialManager>();
-        if (CurrentLevel.LevelID == 0)
-        {
-            tutorial?.Initialize(CurrentLevel.Cage);
-        }
+        World.Events.Publish(new LevelArrived(CurrentLevel));
         CurrentLevel.StartLevel();
         NavMesh.BakeSurface();
         Character.SetDownClearOfZones();
         Character.ExitInteractiveZone();
         World.Instances.Get<UIManager>()?.ChangeUI(true);
-        if (CurrentLevel.LevelID == BoostUnlockLevel)
-        {
-            var boost = World.Instances.Get<BoostZone>();
-            boost?.Unlock();
-            if (boost != null)
-            {
-                tutorial?.SetTutorialGoTo(boost.Node);
-            }
-        }
+        World.Events.Publish(new LevelStarted(CurrentLevel));
         ReportLevelStart(CurrentLevel, withProgress: false);
     }
 
@@ -150,7 +139,7 @@ public sealed class LevelController : Component
         };
         if (withProgress)
         {
-            var percent = Character.Progress?.ProgressPercent ?? 0;
+            var percent = ProgressPercent?.Invoke() ?? 0;
             parameters["level_progress"] = percent.ToString(CultureInfo.InvariantCulture);
         }
         World.Analytics.Report(LevelStartEvent, parameters);

@@ -1,7 +1,6 @@
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Routines;
 using SquadIsles.Engine.Scene;
-using SquadIsles.Game.Economy;
 using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 
@@ -28,7 +27,7 @@ public sealed class LevelTranslator : Component
     public void GoToNextLevel(Level currentLevel, Level nextLevel)
     {
         Bridge.SetBridge(false);
-        World.Instances.Get<GemZone>()?.CharacterEntered();
+        World.Events.Publish(new JourneyStarted());
         Camera.SwitchState(CameraType.LevelTransition);
         StartRoutine(SmoothTransform(currentLevel.Node, nextLevel.Node));
     }

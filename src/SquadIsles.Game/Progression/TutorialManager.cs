@@ -1,6 +1,7 @@
 using SquadIsles.Engine.Events;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Economy;
+using SquadIsles.Game.Flow;
 using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Game.Progression;
@@ -36,19 +37,39 @@ public sealed class TutorialManager : Component
     public SceneNode? Shown => _shown;
 
     private Subscription? _cageOpened;
+    private Subscription? _levelArrived;
+    private Subscription? _boostUnlocked;
 
     protected override void Awake()
     {
         if (World.Instances.TryRegister(this))
         {
             _cageOpened = World.Events.Subscribe<CageOpened>(OnCageOpened);
+            _levelArrived = World.Events.Subscribe<LevelArrived>(OnLevelArrived);
+            _boostUnlocked = World.Events.Subscribe<BoostZoneUnlocked>(unlocked => SetTutorialGoTo(unlocked.Zone));
         }
     }
 
     protected override void OnDestroy()
     {
         _cageOpened?.Dispose();
+        _levelArrived?.Dispose();
+        _boostUnlocked?.Dispose();
         World.Instances.Unregister(this);
+    }
+
+    /// <summary>The first island starts the guide at its cage; any island with a cage points the guide at it.</summary>
+    private void OnLevelArrived(LevelArrived arrived)
+    {
+        var level = arrived.Level;
+        if (level.LevelID == 0)
+        {
+            Initialize(level.Cage);
+        }
+        if (level.Cage.Exists())
+        {
+            SetTutorialGoTo(level.Cage!);
+        }
     }
 
     private void OnCageOpened(CageOpened opened)
