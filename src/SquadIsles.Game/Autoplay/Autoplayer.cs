@@ -491,15 +491,14 @@ public sealed class Autoplayer : Component
     /// The upgrade row whose next step costs least among those the coins cover, with the boosts of a boss island
     /// ahead paid for first, or null.
     /// </summary>
-    private UpgradeType? CheapestUpgrade()
+    private int? CheapestUpgrade()
     {
         var model = Root.Upgrades.Model;
         var spare = Root.Money.TotalCount - BoostReserve();
-        UpgradeType? best = null;
+        int? best = null;
         var bestCost = int.MaxValue;
-        for (var i = 0; i < UpgradeModel.TypeCount; i++)
+        for (var type = 0; type < model.Count; type++)
         {
-            var type = (UpgradeType)i;
             var cost = model.Data(type).Cost;
             var stage = model.Stage(type);
             if (stage < cost.Length && cost[stage] < bestCost && spare >= cost[stage])
@@ -536,7 +535,7 @@ public sealed class Autoplayer : Component
         if (upgrades.IsOpen)
         {
             Doing = "buying upgrades";
-            if (CheapestUpgrade() is { } type && _hands.Tap(upgrades.Unit[(int)type].UpgradeButton))
+            if (CheapestUpgrade() is { } type && _hands.Tap(upgrades.Unit[type].UpgradeButton))
             {
                 return true;
             }

@@ -38,7 +38,7 @@ public static class GameScene
     {
         var weapons = WeaponCatalog.Load(contentFolder);
         var economy = LevelFileLoader.LoadEconomy(ContentPaths.Economy(contentFolder));
-        var upgrades = LevelFileLoader.LoadUpgrades(ContentPaths.Upgrades(contentFolder));
+        var upgrades = LevelFileLoader.LoadUpgrades(ContentPaths.Upgrades(contentFolder), UpgradeTargets.Known);
         var root = world.Instantiate(new Template<GameSceneRoot>("GameScene", w => BuildTree(w, levels, config, weapons, economy, upgrades)));
         // Every part is set up by now; the in-game interface stays hidden until the squad lands on the first island.
         root.UIManager.ChangeUI(false);
@@ -47,7 +47,7 @@ public static class GameScene
 
     private static GameSceneRoot BuildTree(
         World world, IReadOnlyList<LevelData> levels, GameConfigSO config, WeaponCatalog weapons, EconomyData economy,
-        UpgradeTablesData upgrades)
+        IReadOnlyList<UpgradeTableData> upgrades)
     {
         var palette = new Palette();
         var soldiers = new SoldierTemplates(palette, weapons);

@@ -23,10 +23,9 @@ public sealed class UpgradeController : Component
     {
         Model.Init();
         View.Init(Model, this);
-        for (var i = 0; i < UpgradeModel.TypeCount; i++)
+        for (var row = 0; row < Model.Count; row++)
         {
-            var type = (UpgradeType)i;
-            Apply(type, Model.Stage(type));
+            Apply(row, Model.Stage(row));
         }
     }
 
@@ -43,10 +42,9 @@ public sealed class UpgradeController : Component
     /// <summary>An offer can be bought below its last stage when the coins cover its price (a price equal to the total does).</summary>
     public void CheckWhatCanBePurchased()
     {
-        for (var i = 0; i < UpgradeModel.TypeCount; i++)
+        for (var row = 0; row < Model.Count; row++)
         {
-            var type = (UpgradeType)i;
-            Model.SetCanBuy(type, Affordable(type));
+            Model.SetCanBuy(row, Affordable(row));
         }
     }
 
@@ -54,66 +52,51 @@ public sealed class UpgradeController : Component
     /// One buy click: pays, raises the stage and applies it at once, then plays the zone's effect. An offer the
     /// coins do not cover (or one at its last stage) buys nothing and plays no effect.
     /// </summary>
-    public void ClickedOn(UpgradeType type)
+    public void ClickedOn(int row)
     {
-        var bought = Affordable(type);
+        var bought = Affordable(row);
         if (bought)
         {
-            var stage = Model.Stage(type);
-            Money!.Buy(Model.Data(type).Cost[stage]);
-            Model.ChangeStage(type);
-            Apply(type, stage + 1);
+            var stage = Model.Stage(row);
+            Money!.Buy(Model.Data(row).Cost[stage]);
+            Model.ChangeStage(row);
+            Apply(row, stage + 1);
             Zone?.UpgradeVFX?.Play();
             World.Sound.Play(SoundCues.UpgradeBought);
         }
         Purchased?.Invoke(bought);
         CheckWhatCanBePurchased();
         View.RenderButtons();
-        View.RenderCurrentStage(type);
+        View.RenderCurrentStage(row);
         View.RenderCoins(Money?.TotalCount ?? 0);
     }
 
     public void CharacterExit() => Zone?.CharacterExit();
 
-    private bool Affordable(UpgradeType type)
+    private bool Affordable(int row)
     {
-        var stage = Model.Stage(type);
-        var cost = Model.Data(type).Cost;
+        if (row < 0 || row >= Model.Count)
+        {
+            return false;
+        }
+        var stage = Model.Stage(row);
+        var cost = Model.Data(row).Cost;
         return Money != null && stage >= 0 && stage < cost.Length && Money.CanBuy(cost[stage]);
     }
 
     /// <summary>Hands the squad the value of <paramref name="stage"/>; helmet and weapon change every third stage.</summary>
-    private void Apply(UpgradeType type, int stage)
+    private void Apply(int row, int stage)
     {
         var squad = Zone?.Character;
         if (squad == null)
         {
             return;
         }
-        var data = Model.Data(type);
+        var data = Model.Data(row);
         if (data.Value.Length == 0)
         {
             return;
         }
-        var e = data.EntryFor(stage);
-        var look = stage / 3;
-        switch (type)
-        {
-            case UpgradeType.Armor:
-                squad.ChangeHealthAndHelmet(data.Value[e], look);
-                break;
-            case UpgradeType.Damage:
-                squad.ChangeDamageAndWeapon(data.Value[e], Model.DamageData.AttackSpeed[e], look);
-                break;
-            case UpgradeType.SquadHealth:
-                squad.UpgradeSquadHealth(data.Value[e]);
-                break;
-            case UpgradeType.SquadDamage:
-                squad.UpgradeSquadDamage(data.Value[e]);
-                break;
-            default:
-                squad.UpgradeInventoryCapacity(data.Value[e]);
-                break;
-        }
+        UpgradeTargets.Of(data.Target)(squad, data, data.EntryFor(stage), stage / 3);
     }
 }

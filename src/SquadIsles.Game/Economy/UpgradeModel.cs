@@ -4,122 +4,77 @@ using SquadIsles.Game.Shared;
 namespace SquadIsles.Game.Economy;
 
 /// <summary>
-/// The five upgrade stages (purchases made per ladder), kept in the store, with the affordability flags the
-/// screen reads and the five tuning ladders.
+/// The upgrade ladders the content holds, in screen order, each with its stage (purchases made), kept in the
+/// store under the ladder's key, and the affordability flag the screen reads. A row is a ladder's index.
 /// </summary>
 public sealed class UpgradeModel : Component
 {
-    public const string ArmorKey = "ARMOR_STAGE";
-    public const string DamageKey = "DAMAGE_STAGE";
-    public const string SquadHealthKey = "SQUAD_HEALTH_STAGE";
-    public const string SquadDamageKey = "SQUAD_DAMAGE_STAGE";
-    public const string InventoryKey = "INVENTORY_CAPACITY";
+    private UpgradeDataSO[] _ladders = [];
+    private int[] _stages = [];
+    private bool[] _canBuy = [];
 
-    public const int TypeCount = 5;
+    /// <summary>The ladders in screen order; set before the model starts.</summary>
+    public IReadOnlyList<UpgradeDataSO> Ladders
+    {
+        get => _ladders;
+        init
+        {
+            _ladders = [.. value];
+            _stages = new int[_ladders.Length];
+            _canBuy = new bool[_ladders.Length];
+        }
+    }
 
-    public int ArmorCurrentStage;
-    public int DamageCurrentStage;
-    public int SquadHealthCurrentStage;
-    public int SquadDamageCurrentStage;
-    public int InventoryCurrentStage;
-    public bool CanBuyArmor;
-    public bool CanBuyDamage;
-    public bool CanBuySquadHealth;
-    public bool CanBuySquadDamage;
-    public bool CanBuyInventory;
-    public UpgradeDataSO ArmorData = new();
-    public DamageDataSO DamageData = new();
-    public UpgradeDataSO SquadHealth = new();
-    public UpgradeDataSO SquadDamage = new();
-    public UpgradeDataSO InventoryCapacity = new();
+    public int Count => _ladders.Length;
 
     /// <summary>
-    /// Loads the five stages; a missing key starts at 0 and is written. A damaged store may hold a stage below 0
+    /// Loads every stage; a missing key starts at 0 and is written. A damaged store may hold a stage below 0
     /// or past the last purchase: that is clamped, logged and written back, so no table is read out of range.
     /// </summary>
     public void Init()
     {
-        for (var i = 0; i < TypeCount; i++)
+        for (var i = 0; i < _ladders.Length; i++)
         {
-            var type = (UpgradeType)i;
-            var key = Key(type);
-            if (!SavedNumbers.TryRead(World, key, key, 0, Data(type).LastStage, out var stage))
+            var key = _ladders[i].Key;
+            if (!SavedNumbers.TryRead(World, key, key, 0, _ladders[i].LastStage, out var stage))
             {
                 World.Store.SetInt(key, 0);
             }
-            SetStage(type, stage);
+            _stages[i] = stage;
         }
     }
 
-    /// <summary>One purchase of <paramref name="type"/>: its stage grows by one and is stored.</summary>
-    public void ChangeStage(UpgradeType type)
+    /// <summary>One purchase on row <paramref name="row"/>: its stage grows by one and is stored.</summary>
+    public void ChangeStage(int row)
     {
-        if (type is < UpgradeType.Armor or > UpgradeType.InventoryCapacity)
+        if (row < 0 || row >= _ladders.Length)
         {
             return;
         }
-        var stage = Stage(type) + 1;
-        SetStage(type, stage);
-        World.Store.SetInt(Key(type), stage);
+        _stages[row]++;
+        World.Store.SetInt(_ladders[row].Key, _stages[row]);
     }
 
-    public int Stage(UpgradeType type) => type switch
-    {
-        UpgradeType.Armor => ArmorCurrentStage,
-        UpgradeType.Damage => DamageCurrentStage,
-        UpgradeType.SquadHealth => SquadHealthCurrentStage,
-        UpgradeType.SquadDamage => SquadDamageCurrentStage,
-        _ => InventoryCurrentStage,
-    };
+    public int Stage(int row) => _stages[row];
 
-    public UpgradeDataSO Data(UpgradeType type) => type switch
-    {
-        UpgradeType.Armor => ArmorData,
-        UpgradeType.Damage => DamageData,
-        UpgradeType.SquadHealth => SquadHealth,
-        UpgradeType.SquadDamage => SquadDamage,
-        _ => InventoryCapacity,
-    };
+    public UpgradeDataSO Data(int row) => _ladders[row];
 
-    public bool CanBuy(UpgradeType type) => type switch
-    {
-        UpgradeType.Armor => CanBuyArmor,
-        UpgradeType.Damage => CanBuyDamage,
-        UpgradeType.SquadHealth => CanBuySquadHealth,
-        UpgradeType.SquadDamage => CanBuySquadDamage,
-        _ => CanBuyInventory,
-    };
+    public bool CanBuy(int row) => _canBuy[row];
 
-    public void SetCanBuy(UpgradeType type, bool value)
+    public void SetCanBuy(int row, bool value) => _canBuy[row] = value;
+
+    public string Key(int row) => _ladders[row].Key;
+
+    /// <summary>The row of the ladder acting on <paramref name="target"/>, or -1.</summary>
+    public int RowOf(string target)
     {
-        switch (type)
+        for (var i = 0; i < _ladders.Length; i++)
         {
-            case UpgradeType.Armor: CanBuyArmor = value; break;
-            case UpgradeType.Damage: CanBuyDamage = value; break;
-            case UpgradeType.SquadHealth: CanBuySquadHealth = value; break;
-            case UpgradeType.SquadDamage: CanBuySquadDamage = value; break;
-            default: CanBuyInventory = value; break;
+            if (_ladders[i].Target == target)
+            {
+                return i;
+            }
         }
-    }
-
-    public static string Key(UpgradeType type) => type switch
-    {
-        UpgradeType.Armor => ArmorKey,
-        UpgradeType.Damage => DamageKey,
-        UpgradeType.SquadHealth => SquadHealthKey,
-        UpgradeType.SquadDamage => SquadDamageKey,
-        _ => InventoryKey,
-    };
-
-    private void SetStage(UpgradeType type, int stage)
-    {
-        switch (type)
-        {
-            case UpgradeType.Armor: ArmorCurrentStage = stage; break;
-            case UpgradeType.Damage: DamageCurrentStage = stage; break;
-            case UpgradeType.SquadHealth: SquadHealthCurrentStage = stage; break;
-            case UpgradeType.SquadDamage: SquadDamageCurrentStage = stage; break;
-            default: InventoryCurrentStage = stage; break;
-        }
+        return -1;
     }
 }

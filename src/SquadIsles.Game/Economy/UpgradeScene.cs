@@ -24,7 +24,7 @@ public static class UpgradeScene
     public readonly record struct Parts(UpgradeController Controller, UpgradeZone Zone, VirtualCamera Camera);
 
     public static Parts Build(
-        World world, SceneNode platform, SceneNode screens, UpgradeTablesData tables, CharacterManager squad,
+        World world, SceneNode platform, SceneNode screens, IReadOnlyList<UpgradeTableData> ladders, CharacterManager squad,
         CameraSwitcher cameras, MoneyHandler? money)
     {
         var zoneNode = world.CreateNode("UpgradeZone", ZonePlace, platform);
@@ -49,11 +49,7 @@ public static class UpgradeScene
 
         var model = world.CreateNode("Upgrades", platform).AddComponent(new UpgradeModel
         {
-            ArmorData = UpgradeDataSO.From(tables.Armor),
-            DamageData = DamageDataSO.From(tables.Damage),
-            SquadHealth = UpgradeDataSO.From(tables.SquadHealth),
-            SquadDamage = UpgradeDataSO.From(tables.SquadDamage),
-            InventoryCapacity = UpgradeDataSO.From(tables.InventoryCapacity),
+            Ladders = [.. ladders.Select(UpgradeDataSO.From)],
         });
         var view = UpgradeScreenBuilder.Build(world, screens, model);
         var controller = model.Node.AddComponent(new UpgradeController { View = view, Model = model, Money = money });

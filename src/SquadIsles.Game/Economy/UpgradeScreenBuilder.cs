@@ -8,8 +8,8 @@ namespace SquadIsles.Game.Economy;
 
 /// <summary>
 /// Builds the upgrade screen's widgets: a dimmed backdrop that keeps the pointer off the game, and a panel with
-/// a header (title, key hint, coins, close) over five rows. Sizes are reference pixels; the panel fits the short
-/// side of a phone either way up.
+/// a header (title, key hint, coins, close) over a row per ladder the content holds. Sizes are reference pixels;
+/// the panel fits the short side of a phone either way up with the five shipped ladders.
 /// </summary>
 public static class UpgradeScreenBuilder
 {
@@ -18,7 +18,9 @@ public static class UpgradeScreenBuilder
     public const float RowHeight = 150f;
     public const float RowGap = 14f;
     public const float HeaderHeight = 128f;
-    public static readonly float PanelHeight = HeaderHeight + 5 * RowHeight + 4 * RowGap + 24f;
+
+    /// <summary>The panel's height for <paramref name="rows"/> rows.</summary>
+    public static float PanelHeight(int rows) => HeaderHeight + rows * RowHeight + Math.Max(0, rows - 1) * RowGap + 24f;
 
     private static readonly Colour PanelColour = Colour.Hex("#1c2430").WithAlpha(0.94f);
     private static readonly Colour RowColour = Colour.Hex("#2b3748");
@@ -30,15 +32,6 @@ public static class UpgradeScreenBuilder
     private static readonly Colour Coin = Colour.Hex("#ffcc2e");
     private static readonly Colour Ink = Colour.Hex("#1c2430");
 
-    private static readonly (string Glyph, string Colour)[] Icons =
-    [
-        ("♥", "#e0524f"),
-        ("★", "#f39c33"),
-        ("+", "#3fbf5f"),
-        ("↑", "#9b6cf0"),
-        ("◆", "#33b8e0"),
-    ];
-
     /// <summary>The screen, hidden, under the interface root; its view is wired to the rows built here.</summary>
     public static UpgradeView Build(World world, SceneNode parent, UpgradeModel model)
     {
@@ -49,11 +42,11 @@ public static class UpgradeScreenBuilder
         backdrop.Stretch();
 
         var panel = ui.Add("Panel", new Image { Picture = Picture.Rounded, Colour = PanelColour, RaycastTarget = true }, screen.Node);
-        panel.AnchorAt(new Vec2(0.5f, 1f), new Vec2(PanelWidth, PanelHeight));
+        panel.AnchorAt(new Vec2(0.5f, 1f), new Vec2(PanelWidth, PanelHeight(model.Count)));
 
         var title = Label(ui, "Title", panel.Node, "UPGRADES", 60, bold: true, NameColour, TextAlignment.Left);
         title.AnchorAt(Vec2.Zero, new Vec2(520, 70), new Vec2(40, 20));
-        var hint = Label(ui, "KeyHint", panel.Node, "↑↓ or 1-5 choose · Enter buy · Esc close", 30, bold: false, DetailColour, TextAlignment.Left);
+        var hint = Label(ui, "KeyHint", panel.Node, $"↑↓ or 1-{model.Count} choose · Enter buy · Esc close", 30, bold: false, DetailColour, TextAlignment.Left);
         hint.AnchorAt(Vec2.Zero, new Vec2(620, 36), new Vec2(42, 86));
 
         var coins = ui.Add("Coins", new Image { Picture = Picture.Rounded, Colour = Colour.Hex("#0f151e") }, panel.Node);
@@ -67,10 +60,10 @@ public static class UpgradeScreenBuilder
         close.AnchorAt(new Vec2(1f, 0f), new Vec2(96, 90), new Vec2(-28, 20));
         Label(ui, "X", close.Node, "×", 64, bold: true, Colour.White, TextAlignment.Centre).Stretch();
 
-        var rows = new UpgradeViewUnit[UpgradeModel.TypeCount];
+        var rows = new UpgradeViewUnit[model.Count];
         for (var i = 0; i < rows.Length; i++)
         {
-            rows[i] = BuildRow(world, panel.Node, model, (UpgradeType)i, HeaderHeight + i * (RowHeight + RowGap));
+            rows[i] = BuildRow(world, panel.Node, model, i, HeaderHeight + i * (RowHeight + RowGap));
         }
 
         var animator = screen.Node.AddComponent(new Animator { Controller = UpgradeView.PopupController() });
@@ -80,10 +73,11 @@ public static class UpgradeScreenBuilder
         return view;
     }
 
-    private static UpgradeViewUnit BuildRow(World world, SceneNode panel, UpgradeModel model, UpgradeType type, float top)
+    private static UpgradeViewUnit BuildRow(World world, SceneNode panel, UpgradeModel model, int index, float top)
     {
         var ui = world.Ui;
-        var row = ui.Add(type.ToString(), new Widget(), panel);
+        var data = model.Data(index);
+        var row = ui.Add(data.Target, new Widget(), panel);
         row.AnchorAt(new Vec2(0.5f, 0f), new Vec2(RowWidth, RowHeight), new Vec2(0, top));
         row.Pivot = new Vec2(0.5f, 0f);
 
@@ -92,12 +86,10 @@ public static class UpgradeScreenBuilder
         highlight.Node.SetActive(false);
         ui.Add("Back", new Image { Picture = Picture.Rounded, Colour = RowColour }, row.Node).Stretch();
 
-        var (glyph, hex) = Icons[(int)type];
-        var icon = ui.Add("Icon", new Image { Picture = Picture.Circle, Colour = Colour.Hex(hex) }, row.Node);
+        var icon = ui.Add("Icon", new Image { Picture = Picture.Circle, Colour = data.IconColour }, row.Node);
         icon.AnchorAt(new Vec2(0f, 0.5f), new Vec2(104, 104), new Vec2(22, 0));
-        Label(ui, "Glyph", icon.Node, glyph, 58, bold: true, Colour.White, TextAlignment.Centre).Stretch();
+        Label(ui, "Glyph", icon.Node, data.Icon, 58, bold: true, Colour.White, TextAlignment.Centre).Stretch();
 
-        var data = model.Data(type);
         var name = Label(ui, "Name", row.Node, data.Desription, 44, bold: true, NameColour, TextAlignment.Left);
         name.AnchorAt(Vec2.Zero, new Vec2(420, 56), new Vec2(146, 20));
         var description = Label(ui, "Description", row.Node, "", 36, bold: false, DetailColour, TextAlignment.Left);
@@ -136,7 +128,7 @@ public static class UpgradeScreenBuilder
             CostText = cost,
             CountText = count,
             UpgradeButton = button,
-            Type = type,
+            Row = index,
             MaxPanel = max.Node,
             Highlight = highlight.Node,
         });

@@ -8,7 +8,7 @@ using SquadIsles.Engine.Scene;
 namespace SquadIsles.Game.Economy;
 
 /// <summary>
-/// The upgrade screen: five rows in <see cref="UpgradeType"/> order, the coin total and a close button. Built
+/// The upgrade screen: a row per ladder in the model's order, the coin total and a close button. Built
 /// once at start, then only re-rendered: affordability on every visit, a row after each purchase. A row is chosen
 /// by pointer or keyboard; the chosen row carries a frame.
 /// </summary>
@@ -34,7 +34,7 @@ public sealed class UpgradeView : Component
     public Widget? Panel;
 
     private Callback? _closeListener;
-    private Action<UpgradeType>? _onClick;
+    private Action<int>? _onClick;
     private float _lastCanvasWidth = -1;
     private float _lastCanvasHeight = -1;
 
@@ -62,11 +62,11 @@ public sealed class UpgradeView : Component
         }
         for (var i = 0; i < Unit.Length; i++)
         {
-            InitRow(Unit[i], (UpgradeType)i);
+            InitRow(Unit[i], i);
         }
     }
 
-    private void InitRow(UpgradeViewUnit row, UpgradeType type)
+    private void InitRow(UpgradeViewUnit row, int type)
     {
         var data = Model.Data(type);
         var stage = Model.Stage(type);
@@ -74,18 +74,18 @@ public sealed class UpgradeView : Component
         if (stage >= data.LastStage)
         {
             // Nothing more to buy: the panel alone, no listener; the row keeps the name the scene gave it.
-            row.Type = type;
+            row.Row = type;
             row.DescriptionText.Text = Description(type, stage);
             row.ActivateMaxPanel();
             return;
         }
-        if (type == UpgradeType.Damage)
+        if (data.ShowsDps)
         {
-            row.Init(data.Desription, GetDPS(stage), stage, n, data.Cost[stage], type, _onClick!);
+            row.Init(data.Desription, GetDPS(data, stage), stage, n, data.Cost[stage], type, _onClick!);
             row.RenderStages(Description(type, stage), stage, n, data.Cost[stage]);
             return;
         }
-        row.Init(data.Desription, Short(type, stage), stage, n, data.Cost[stage], type, _onClick!);
+        row.Init(data.Desription, Short(data, stage), stage, n, data.Cost[stage], type, _onClick!);
     }
 
     public void ActivateUI()
@@ -121,7 +121,7 @@ public sealed class UpgradeView : Component
         for (var i = 0; i < Unit.Length; i++)
         {
             var button = Unit[i].UpgradeButton;
-            var can = Model.CanBuy((UpgradeType)i);
+            var can = Model.CanBuy(i);
             button.Interactable = can;
             button.Image.Colour = can ? Affordable : Unaffordable;
             // The price dims with its button, so "not enough coins" reads from the text too.
@@ -130,11 +130,11 @@ public sealed class UpgradeView : Component
     }
 
     /// <summary>Re-renders the row of <paramref name="type"/> after a purchase.</summary>
-    public void RenderCurrentStage(UpgradeType type)
+    public void RenderCurrentStage(int type)
     {
         var data = Model.Data(type);
         var stage = Model.Stage(type);
-        var row = Unit[(int)type];
+        var row = Unit[type];
         if (stage >= data.LastStage)
         {
             row.DescriptionText.Text = Description(type, stage);
@@ -191,45 +191,36 @@ public sealed class UpgradeView : Component
         return true;
     }
 
-    private void OnClick(UpgradeType type)
+    private void OnClick(int type)
     {
         if (!IsOpen)
         {
             return;
         }
-        Select((int)type);
+        Select(type);
         Controller.ClickedOn(type);
     }
 
     // --- texts ---
 
     /// <summary>The row's description at <paramref name="stage"/>, as the row shows it.</summary>
-    public string Description(UpgradeType type, int stage)
+    public string Description(int type, int stage)
     {
         var data = Model.Data(type);
-        return type switch
+        if (!data.ShowsDps)
         {
-            UpgradeType.Damage when stage >= data.Value.Length - 1 => GetDPS(stage),
-            UpgradeType.Damage => GetDPS(stage) + Model.DamageData.DPSText,
-            _ => Short(type, stage) + " " + data.Desription,
-        };
+            return Short(data, stage) + " " + data.Desription;
+        }
+        return stage >= data.Value.Length - 1 ? GetDPS(data, stage) : GetDPS(data, stage) + data.DPSText;
     }
 
-    /// <summary>"+" and the stage's value; capacity always names a step of 5.</summary>
-    private string Short(UpgradeType type, int stage)
-    {
-        if (type == UpgradeType.InventoryCapacity)
-        {
-            return "+5";
-        }
-        var data = Model.Data(type);
-        return "+" + data.Value[data.EntryFor(stage)].ToString(CultureInfo.InvariantCulture);
-    }
+    /// <summary>"+" and the stage's value; a stepped ladder names its step.</summary>
+    private static string Short(UpgradeDataSO data, int stage) =>
+        "+" + (data.Step ?? data.Value[data.EntryFor(stage)]).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The damage per second the next step adds ("+12 "), or "Full Upgrade" at the last entry.</summary>
-    private string GetDPS(int currentStage)
+    private static string GetDPS(UpgradeDataSO data, int currentStage)
     {
-        var data = Model.DamageData;
         if (currentStage >= data.Value.Length - 1)
         {
             return "Full Upgrade";

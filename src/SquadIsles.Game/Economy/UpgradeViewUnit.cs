@@ -18,9 +18,9 @@ public sealed class UpgradeViewUnit : Component
     public TextLabel CostText = null!;
     public TextLabel CountText = null!;
     public Button UpgradeButton = null!;
-    public UpgradeType Type;
+    public int Row;
     public SceneNode MaxPanel = null!;
-    public Action<UpgradeType>? OnClickAction;
+    public Action<int>? OnClickAction;
     /// <summary>The frame drawn round the row the keyboard has chosen.</summary>
     public SceneNode? Highlight;
 
@@ -29,11 +29,11 @@ public sealed class UpgradeViewUnit : Component
     /// <summary>True once the last-stage panel has replaced the button.</summary>
     public bool AtLastStage => MaxPanel.ActiveSelf;
 
-    public void Init(string name, string description, int currentStage, int lengthStage, int cost, UpgradeType type, Action<UpgradeType> onClick)
+    public void Init(string name, string description, int currentStage, int lengthStage, int cost, int row, Action<int> onClick)
     {
         OnClickAction = onClick;
         UpgradeName.Text = name;
-        Type = type;
+        Row = row;
         SetPips(-1);
         // Re-wired in code: whatever listeners the button had are dropped first.
         UpgradeButton.RemoveAllListeners();
@@ -61,7 +61,7 @@ public sealed class UpgradeViewUnit : Component
         SetPips(2);
     }
 
-    public void OnClick() => OnClickAction?.Invoke(Type);
+    public void OnClick() => OnClickAction?.Invoke(Row);
 
     /// <summary>All pips off, then pips 0 up to <paramref name="last"/> on.</summary>
     private void SetPips(int last)

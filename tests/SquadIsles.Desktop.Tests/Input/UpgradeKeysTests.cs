@@ -30,7 +30,7 @@ public class UpgradeKeysTests
 
         var coins = root.Money.TotalCount;
         UpgradeKeys.Apply(view, new MenuKeys(false, false, 0, Confirm: true, false));
-        Assert.Equal(1, root.Upgrades.Model.Stage(UpgradeType.InventoryCapacity));
+        Assert.Equal(1, root.Upgrades.Model.Stage(root.Upgrades.Model.RowOf(UpgradeTargets.Capacity)));
         Assert.True(root.Money.TotalCount < coins);
 
         Assert.True(UpgradeKeys.Apply(view, new MenuKeys(false, false, 0, false, Back: true)));

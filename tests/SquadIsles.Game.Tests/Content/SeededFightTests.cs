@@ -5,7 +5,6 @@ using SquadIsles.Engine.Storage;
 using SquadIsles.Game.Autoplay;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
-using SquadIsles.Game.Economy;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Flow;
 using SquadIsles.Game.Progression;
@@ -76,7 +75,7 @@ public class SeededFightTests
             store.SetInt(LevelController.OpenedKey(i), 0);
         }
         store.SetInt(LevelController.CurrentLevelKey, 3);
-        foreach (var key in new[] { UpgradeModel.ArmorKey, UpgradeModel.DamageKey, UpgradeModel.SquadHealthKey, UpgradeModel.SquadDamageKey, UpgradeModel.InventoryKey })
+        foreach (var key in new[] { "ARMOR_STAGE", "DAMAGE_STAGE", "SQUAD_HEALTH_STAGE", "SQUAD_DAMAGE_STAGE", "INVENTORY_CAPACITY" })
         {
             store.SetInt(key, 14);
         }

@@ -1,4 +1,3 @@
-using SquadIsles.Game.Economy;
 using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Tests.Economy;
@@ -7,8 +6,8 @@ public class UpgradeRulesTests
 {
     private static readonly string[] Keys =
     [
-        UpgradeModel.ArmorKey, UpgradeModel.DamageKey, UpgradeModel.SquadHealthKey, UpgradeModel.SquadDamageKey,
-        UpgradeModel.InventoryKey,
+        "ARMOR_STAGE", "DAMAGE_STAGE", "SQUAD_HEALTH_STAGE", "SQUAD_DAMAGE_STAGE",
+        "INVENTORY_CAPACITY",
     ];
 
     [Fact]
@@ -42,8 +41,8 @@ public class UpgradeRulesTests
     {
         var t = new UpgradeTestWorld(stages: 8, steps: 8, beforeStart: w =>
         {
-            w.Store.SetInt(UpgradeModel.ArmorKey, stage);
-            w.Store.SetInt(UpgradeModel.DamageKey, stage);
+            w.Store.SetInt("ARMOR_STAGE", stage);
+            w.Store.SetInt("DAMAGE_STAGE", stage);
         });
 
         var leader = t.Squad.Leader;
@@ -60,10 +59,10 @@ public class UpgradeRulesTests
     [InlineData(99, 3)]
     public void DamagedStoredStageIsClampedLoggedAndStored(int stored, int clamped)
     {
-        var t = new UpgradeTestWorld(beforeStart: w => w.Store.SetInt(UpgradeModel.SquadDamageKey, stored));
+        var t = new UpgradeTestWorld(beforeStart: w => w.Store.SetInt("SQUAD_DAMAGE_STAGE", stored));
 
-        Assert.Equal(clamped, t.Model.SquadDamageCurrentStage);
-        Assert.Equal(clamped, t.World.Store.GetInt(UpgradeModel.SquadDamageKey));
+        Assert.Equal(clamped, t.Model.Stage(UpgradeRows.SquadDamage));
+        Assert.Equal(clamped, t.World.Store.GetInt("SQUAD_DAMAGE_STAGE"));
         Assert.Contains($"Stored SQUAD_DAMAGE_STAGE {stored} out of range; using {clamped}", t.Squad.Log.Lines);
         Assert.Equal(100 + 10 * clamped, t.Squad.Squad.SquadeDamage);
     }
@@ -73,18 +72,18 @@ public class UpgradeRulesTests
     {
         var t = new UpgradeTestWorld(coins: 10);
         t.Controller.Activate(t.Zone);
-        Assert.True(t.Model.CanBuyArmor);
+        Assert.True(t.Model.CanBuy(UpgradeRows.Armor));
 
-        t.Controller.ClickedOn(UpgradeType.Armor);
+        t.Controller.ClickedOn(UpgradeRows.Armor);
 
         Assert.Equal(0, t.Money.TotalCount);
         Assert.Equal(0, t.World.Store.GetInt("COINS"));
-        Assert.Equal(1, t.World.Store.GetInt(UpgradeModel.ArmorKey));
+        Assert.Equal(1, t.World.Store.GetInt("ARMOR_STAGE"));
         Assert.Equal(110, t.Squad.Leader.MaxHealth);
         Assert.True(t.Zone.UpgradeVFX!.StartedAt >= 0);
         Assert.Contains(SoundCues.UpgradeBought, t.World.Sound.Pending);
-        Assert.Equal("2/4", t.Row(UpgradeType.Armor).CountText.Text);
-        Assert.False(t.Model.CanBuyArmor);
+        Assert.Equal("2/4", t.Row(UpgradeRows.Armor).CountText.Text);
+        Assert.False(t.Model.CanBuy(UpgradeRows.Armor));
     }
 
     [Fact]
@@ -95,11 +94,11 @@ public class UpgradeRulesTests
         var refused = new List<bool>();
         t.Controller.Purchased += refused.Add;
 
-        t.Controller.ClickedOn(UpgradeType.Damage);
+        t.Controller.ClickedOn(UpgradeRows.Damage);
 
         Assert.Equal(9, t.Money.TotalCount);
-        Assert.Equal(0, t.Model.DamageCurrentStage);
-        Assert.Equal(0, t.World.Store.GetInt(UpgradeModel.DamageKey));
+        Assert.Equal(0, t.Model.Stage(UpgradeRows.Damage));
+        Assert.Equal(0, t.World.Store.GetInt("DAMAGE_STAGE"));
         Assert.True(t.Zone.UpgradeVFX!.StartedAt < 0);
         Assert.DoesNotContain(SoundCues.UpgradeBought, t.World.Sound.Pending);
         Assert.Equal([false], refused);
@@ -112,15 +111,15 @@ public class UpgradeRulesTests
         t.Controller.Activate(t.Zone);
         for (var i = 0; i < 3; i++)
         {
-            Assert.True(t.Model.CanBuySquadHealth);
-            t.Controller.ClickedOn(UpgradeType.SquadHealth);
+            Assert.True(t.Model.CanBuy(UpgradeRows.SquadHealth));
+            t.Controller.ClickedOn(UpgradeRows.SquadHealth);
         }
 
-        Assert.Equal(3, t.Model.SquadHealthCurrentStage);
-        Assert.False(t.Model.CanBuySquadHealth);
+        Assert.Equal(3, t.Model.Stage(UpgradeRows.SquadHealth));
+        Assert.False(t.Model.CanBuy(UpgradeRows.SquadHealth));
         // Asked anyway (nothing on screen would), the fourth step buys nothing.
-        t.Controller.ClickedOn(UpgradeType.SquadHealth);
-        Assert.Equal(3, t.Model.SquadHealthCurrentStage);
+        t.Controller.ClickedOn(UpgradeRows.SquadHealth);
+        Assert.Equal(3, t.Model.Stage(UpgradeRows.SquadHealth));
         Assert.Equal(1_000_000 - 60, t.Money.TotalCount);
     }
 }

@@ -60,12 +60,12 @@ public class UpgradeSceneTests
         });
 
         var coins = root.Money.TotalCount;
-        var armour = view.Unit[(int)UpgradeType.Armor];
+        var armour = view.Unit[UpgradeRows.Armor];
         var price = int.Parse(armour.CostText.Text);
         armour.UpgradeButton.Click();
         Assert.Equal(coins - price, root.Money.TotalCount);
         Assert.Equal("2/18", armour.CountText.Text);
-        Assert.Equal(root.Upgrades.Model.ArmorData.Value[1], root.Squad.Leader.MaxHealth);
+        Assert.Equal(root.Upgrades.Model.Data(UpgradeRows.Armor).Value[1], root.Squad.Leader.MaxHealth);
 
         root.Money.ChangeMoney(1000);
         root.Upgrades.Activate(root.Upgrades.Zone!);
@@ -82,8 +82,8 @@ public class UpgradeSceneTests
         var again = new World(seed: 3, store);
         var root2 = GameScene.Build(again, ContentPaths.Find());
         Run(again, root2, 0.1f);
-        Assert.Equal(3, root2.Upgrades.Model.ArmorCurrentStage);
-        Assert.Equal(root2.Upgrades.Model.ArmorData.Value[3], root2.Squad.Leader.MaxHealth);
+        Assert.Equal(3, root2.Upgrades.Model.Stage(UpgradeRows.Armor));
+        Assert.Equal(root2.Upgrades.Model.Data(UpgradeRows.Armor).Value[3], root2.Squad.Leader.MaxHealth);
         Assert.Same(Palette.HelmetMeshes[1], root2.Squad.Leader.CurrentHelmet!.Mesh);
     }
 }

@@ -17,9 +17,9 @@ public class UpgradeScreenTests
     [InlineData(3, "+130 Power", "40", "4/6", 1)]
     public void RowsShowNameValuePriceCounterAndPips(int stage, string description, string cost, string count, int pips)
     {
-        var t = new UpgradeTestWorld(stages: 6, beforeStart: w => w.Store.SetInt(UpgradeModel.ArmorKey, stage));
+        var t = new UpgradeTestWorld(stages: 6, beforeStart: w => w.Store.SetInt("ARMOR_STAGE", stage));
 
-        var row = t.Row(UpgradeType.Armor);
+        var row = t.Row(UpgradeRows.Armor);
         Assert.Equal("Power", row.UpgradeName.Text);
         Assert.Equal(description, row.DescriptionText.Text);
         Assert.Equal(cost, row.CostText.Text);
@@ -31,22 +31,22 @@ public class UpgradeScreenTests
     [Fact]
     public void DamageShowsTheNextStepsGainAndCapacityAlwaysAStepOfFive()
     {
-        var t = new UpgradeTestWorld(stages: 6, beforeStart: w => w.Store.SetInt(UpgradeModel.InventoryKey, 2));
+        var t = new UpgradeTestWorld(stages: 6, beforeStart: w => w.Store.SetInt("INVENTORY_CAPACITY", 2));
 
         // 110 / 0.9 - 100 / 1.0 = 22.2, truncated.
-        Assert.Equal("+22 DPS", t.Row(UpgradeType.Damage).DescriptionText.Text);
-        Assert.Equal("+5 Power", t.Row(UpgradeType.InventoryCapacity).DescriptionText.Text);
+        Assert.Equal("+22 DPS", t.Row(UpgradeRows.Damage).DescriptionText.Text);
+        Assert.Equal("+5 Power", t.Row(UpgradeRows.Capacity).DescriptionText.Text);
     }
 
     [Fact]
     public void AffordableOffersAreWhiteAndPressableTheOthersGreyAndDead()
     {
         // Prices at stage 0 are 10; armour is at stage 2 (price 30), the rest cost 10.
-        var t = new UpgradeTestWorld(coins: 20, stages: 6, beforeStart: w => w.Store.SetInt(UpgradeModel.ArmorKey, 2));
+        var t = new UpgradeTestWorld(coins: 20, stages: 6, beforeStart: w => w.Store.SetInt("ARMOR_STAGE", 2));
         t.Controller.Activate(t.Zone);
 
-        var armour = t.Row(UpgradeType.Armor).UpgradeButton;
-        var damage = t.Row(UpgradeType.Damage).UpgradeButton;
+        var armour = t.Row(UpgradeRows.Armor).UpgradeButton;
+        var damage = t.Row(UpgradeRows.Damage).UpgradeButton;
         Assert.False(armour.Interactable);
         Assert.Equal(UpgradeView.Unaffordable, armour.Image.Colour);
         Assert.True(damage.Interactable);
@@ -68,19 +68,19 @@ public class UpgradeScreenTests
         // Five purchases of a six-stage ladder: the fifth reaches the last stage.
         var t = new UpgradeTestWorld(coins: 1000, stages: 6, beforeStart: w =>
         {
-            w.Store.SetInt(UpgradeModel.ArmorKey, 5);
-            w.Store.SetInt(UpgradeModel.DamageKey, 4);
+            w.Store.SetInt("ARMOR_STAGE", 5);
+            w.Store.SetInt("DAMAGE_STAGE", 4);
         });
-        var armour = t.Row(UpgradeType.Armor);
+        var armour = t.Row(UpgradeRows.Armor);
         Assert.True(armour.AtLastStage);
         Assert.False(armour.UpgradeButton.Node.ActiveSelf);
         Assert.Equal("18/18", armour.CountText.Text);
 
-        var damage = t.Row(UpgradeType.Damage);
+        var damage = t.Row(UpgradeRows.Damage);
         t.Controller.Activate(t.Zone);
         // 150 / 0.5 - 140 / 0.6 = 66.7, truncated.
         Assert.Equal("+66 DPS", damage.DescriptionText.Text);
-        t.Controller.ClickedOn(UpgradeType.Damage);
+        t.Controller.ClickedOn(UpgradeRows.Damage);
         Assert.True(damage.AtLastStage);
         Assert.Equal("18/18", damage.CountText.Text);
         Assert.Equal("Full Upgrade", damage.DescriptionText.Text);
@@ -92,19 +92,19 @@ public class UpgradeScreenTests
     {
         var t = new UpgradeTestWorld(coins: 10);
         t.Controller.Activate(t.Zone);
-        Assert.True(t.Row(UpgradeType.Armor).Highlight!.ActiveSelf);
+        Assert.True(t.Row(UpgradeRows.Armor).Highlight!.ActiveSelf);
 
         t.View.MoveSelection(-1);
         Assert.Equal(4, t.View.Selected);
-        Assert.True(t.Row(UpgradeType.InventoryCapacity).Highlight!.ActiveSelf);
-        Assert.False(t.Row(UpgradeType.Armor).Highlight!.ActiveSelf);
+        Assert.True(t.Row(UpgradeRows.Capacity).Highlight!.ActiveSelf);
+        Assert.False(t.Row(UpgradeRows.Armor).Highlight!.ActiveSelf);
 
         Assert.True(t.View.BuySelected());
-        Assert.Equal(1, t.Model.InventoryCurrentStage);
+        Assert.Equal(1, t.Model.Stage(UpgradeRows.Capacity));
         t.View.Select(1);
         Assert.False(t.View.BuySelected());
         Assert.Equal(InterfaceSounds.Refused, t.World.Sound.Pending[^1]);
-        Assert.Equal(0, t.Model.DamageCurrentStage);
+        Assert.Equal(0, t.Model.Stage(UpgradeRows.Damage));
     }
 
     [Fact]

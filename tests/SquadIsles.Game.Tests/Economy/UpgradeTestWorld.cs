@@ -24,13 +24,21 @@ public sealed class UpgradeTestWorld
         var world = Squad.World;
         Squad.Squad.CollectableManager = world.CreateNode("Bag").AddComponent(new CollectableManager());
         beforeStart?.Invoke(world);
-        var ladder = Ladder(stages, steps ?? stages - 1);
+        var n = steps ?? stages - 1;
+        UpgradeTableData[] ladders =
+        [
+            Ladder(stages, n, UpgradeTargets.Armor, "ARMOR_STAGE"),
+            Ladder(stages, n, UpgradeTargets.Damage, "DAMAGE_STAGE") with { AttackSpeed = Speeds(stages), DpsText = "DPS" },
+            Ladder(stages, n, UpgradeTargets.SquadHealth, "SQUAD_HEALTH_STAGE"),
+            Ladder(stages, n, UpgradeTargets.SquadDamage, "SQUAD_DAMAGE_STAGE"),
+            Ladder(stages, n, UpgradeTargets.Capacity, "INVENTORY_CAPACITY") with { Step = 5 },
+        ];
         world.Instantiate(new Template<UpgradeController>("upgrades", w =>
         {
             Money = w.CreateNode("Money").AddComponent(new MoneyHandler { _totalCount = coins });
             var cameras = w.CreateNode("Cameras").AddComponent(new CameraSwitcher());
             var parts = UpgradeScene.Build(w, w.CreateNode("Platform"), w.Ui.CreateNode("Screens"),
-                new UpgradeTablesData(ladder, ladder, ladder, ladder, ladder), Squad.Squad, cameras, Money);
+                ladders, Squad.Squad, cameras, Money);
             Zone = parts.Zone;
             return Controller = parts.Controller;
         }));
@@ -43,22 +51,40 @@ public sealed class UpgradeTestWorld
 
     public UpgradeView View => Controller.View;
 
-    public UpgradeViewUnit Row(UpgradeType type) => View.Unit[(int)type];
+    public UpgradeViewUnit Row(int row) => View.Unit[row];
 
-    public static UpgradeTableData Ladder(int stages, int steps)
+    public static UpgradeTableData Ladder(int stages, int steps, string target, string key)
     {
         var value = new int[stages];
-        var speed = new float[stages];
         for (var i = 0; i < stages; i++)
         {
             value[i] = 100 + 10 * i;
-            speed[i] = 1f - 0.1f * i;
         }
         var cost = new int[steps];
         for (var i = 0; i < steps; i++)
         {
             cost[i] = 10 * (i + 1);
         }
-        return new UpgradeTableData("test", "Power", value, cost, speed, "DPS");
+        return new UpgradeTableData("test", "Power", value, cost) { Key = key, Target = target, Icon = "+" };
     }
+
+    private static float[] Speeds(int stages)
+    {
+        var speed = new float[stages];
+        for (var i = 0; i < stages; i++)
+        {
+            speed[i] = 1f - 0.1f * i;
+        }
+        return speed;
+    }
+}
+
+/// <summary>The rows of the upgrade screen in the shipped ladders' order, which the test world keeps.</summary>
+public static class UpgradeRows
+{
+    public const int Armor = 0;
+    public const int Damage = 1;
+    public const int SquadHealth = 2;
+    public const int SquadDamage = 3;
+    public const int Capacity = 4;
 }

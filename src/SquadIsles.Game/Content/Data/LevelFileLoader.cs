@@ -65,13 +65,47 @@ public static class LevelFileLoader
 
     public static EconomyData LoadEconomy(string path) => Read(path, EconomyReader.Read);
 
-    /// <summary>Loads the five upgrade ladders from their files in <paramref name="folder"/>.</summary>
-    public static UpgradeTablesData LoadUpgrades(string folder) => new(
-        Read(Path.Combine(folder, "armor.json"), UpgradeReader.ReadPlain),
-        Read(Path.Combine(folder, "damage.json"), UpgradeReader.ReadDamage),
-        Read(Path.Combine(folder, "squad_health.json"), UpgradeReader.ReadPlain),
-        Read(Path.Combine(folder, "squad_damage.json"), UpgradeReader.ReadPlain),
-        Read(Path.Combine(folder, "inventory_capacity.json"), UpgradeReader.ReadCapacity));
+    /// <summary>
+    /// Loads every upgrade ladder file (<c>*.json</c>) in <paramref name="folder"/>, in their order on the screen.
+    /// Each of <paramref name="targets"/> needs exactly one ladder, and no two ladders share a store key or a place.
+    /// </summary>
+    public static IReadOnlyList<UpgradeTableData> LoadUpgrades(string folder, IReadOnlyList<UpgradeTarget> targets)
+    {
+        var shown = ContentPaths.Display(folder);
+        if (!Directory.Exists(folder))
+        {
+            throw new ContentException(shown, "", "upgrade folder not found");
+        }
+        var files = Directory.GetFileSystemEntries(folder, "*.json");
+        Array.Sort(files, static (a, b) => string.CompareOrdinal(Path.GetFileName(a), Path.GetFileName(b)));
+        var reader = new UpgradeReader(targets);
+        var ladders = new List<UpgradeTableData>(files.Length);
+        foreach (var file in files)
+        {
+            var ladder = Read(file, reader.Read);
+            foreach (var other in ladders)
+            {
+                var clash = other.Target == ladder.Target ? ("target", $"\"{ladder.Target}\" already has its ladder")
+                    : other.Key == ladder.Key ? ("key", $"\"{ladder.Key}\" is already the key")
+                    : other.Order == ladder.Order ? ("order", $"{ladder.Order} is already the place")
+                    : default;
+                if (clash != default)
+                {
+                    throw new ContentException(ladder.SourceFile, clash.Item1, $"{clash.Item2} of {other.SourceFile}");
+                }
+            }
+            ladders.Add(ladder);
+        }
+        foreach (var target in targets)
+        {
+            if (!ladders.Exists(l => l.Target == target.Name))
+            {
+                throw new ContentException(shown, "", $"no ladder acts on \"{target.Name}\"");
+            }
+        }
+        ladders.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        return ladders;
+    }
 
     private static T Read<T>(string path, Func<JsonElement, JsonFields, T> reader)
     {

@@ -4,51 +4,65 @@ namespace SquadIsles.Game.Content.Data;
 
 /// <summary>
 /// Reads an upgrade ladder file. Every ladder has <see cref="StageCount"/> stages and one price fewer (the steps
-/// between them), so every stage a player can reach has its value, its price and, for weapon damage, its pause
-/// between shots; the screen's last-stage counter and its "+5" capacity text rely on both.
+/// between them), so every stage a player can reach has its value, its price and, for a ladder that times the
+/// shots, its pause between shots; the screen's last-stage counter and a stepped ladder's "+5" text rely on both.
 /// </summary>
-internal static class UpgradeReader
+internal sealed class UpgradeReader(IReadOnlyList<UpgradeTarget> targets)
 {
     public const int StageCount = 18;
-    public const int CapacityStep = 5;
 
-    public static UpgradeTableData ReadPlain(JsonElement root, JsonFields f)
-    {
-        f.ExpectObject(root, "", "description", "value", "cost");
-        return new UpgradeTableData(f.File, f.Text(root, "", "description"), Values(root, f), Costs(root, f));
-    }
+    private readonly (string, UpgradeTarget)[] _targets = [.. targets.Select(t => (t.Name, t))];
 
-    public static UpgradeTableData ReadDamage(JsonElement root, JsonFields f)
+    public UpgradeTableData Read(JsonElement root, JsonFields f)
     {
-        f.ExpectObject(root, "", "description", "value", "cost", "attackSpeed", "dpsText");
-        var items = Sized(root, "attackSpeed", StageCount, f);
-        var speeds = new float[items.Length];
-        for (var i = 0; i < items.Length; i++)
+        f.ExpectObject(root, "", "key", "target", "order", "icon", "iconColour", "description", "value", "cost", "step", "attackSpeed", "dpsText");
+        var target = f.Kind(root, "", "target", _targets);
+        var values = Wholes(root, "value", StageCount, f);
+        float[]? speeds = null;
+        string? dpsText = null;
+        if (target.TimesShots)
         {
-            speeds[i] = f.PositiveAt(items[i], JsonFields.Item("attackSpeed", i));
-        }
-        return new UpgradeTableData(f.File, f.Text(root, "", "description"), Values(root, f), Costs(root, f), speeds,
-            f.Text(root, "", "dpsText"));
-    }
-
-    /// <summary>A capacity ladder also climbs by exactly <see cref="CapacityStep"/> per stage, as its screen text says.</summary>
-    public static UpgradeTableData ReadCapacity(JsonElement root, JsonFields f)
-    {
-        var table = ReadPlain(root, f);
-        for (var i = 1; i < table.Value.Length; i++)
-        {
-            if (table.Value[i] - table.Value[i - 1] != CapacityStep)
+            var items = Sized(root, "attackSpeed", StageCount, f);
+            speeds = new float[items.Length];
+            for (var i = 0; i < items.Length; i++)
             {
-                throw f.Error(JsonFields.Item("value", i),
-                    $"expected {table.Value[i - 1] + CapacityStep}: capacity grows by {CapacityStep} a stage, got {table.Value[i]}");
+                speeds[i] = f.PositiveAt(items[i], JsonFields.Item("attackSpeed", i));
+            }
+            dpsText = f.Text(root, "", "dpsText");
+        }
+        else if (JsonFields.TryGet(root, "attackSpeed", out _) || JsonFields.TryGet(root, "dpsText", out _))
+        {
+            throw f.Error(JsonFields.TryGet(root, "attackSpeed", out _) ? "attackSpeed" : "dpsText", $"\"{target.Name}\" does not time the shots");
+        }
+        int? step = null;
+        if (JsonFields.TryGet(root, "step", out _))
+        {
+            var by = f.WholeNumber(root, "", "step");
+            step = by > 0 ? by : throw f.Error("step", $"expected a positive whole number, got {by}");
+            // The screen promises "+step" at every stage, so the ladder must keep it.
+            for (var i = 1; i < values.Length; i++)
+            {
+                if (values[i] - values[i - 1] != by)
+                {
+                    throw f.Error(JsonFields.Item("value", i), $"expected {values[i - 1] + by}: the value grows by {by} a stage, got {values[i]}");
+                }
             }
         }
-        return table;
+        var colour = f.Text(root, "", "iconColour");
+        if (colour.Length != 7 || colour[0] != '#' || !colour.Skip(1).All(char.IsAsciiHexDigit))
+        {
+            throw f.Error("iconColour", $"expected a colour like \"#e0524f\", got \"{colour}\"");
+        }
+        return new UpgradeTableData(f.File, f.Text(root, "", "description"), values, Wholes(root, "cost", StageCount - 1, f), speeds, dpsText)
+        {
+            Key = f.Text(root, "", "key"),
+            Target = target.Name,
+            Order = f.WholeNumber(root, "", "order"),
+            Icon = f.Text(root, "", "icon"),
+            IconColour = colour,
+            Step = step,
+        };
     }
-
-    private static int[] Values(JsonElement root, JsonFields f) => Wholes(root, "value", StageCount, f);
-
-    private static int[] Costs(JsonElement root, JsonFields f) => Wholes(root, "cost", StageCount - 1, f);
 
     private static int[] Wholes(JsonElement root, string name, int count, JsonFields f)
     {
