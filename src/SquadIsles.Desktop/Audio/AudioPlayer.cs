@@ -7,7 +7,9 @@ namespace SquadIsles.Desktop.Audio;
 
 /// <summary>
 /// Plays the game's cues and music through the window library's audio. All sounds are made in code at start-up
-/// (<see cref="CueSounds"/>, <see cref="MusicLoops"/>); each cue gets its voice limit's worth of copies. With no
+/// (<see cref="CueSounds"/>, <see cref="MusicLoops"/>); each cue gets its voice limit's worth of copies. The
+/// music, most of that work, is made on a worker thread so the first frame does not wait for it: it starts when
+/// it is ready, a moment into the glide. With no
 /// audio device (a virtual display, a server) it says so in one log line and stays silent; the game runs the same.
 /// </summary>
 public sealed unsafe class AudioPlayer : IDisposable
@@ -21,8 +23,11 @@ public sealed unsafe class AudioPlayer : IDisposable
     private readonly bool _ready;
     private readonly Dictionary<string, int> _cueIndex = new(StringComparer.Ordinal);
     private readonly Sound[][] _voices = [];
+    private readonly bool[] _varies = [];
+    private readonly SoundVariation _variation = new();
     private readonly VoiceLimiter _limiter = null!;
-    private readonly MusicMixer _music = null!;
+    private readonly Task<MusicMixer>? _making;
+    private MusicMixer? _music;
     private readonly short[] _chunk = new short[StreamFrames];
     private AudioStream _stream;
     private float _effects = 1f;
@@ -44,6 +49,7 @@ public sealed unsafe class AudioPlayer : IDisposable
 
         var entries = CueSounds.Make();
         _voices = new Sound[entries.Count][];
+        _varies = new bool[entries.Count];
         var limits = new int[entries.Count];
         var lengths = new float[entries.Count];
         for (var i = 0; i < entries.Count; i++)
@@ -51,6 +57,7 @@ public sealed unsafe class AudioPlayer : IDisposable
             var e = entries[i];
             _cueIndex[e.Cue] = i;
             limits[i] = e.Voices;
+            _varies[i] = e.Varies;
             lengths[i] = e.Samples.Length / (float)Synth.SampleRate;
             _voices[i] = new Sound[e.Voices];
             _voices[i][0] = Load(e.Samples);
@@ -61,10 +68,9 @@ public sealed unsafe class AudioPlayer : IDisposable
         }
         _limiter = new VoiceLimiter(limits, lengths);
 
-        _music = new MusicMixer(MusicLoops.Calm(), MusicLoops.Lively(), CrossSeconds * Synth.SampleRate);
+        _making = Task.Run(() => new MusicMixer(MusicLoops.Calm(), MusicLoops.Lively(), CrossSeconds * Synth.SampleRate));
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         _stream = Raylib.LoadAudioStream(Synth.SampleRate, 16, 1);
-        Raylib.PlayAudioStream(_stream);
     }
 
     public bool Ready => _ready;
@@ -102,23 +108,42 @@ public sealed unsafe class AudioPlayer : IDisposable
                     {
                         var sound = _voices[cue][voice];
                         Raylib.StopSound(sound);
+                        if (_varies[cue])
+                        {
+                            var (pitch, volume) = _variation.Next();
+                            Raylib.SetSoundPitch(sound, pitch);
+                            Raylib.SetSoundVolume(sound, _effects * volume);
+                        }
                         Raylib.PlaySound(sound);
                     }
                 }
             }
-            _music.Lively = board.Music == SoundCues.MusicLively;
-            _music.Silent = board.Music == null;
-            Raylib.SetAudioStreamVolume(_stream, _musicVolume * (paused ? PausedMusic : 1f));
-            while (Raylib.IsAudioStreamProcessed(_stream))
+            if (_music == null && _making!.IsCompletedSuccessfully)
             {
-                _music.Fill(_chunk);
-                fixed (short* p = _chunk)
-                {
-                    Raylib.UpdateAudioStream(_stream, p, _chunk.Length);
-                }
+                _music = _making.Result;
+                Raylib.PlayAudioStream(_stream);
+            }
+            if (_music != null)
+            {
+                FeedMusic(board, paused, _music);
             }
         }
         board.Clear();
+    }
+
+    private void FeedMusic(SoundBoard board, bool paused, MusicMixer music)
+    {
+        music.Lively = board.Music == SoundCues.MusicLively;
+        music.Silent = board.Music == null;
+        Raylib.SetAudioStreamVolume(_stream, _musicVolume * (paused ? PausedMusic : 1f));
+        while (Raylib.IsAudioStreamProcessed(_stream))
+        {
+            music.Fill(_chunk);
+            fixed (short* p = _chunk)
+            {
+                Raylib.UpdateAudioStream(_stream, p, _chunk.Length);
+            }
+        }
     }
 
     public void Dispose()

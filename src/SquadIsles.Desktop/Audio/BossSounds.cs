@@ -14,7 +14,7 @@ public static class BossSounds
         new(SoundCues.BossStrike.Name, Smash(s), 2),
         new(SoundCues.BossFall.Name, Fall(s), 1),
         new(SoundCues.ChestOpen.Name, ChestOpen(s), 1),
-        new(SoundCues.CoinArrive.Name, Coin(), 4),
+        new(SoundCues.CoinArrive.Name, Coin(), 4, Varies: true),
         new(SoundCues.ContainerOpen.Name, Container(s), 1),
     ];
 

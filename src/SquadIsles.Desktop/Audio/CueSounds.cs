@@ -10,30 +10,30 @@ namespace SquadIsles.Desktop.Audio;
 /// </summary>
 public static class CueSounds
 {
-    /// <summary>One cue's sound and its voice limit.</summary>
-    public readonly record struct Entry(string Cue, float[] Samples, int Voices);
+    /// <summary>One cue's sound, its voice limit and whether each play varies a little in pitch and loudness.</summary>
+    public readonly record struct Entry(string Cue, float[] Samples, int Voices, bool Varies = false);
 
     public static List<Entry> Make()
     {
         var s = new Synth();
         return
         [
-            new(SoundCues.ShotStandard.Name, Shot(s, 180f, 60f, 0.35f), 4),
-            new(SoundCues.ShotFire.Name, FireShot(s), 4),
-            new(SoundCues.ShotBlueTrail.Name, Zap(900f, 300f, Wave.Square), 4),
-            new(SoundCues.ShotRedTrail.Name, Zap(620f, 180f, Wave.Saw), 4),
-            new(SoundCues.ShotFireSphere.Name, Whoomp(s), 3),
-            new(SoundCues.EnemyHit.Name, Hit(s, 520f, 0.06f), 3),
-            new(SoundCues.SquadHit.Name, Hit(s, 210f, 0.1f), 2),
-            new(SoundCues.EnemyFall.Name, EnemyFall(s), 3),
+            new(SoundCues.ShotStandard.Name, Shot(s, 180f, 60f, 0.35f), 4, Varies: true),
+            new(SoundCues.ShotFire.Name, FireShot(s), 4, Varies: true),
+            new(SoundCues.ShotBlueTrail.Name, Zap(900f, 300f, Wave.Square), 4, Varies: true),
+            new(SoundCues.ShotRedTrail.Name, Zap(620f, 180f, Wave.Saw), 4, Varies: true),
+            new(SoundCues.ShotFireSphere.Name, Whoomp(s), 3, Varies: true),
+            new(SoundCues.EnemyHit.Name, Hit(s, 520f, 0.06f), 3, Varies: true),
+            new(SoundCues.SquadHit.Name, Hit(s, 210f, 0.1f), 2, Varies: true),
+            new(SoundCues.EnemyFall.Name, EnemyFall(s), 3, Varies: true),
             new(SoundCues.FollowerFall.Name, FollowerFall(), 2),
             new(SoundCues.PrisonerFreed.Name, Freed(), 2),
             new(SoundCues.BridgeOpen.Name, Bridge(s, rising: false), 1),
             new(SoundCues.BridgeClose.Name, Bridge(s, rising: true), 1),
             new(SoundCues.Glide.Name, Glide(s), 1),
             new(SoundCues.Fade.Name, Fade(), 1),
-            new(SoundCues.CrystalPicked.Name, CrystalPicked(), 3),
-            new(SoundCues.Coins.Name, Coins(), 2),
+            new(SoundCues.CrystalPicked.Name, CrystalPicked(), 3, Varies: true),
+            new(SoundCues.Coins.Name, Coins(), 2, Varies: true),
             new(SoundCues.UpgradeBought.Name, UpgradeBought(), 1),
             new(SoundCues.BoostBought.Name, BoostBought(), 1),
             new(SoundCues.GrenadeThrow.Name, Throw(s), 2),

@@ -28,13 +28,20 @@ public sealed class Synth(int seed = 7)
         var first = (int)(start * SampleRate);
         var count = (int)(seconds * SampleRate);
         var phase = 0.0;
+        // The glide and the decay are steady ratios a sample, kept by multiplying rather than a power and an
+        // exponential per sample: the music's long notes are most of the start-up's sound work.
+        var hz = (double)fromHz;
+        var glide = Math.Pow(toHz / (double)fromHz, 1.0 / Math.Max(1, count));
+        var fall = 1.0;
+        var fallStep = Math.Exp(-decay / (double)Math.Max(1, count));
         for (var i = 0; i < count && first + i < into.Length; i++)
         {
             var t = i / (float)count;
-            var hz = fromHz * MathF.Pow(toHz / fromHz, t);
             phase += hz / SampleRate;
+            hz *= glide;
             var p = (float)(phase - Math.Floor(phase));
-            into[first + i] += Shape(wave, p) * volume * Envelope(i / (float)SampleRate, t, attack, decay);
+            into[first + i] += Shape(wave, p) * volume * Envelope(i / (float)SampleRate, t, attack, (float)fall);
+            fall *= fallStep;
         }
     }
 
@@ -45,12 +52,15 @@ public sealed class Synth(int seed = 7)
         var first = (int)(start * SampleRate);
         var count = (int)(seconds * SampleRate);
         var last = 0f;
+        var fall = 1.0;
+        var fallStep = Math.Exp(-decay / (double)Math.Max(1, count));
         for (var i = 0; i < count && first + i < into.Length; i++)
         {
             var white = NextNoise();
             last = last * smoothing + white * (1f - smoothing);
             var t = i / (float)count;
-            into[first + i] += last * volume * Envelope(i / (float)SampleRate, t, attack, decay);
+            into[first + i] += last * volume * Envelope(i / (float)SampleRate, t, attack, (float)fall);
+            fall *= fallStep;
         }
     }
 
@@ -84,12 +94,12 @@ public sealed class Synth(int seed = 7)
         _ => MathF.Sin(p * MathF.Tau),
     };
 
-    /// <summary>A short rise, then an exponential fall, and a last fade so every sound ends at zero without a click.</summary>
-    private static float Envelope(float seconds, float t, float attack, float decay)
+    /// <summary>A short rise, then the exponential fall given, and a last fade so every sound ends at zero without a click.</summary>
+    private static float Envelope(float seconds, float t, float attack, float fall)
     {
         var rise = attack > 0f ? MathF.Min(1f, seconds / attack) : 1f;
         var tail = MathF.Min(1f, (1f - t) * 20f);
-        return rise * MathF.Exp(-decay * t) * tail;
+        return rise * fall * tail;
     }
 
     private float NextNoise()

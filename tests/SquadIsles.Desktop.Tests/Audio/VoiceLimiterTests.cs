@@ -55,7 +55,8 @@ public class VoiceLimiterTests
         });
         foreach (var loop in new[] { MusicLoops.Calm(), MusicLoops.Lively() })
         {
-            Assert.InRange(loop.Length, Synth.SampleRate * 4, Synth.SampleRate * 20);
+            // At least half a minute before it comes round; at most a minute of samples held in memory.
+            Assert.InRange(loop.Length, Synth.SampleRate * 30, Synth.SampleRate * 60);
             Assert.True(loop.Max(MathF.Abs) is > 0.1f and <= 1f);
         }
     }
