@@ -51,7 +51,6 @@ public sealed class SubsystemGraphTests
     [
         "Squad -> Economy",
         "Squad -> Progression",
-        "Economy -> Progression",
     ];
 
     [Fact]

@@ -3,7 +3,6 @@ using SquadIsles.Engine.Events;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Flow;
-using SquadIsles.Game.Progression;
 using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 
@@ -69,7 +68,7 @@ public sealed class BoostZone : Component
         Controller.Activate(this);
         Character.EnterInteractiveZone();
         Camera.SwitchState(CameraType.PowerUps);
-        World.Instances.Get<TutorialManager>()?.DisableCurrentTutorial(Node);
+        World.Events.Publish(new ZoneEntered(Node, null));
     }
 
     /// <summary>The popup's close button: the squad may walk again and the camera follows it once more.</summary>

@@ -8,7 +8,6 @@ using SquadIsles.Engine.Routines;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
 using SquadIsles.Game.Content.Data;
-using SquadIsles.Game.Progression;
 using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Economy;
@@ -112,11 +111,7 @@ public sealed class CollectableManager : Component
                     World.Instances.Get<FloatingTextPool>()?.ActivateFullSplashText();
                     isFullTextSpawned = true;
                     Play(BarFullState);
-                    var zone = World.Instances.Get<GemZone>();
-                    if (zone != null)
-                    {
-                        World.Instances.Get<TutorialManager>()?.SetTutorialGoTo(zone.Node);
-                    }
+                    World.Events.Publish(new BagFilled());
                 }
                 SetFill(Fraction(CurrentCount, MaxCount));
                 break;

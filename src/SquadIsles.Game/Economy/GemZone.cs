@@ -2,7 +2,6 @@ using SquadIsles.Engine.Events;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Flow;
-using SquadIsles.Game.Progression;
 using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 
@@ -54,11 +53,6 @@ public sealed class GemZone : Component
     public void CharacterEntered()
     {
         Character?.CollectableManager?.SellGems(TargetPoint ?? Node);
-        var tutorial = World.Instances.Get<TutorialManager>();
-        tutorial?.DisableCurrentTutorial(Node);
-        if (NextHint != null)
-        {
-            tutorial?.SetTutorialGoTo(NextHint);
-        }
+        World.Events.Publish(new ZoneEntered(Node, NextHint));
     }
 }

@@ -3,7 +3,6 @@ using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Flow;
-using SquadIsles.Game.Progression;
 using SquadIsles.Game.Shared;
 using SquadIsles.Game.Squad;
 
@@ -45,7 +44,7 @@ public sealed class UpgradeZone : Component
         Character.EnterInteractiveZoneWithMoving(TargetPoint, FacingOnEntry);
         Camera.SwitchState(CameraType.Upgrade);
         World.Instances.Get<UIManager>()?.ChangeUI(false);
-        World.Instances.Get<TutorialManager>()?.DisableCurrentTutorial(TargetPoint);
+        World.Events.Publish(new ZoneEntered(TargetPoint, null));
     }
 
     public void CharacterExit()
@@ -54,6 +53,6 @@ public sealed class UpgradeZone : Component
         Camera.SwitchState(CameraType.Follow);
         World.Instances.Get<UIManager>()?.ChangeUI(true);
         // After a three-star level the guide points at the level map next.
-        World.Instances.Get<ProgressHandler>()?.TrySetTutorial();
+        World.Events.Publish(new UpgradesClosed());
     }
 }

@@ -65,6 +65,7 @@ public sealed class ProgressHandler : Component
 
     private Subscription? _counted;
     private Subscription? _damaged;
+    private Subscription? _upgradesClosed;
 
     protected override void Awake()
     {
@@ -72,6 +73,7 @@ public sealed class ProgressHandler : Component
         {
             _counted = World.Events.Subscribe<LevelEnemiesCounted>(counted => AddCurrentLevelData(counted.TotalHealth));
             _damaged = World.Events.Subscribe<EnemyDamaged>(damaged => AddProgress(damaged.Damage));
+            _upgradesClosed = World.Events.Subscribe<UpgradesClosed>(_ => TrySetTutorial());
         }
     }
 
@@ -92,6 +94,7 @@ public sealed class ProgressHandler : Component
     {
         _counted?.Dispose();
         _damaged?.Dispose();
+        _upgradesClosed?.Dispose();
         World.Instances.Unregister(this);
     }
 

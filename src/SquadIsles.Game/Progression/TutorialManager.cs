@@ -39,6 +39,8 @@ public sealed class TutorialManager : Component
     private Subscription? _cageOpened;
     private Subscription? _levelArrived;
     private Subscription? _boostUnlocked;
+    private Subscription? _zoneEntered;
+    private Subscription? _bagFilled;
 
     protected override void Awake()
     {
@@ -47,6 +49,8 @@ public sealed class TutorialManager : Component
             _cageOpened = World.Events.Subscribe<CageOpened>(OnCageOpened);
             _levelArrived = World.Events.Subscribe<LevelArrived>(OnLevelArrived);
             _boostUnlocked = World.Events.Subscribe<BoostZoneUnlocked>(unlocked => SetTutorialGoTo(unlocked.Zone));
+            _zoneEntered = World.Events.Subscribe<ZoneEntered>(OnZoneEntered);
+            _bagFilled = World.Events.Subscribe<BagFilled>(_ => OnBagFilled());
         }
     }
 
@@ -55,6 +59,8 @@ public sealed class TutorialManager : Component
         _cageOpened?.Dispose();
         _levelArrived?.Dispose();
         _boostUnlocked?.Dispose();
+        _zoneEntered?.Dispose();
+        _bagFilled?.Dispose();
         World.Instances.Unregister(this);
     }
 
@@ -69,6 +75,24 @@ public sealed class TutorialManager : Component
         if (level.Cage.Exists())
         {
             SetTutorialGoTo(level.Cage!);
+        }
+    }
+
+    private void OnZoneEntered(ZoneEntered entered)
+    {
+        DisableCurrentTutorial(entered.Place);
+        if (entered.NextHint != null)
+        {
+            SetTutorialGoTo(entered.NextHint);
+        }
+    }
+
+    private void OnBagFilled()
+    {
+        var zone = World.Instances.Get<GemZone>();
+        if (zone != null)
+        {
+            SetTutorialGoTo(zone.Node);
         }
     }
 
