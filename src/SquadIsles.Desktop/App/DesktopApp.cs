@@ -79,7 +79,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             return Refuse($"the window library could not connect to the display {Environment.GetEnvironmentVariable("DISPLAY")}");
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {

@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace SquadIsles.Desktop.Drawing;
 
 /// <summary>
-/// Where the 3D scene is drawn below the High step: an off-screen picture of the step's size with its own
-/// anti-aliasing, resolved and stretched over the window before the interface is drawn on top at full size, so
-/// text and buttons stay sharp at every step. High draws straight into the window, as the game always has.
+/// Where the 3D scene is drawn: an off-screen picture of the step's size with its own anti-aliasing, resolved
+/// into the window (at High, where the sizes match) or stretched over it, before the interface is drawn on top
+/// at full size, so text and buttons stay sharp at every step. The window itself has no anti-aliasing: four
+/// samples a pixel there would cost the lower steps most of what they save.
 /// </summary>
 public sealed unsafe class SceneTarget(Action<string> log) : IDisposable
 {
@@ -19,18 +20,9 @@ public sealed unsafe class SceneTarget(Action<string> log) : IDisposable
     private int _height;
     private bool _warned;
 
-    /// <summary>Whether this frame's scene goes to the off-screen picture (set by <see cref="Begin"/>).</summary>
-    public bool OffScreen { get; private set; }
-
     /// <summary>Starts the scene's drawing for a window of the given size at <paramref name="step"/>.</summary>
     public void Begin(QualityStep step, int screenWidth, int screenHeight, Color sky)
     {
-        OffScreen = step != QualityStep.High;
-        if (!OffScreen)
-        {
-            Free();
-            return;
-        }
         var (w, h) = step.SceneSize(screenWidth, screenHeight);
         if (step != _step || w != _width || h != _height || _resolved.Id == 0)
         {
@@ -45,11 +37,16 @@ public sealed unsafe class SceneTarget(Action<string> log) : IDisposable
     /// <summary>Ends the scene: resolves its samples and lays the picture over the whole window.</summary>
     public void End(int screenWidth, int screenHeight)
     {
-        if (!OffScreen)
+        Raylib.EndTextureMode();
+        if (_multisampled != 0 && _width == screenWidth && _height == screenHeight)
         {
+            // The samples resolve straight into the window.
+            GlCalls.BindFramebuffer(GlCalls.ReadFramebuffer, _multisampled);
+            GlCalls.BindFramebuffer(GlCalls.DrawFramebuffer, 0);
+            GlCalls.BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, GlCalls.ColorBufferBit, GlCalls.Nearest);
+            GlCalls.BindFramebuffer(GlCalls.Framebuffer, 0);
             return;
         }
-        Raylib.EndTextureMode();
         if (_multisampled != 0)
         {
             GlCalls.BindFramebuffer(GlCalls.ReadFramebuffer, _multisampled);
