@@ -52,9 +52,6 @@ public sealed class SubsystemGraphTests
         // CharacterManager.CollectableManager: the bag, which the capacity upgrade and the gem zone's sale reach
         // through the squad; to be handed to the upgrade controller and the gem zone at wiring instead.
         "Squad -> Economy",
-        // CharacterManager.Progress: only a holder now (the autoplayer and tests read the progress through it);
-        // to move to the scene root.
-        "Squad -> Progression",
     ];
 
     [Fact]

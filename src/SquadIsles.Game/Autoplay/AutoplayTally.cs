@@ -76,7 +76,7 @@ public sealed class AutoplayTally
             {
                 record.LeaderDeaths++;
             }
-            var stars = (int)_root.Squad.Progress!.Type;
+            var stars = (int)_root.Progress!.Type;
             record.Stars = Math.Max(record.Stars, stars);
             if (stars == (int)ProgressBarFillType.Third && record.SecondsToThreeStars == null && !levels.IsTravelling)
             {

@@ -179,7 +179,7 @@ public sealed class Autoplayer : Component
     /// </summary>
     private bool Stalled()
     {
-        var dealt = Root.Squad.Progress!.CurrentValue;
+        var dealt = Root.Progress!.CurrentValue;
         var now = World.Time.Now;
         if (dealt != _lastDealt)
         {
@@ -395,7 +395,7 @@ public sealed class Autoplayer : Component
     {
         var next = Root.Levels.CurrentLevel!.LevelID + 1;
         // Opened by walking past the kiosk (or by arriving on its pad) with this island still to win: shut it.
-        if (next >= map.LevelsUI.Length || Root.Squad.Progress!.Type == ProgressBarFillType.Empty
+        if (next >= map.LevelsUI.Length || Root.Progress!.Type == ProgressBarFillType.Empty
             || !World.Store.HasKey(LevelController.OpenedKey(next)))
         {
             if (CloseButton(map) is { } close)
@@ -460,8 +460,8 @@ public sealed class Autoplayer : Component
     /// The island has its three stars, or its first and no enemy is left to fight: the autoplayer is done with it.
     /// </summary>
     private bool Cleared(Vec3 leader) =>
-        Root.Squad.Progress!.Type == ProgressBarFillType.Third
-        || (Root.Squad.Progress.Type >= ProgressBarFillType.First && !NearestEnemy(leader, out _));
+        Root.Progress!.Type == ProgressBarFillType.Third
+        || (Root.Progress.Type >= ProgressBarFillType.First && !NearestEnemy(leader, out _));
 
     /// <summary>
     /// Coins kept back from the upgrades for the boosts of the boss island ahead (this one, or the next once it is

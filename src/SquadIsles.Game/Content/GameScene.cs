@@ -113,6 +113,7 @@ public static class GameScene
         });
         translator.Controller = controller;
         progress.LevelController = controller;
+        root.Progress = progress;
         controller.ProgressPercent = () => progress.ProgressPercent;
         root.Levels = controller;
 
@@ -195,7 +196,6 @@ public static class GameScene
             _attachedCharacters = followers,
             StartPoint = start,
             EnemyDetector = detector,
-            Progress = progress,
             NavMesh = navMesh,
         });
 

@@ -14,6 +14,7 @@ public sealed class GameSceneRoot : Component
     public Palette Palette = null!;
     public SceneNode Platform = null!;
     public CharacterManager Squad = null!;
+    public ProgressHandler Progress = null!;
     public Joystick Joystick = null!;
     public UIManager UIManager = null!;
     public LevelController Levels = null!;

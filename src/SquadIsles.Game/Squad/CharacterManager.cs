@@ -4,7 +4,6 @@ using SquadIsles.Engine.Routines;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
 using SquadIsles.Game.Economy;
-using SquadIsles.Game.Progression;
 using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Squad;
@@ -19,7 +18,6 @@ public sealed class CharacterManager : Component
     public const float TargetRangeSquared = 100f;
     public const float ZoneMoveSeconds = 0.25f;
 
-    public ProgressHandler? Progress;
     public CollectableManager? CollectableManager;
     public NavMeshManager? NavMesh;
     public SceneNode StartPoint = null!;

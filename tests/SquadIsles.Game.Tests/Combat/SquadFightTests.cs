@@ -83,7 +83,7 @@ public class SquadFightTests
         var enemies = scene.Levels.CurrentLevel!.Enemies.Enemies;
         var config = scene.Levels.CurrentLevel.Enemies.Config!;
         Assert.Contains(enemies, e => e.IsDeath || e.Health < config.EnemyStartHealth);
-        Assert.True(scene.Squad.Progress!.CurrentValue > 0);
+        Assert.True(scene.Progress!.CurrentValue > 0);
         var crystals = world.Instances.Get<CrystalObjectPool>()!;
         Assert.Contains(crystals.pooledObjects, c => c.ActiveInHierarchy);
         Assert.NotNull(world.Instances.Get<BulletObjectPool>());

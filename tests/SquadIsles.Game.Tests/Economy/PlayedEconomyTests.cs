@@ -47,7 +47,7 @@ public class PlayedEconomyTests
         var carried = bag.CurrentCount;
         Assert.True(carried > 0, "the fight filled the bag");
         Assert.Equal(0, bag.FlyingCount);
-        var progress = t.Squad.Progress!;
+        var progress = t.Progress!;
         Assert.True(progress.Type >= ProgressBarFillType.First, $"{progress.ProgressPercent}% {t.Squad.Leader.Node.Position} carried {carried}");
         Assert.True(store.GetInt(ProgressHandler.KeyFor(0)) >= 1);
         Assert.True(store.HasKey(LevelController.OpenedKey(1)), "the first star opens the next level");
@@ -70,7 +70,7 @@ public class PlayedEconomyTests
         again.World.Seconds(7);
         Assert.Equal(coins, again.Root.Money.TotalCount);
         Assert.Equal(0, again.Squad.CollectableManager!.CurrentCount);
-        Assert.Equal((ProgressBarFillType)stars, again.Squad.Progress!.Type);
+        Assert.Equal((ProgressBarFillType)stars, again.Progress!.Type);
     }
 
     [Fact]

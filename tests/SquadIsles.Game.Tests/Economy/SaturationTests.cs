@@ -35,7 +35,7 @@ public class SaturationTests
                 s.Run(3);
                 break;
             case Deed.EarnTheThirdStar:
-                s.Root.Squad.Progress!.AddProgress((int)s.Root.Squad.Progress.MaxValue);
+                s.Root.Progress!.AddProgress((int)s.Root.Progress.MaxValue);
                 break;
             default:
                 s.EnterZone();

@@ -110,7 +110,6 @@ public sealed class EnemyTestWorld
             amountStep = 4,
             objectToPool = new Template<Component>("Crystal", cw => Renderer.Add(cw.CreateNode("Crystal"), Mesh.Sphere(0.3f), new Material("crystal", Colour.White))),
         });
-        Squad.Squad.Progress = Progress;
 
         Sensor = SquadSensors.AddEnemySensor(w, Leader);
         Sensor.Init(Squad.Squad.CurrentEnemies);

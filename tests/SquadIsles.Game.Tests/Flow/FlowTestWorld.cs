@@ -4,6 +4,7 @@ using SquadIsles.Engine.Storage;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Flow;
+using SquadIsles.Game.Progression;
 using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Game.Tests.Flow;
@@ -26,6 +27,8 @@ public sealed class FlowTestWorld
     public LevelController Controller => Root.Levels;
 
     public CharacterManager Squad => Root.Squad;
+
+    public ProgressHandler Progress => Root.Progress;
 
     public SceneNode Platform => Root.Platform;
 

@@ -81,8 +81,8 @@ public class LevelFlowTests
     {
         var t = Arrived(2);
         var old = t.Controller.CurrentLevel!;
-        t.Squad.Progress!.AddCurrentLevelData(1000);
-        t.Squad.Progress.AddProgress(579);
+        t.Progress!.AddCurrentLevelData(1000);
+        t.Progress.AddProgress(579);
 
         t.Controller.GoToLevel(4);
         Assert.Equal(4, t.Store.GetInt(LevelController.CurrentLevelKey));

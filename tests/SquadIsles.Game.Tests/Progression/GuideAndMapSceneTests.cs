@@ -104,7 +104,7 @@ public class GuideAndMapSceneTests
         p.WalkTo(upgradeSpot, () => p.Root.Upgrades.View.IsOpen);
         Assert.Null(p.Guide.Shown);
         // Leaving the pad with two stars: the map's turn has come, but not its hint.
-        var progress = p.Root.Squad.Progress!;
+        var progress = p.Root.Progress!;
         progress.AddProgress((int)(progress.MaxValue * 0.8f));
         Assert.Equal(ProgressBarFillType.Second, progress.Type);
         p.Root.Upgrades.View.CloseUI();
@@ -252,7 +252,7 @@ public class GuideAndMapSceneTests
         bag.CurrentCount = carried;
         if (cleared)
         {
-            p.Root.Squad.Progress!.AddProgress((int)p.Root.Squad.Progress.MaxValue);
+            p.Root.Progress!.AddProgress((int)p.Root.Progress.MaxValue);
         }
         var leader = p.Root.Squad.Leader;
         var at = new Vec3(x, 0, 0);

@@ -21,7 +21,7 @@ public class StarRewardTests
         var t = new FlowTestWorld();
         t.World.Seconds(7);
         var coins = t.Root.Money.TotalCount;
-        var progress = t.Squad.Progress!;
+        var progress = t.Progress!;
         progress.AddProgress((int)progress.MaxValue);
 
         if (then == Then.TravelOn)
@@ -43,7 +43,7 @@ public class StarRewardTests
 
         // Won again with its three stars stored: no second reward.
         Assert.Equal(0, t.Controller.CurrentLevel!.LevelID);
-        progress = t.Squad.Progress!;
+        progress = t.Progress!;
         progress.AddProgress((int)progress.MaxValue);
         t.World.Seconds(4);
         Assert.Equal(coins + ProgressHandler.LevelReward, t.Root.Money.TotalCount);
