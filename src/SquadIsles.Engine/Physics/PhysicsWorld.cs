@@ -18,25 +18,30 @@ namespace SquadIsles.Engine.Physics;
 /// the last step: one that has jumped further than <see cref="GridMargin"/> since then is found at its new place
 /// only after the next step (a collider switched on since then is always found).
 /// </summary>
-public sealed partial class PhysicsWorld
+public sealed class PhysicsWorld
 {
     /// <summary>A layer mask holding every layer.</summary>
     public const int AllLayers = ~0;
 
-    private readonly int[] _matrix = new int[32];
+    private readonly LayerMatrix _matrix = new();
     private readonly List<Collider?> _colliders = [];
     private readonly List<RigidBody?> _bodies = [];
     private readonly BroadPhaseGrid _grid = new();
+    private readonly StepColliders _step = new();
+    private readonly List<CandidatePair> _pairs = [];
+    private readonly ContactSolver _solver = new();
+    private readonly ContactBook _contacts = new();
+    private readonly PhysicsQueries _queries;
     private int _serial;
-    private int _matrixVersion;
     private bool _compactColliders;
     private bool _compactBodies;
     private float _cellSize = 4f;
+    private int _stepMatrixVersion = -1;
 
     public PhysicsWorld(World world)
     {
         World = world;
-        Array.Fill(_matrix, AllLayers);
+        _queries = new PhysicsQueries(_colliders, _grid);
     }
 
     public World World { get; }
@@ -83,40 +88,48 @@ public sealed partial class PhysicsWorld
     // --- the collision matrix ---
 
     /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> meet at all (contacts, triggers).</summary>
-    public void SetLayerCollision(int a, int b, bool collide)
-    {
-        CheckLayer(a);
-        CheckLayer(b);
-        if (GetLayerCollision(a, b) == collide)
-        {
-            return;
-        }
-        if (collide)
-        {
-            _matrix[a] |= 1 << b;
-            _matrix[b] |= 1 << a;
-        }
-        else
-        {
-            _matrix[a] &= ~(1 << b);
-            _matrix[b] &= ~(1 << a);
-        }
-        _matrixVersion++;
-    }
+    public void SetLayerCollision(int a, int b, bool collide) => _matrix.Set(a, b, collide);
 
-    public bool GetLayerCollision(int a, int b)
-    {
-        CheckLayer(a);
-        CheckLayer(b);
-        return (_matrix[a] & (1 << b)) != 0;
-    }
+    public bool GetLayerCollision(int a, int b) => _matrix.Get(a, b);
 
-    private static void CheckLayer(int layer)
+    // --- queries ---
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (up to its length) with the colliders on <paramref name="layerMask"/> that
+    /// overlap or touch the sphere, in registration order, and returns how many it stored.
+    /// </summary>
+    public int OverlapSphere(Vec3 centre, float radius, Collider[] results, int layerMask, bool includeTriggers = true) =>
+        _queries.OverlapSphere(centre, radius, results, layerMask, includeTriggers);
+
+    /// <summary>
+    /// The first solid collider on <paramref name="layerMask"/> along the ray within <paramref name="maxDistance"/>.
+    /// Colliders the ray starts inside are passed through.
+    /// </summary>
+    public bool Raycast(Vec3 origin, Vec3 direction, float maxDistance, int layerMask, out RaycastHit hit) =>
+        _queries.Raycast(origin, direction, maxDistance, layerMask, out hit);
+
+    internal void LayerChanged() => _queries.LayerChanged();
+
+    // --- the step ---
+
+    internal void Step(float dt)
     {
-        if ((uint)layer > 31)
-        {
-            throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers run from 0 to 31.");
-        }
+        Compact();
+        BodyMotion.Integrate(_bodies, Gravity, dt);
+        var count = _step.Prepare(_colliders);
+        var everything = _matrix.Version != _stepMatrixVersion;
+        var filter = _step.Filter(_matrix.Rows, everything);
+        _grid.Build(count, _step.Bounds, _cellSize, MathF.Max(GridMargin, ContactOffset), ref filter);
+        _queries.GridBuilt();
+        _pairs.Clear();
+        _grid.FindPairs(ref filter, ContactOffset, _pairs);
+        _contacts.Begin();
+        _solver.ResolveSolids(_pairs, _step.Flags, _colliders, _contacts, ContactOffset, SolverIterations);
+        ContactSolver.DetectTriggers(_pairs, _step.Flags, _colliders, _contacts);
+        _contacts.Finish(everything, _step.Flags);
+        StepColliders.RecordPlacements(_colliders, count);
+        _stepMatrixVersion = _matrix.Version;
+        _contacts.Deliver();
     }
 
     // --- registration ---
@@ -129,7 +142,8 @@ public sealed partial class PhysicsWorld
         c.AttachedBody = FindBody(c.Node);
         _colliders.Add(c);
         ColliderCount++;
-        ReserveContacts(_colliders.Count);
+        var room = _contacts.Reserve(_colliders.Count);
+        _pairs.Capacity = Math.Max(_pairs.Capacity, room);
     }
 
     internal void Unregister(Collider c)
@@ -167,7 +181,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The nearest switched-on body on the node or above it.</summary>
-    private static RigidBody? FindBody(SceneNode node)
+    internal static RigidBody? FindBody(SceneNode node)
     {
         for (var n = node; n != null; n = n.Parent)
         {

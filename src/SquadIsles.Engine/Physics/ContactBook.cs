@@ -3,8 +3,11 @@ using SquadIsles.Engine.Scene;
 
 namespace SquadIsles.Engine.Physics;
 
-// Contact bookkeeping: which pairs touch this step, which began or ended, and delivering that to both sides.
-public sealed partial class PhysicsWorld
+/// <summary>
+/// The contacts of a step: which pairs touch now, which began or ended since the last step, and delivering those
+/// events to the components on both sides (exits, then enters, in the order they were noted).
+/// </summary>
+internal sealed class ContactBook
 {
     private List<ContactRecord> _previous = [];
     private List<ContactRecord> _current = [];
@@ -19,16 +22,17 @@ public sealed partial class PhysicsWorld
     private const int ContactsPerCollider = 4;
 
     /// <summary>
-    /// Room in the step's contact lists for <see cref="ContactsPerCollider"/> contacts a collider and about one
+    /// Makes room in the step's contact lists for <see cref="ContactsPerCollider"/> contacts a collider and about one
     /// contact beginning or ending a collider, made as colliders arrive (when a level is built), so that a fight
     /// crowding together or breaking up does not grow them step by step.
     /// </summary>
-    private void ReserveContacts(int colliders)
+    /// <returns>The room made, or 0 when there was enough already.</returns>
+    public int Reserve(int colliders)
     {
         var room = colliders * ContactsPerCollider;
         if (_current.Capacity >= room)
         {
-            return;
+            return 0;
         }
         // Grown in doublings, so a level of n colliders reserves in about log n goes.
         room = Math.Max(room, _current.Capacity * 2);
@@ -36,12 +40,12 @@ public sealed partial class PhysicsWorld
         _previous.Capacity = room;
         _currentKeys.EnsureCapacity(room);
         _previousKeys.EnsureCapacity(room);
-        _pairs.Capacity = Math.Max(_pairs.Capacity, room);
         _enters.Capacity = Math.Max(_enters.Capacity, room / ContactsPerCollider);
         _exits.Capacity = Math.Max(_exits.Capacity, room / ContactsPerCollider);
+        return room;
     }
 
-    private void BeginContacts()
+    public void Begin()
     {
         _current.Clear();
         _currentKeys.Clear();
@@ -50,7 +54,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Records that a and b touch this step; an enter event when they did not last step.</summary>
-    private void NoteContact(Collider a, Collider b, bool trigger, Vec3 point, Vec3 normal)
+    public void Note(Collider a, Collider b, bool trigger, Vec3 point, Vec3 normal)
     {
         var record = new ContactRecord(a, a.Serial, b, b.Serial, trigger);
         var key = record.Key;
@@ -72,7 +76,7 @@ public sealed partial class PhysicsWorld
     /// Last step's contacts missing now have ended (a trigger exit), unless a side has left the world, which only
     /// forgets them; pairs of still, bodiless colliders were not tested and carry over as they were.
     /// </summary>
-    private void FinishContacts(bool everything)
+    public void Finish(bool everything, byte[] flags)
     {
         for (var i = 0; i < _previous.Count; i++)
         {
@@ -81,7 +85,7 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            var either = _flags[record.A.Slot] | _flags[record.B.Slot];
+            var either = flags[record.A.Slot] | flags[record.B.Slot];
             if (!everything && (either & (PairFilter.Dynamic | PairFilter.Changed)) == 0)
             {
                 _current.Add(record);
@@ -97,7 +101,7 @@ public sealed partial class PhysicsWorld
         (_previousKeys, _currentKeys) = (_currentKeys, _previousKeys);
     }
 
-    private void DeliverEvents()
+    public void Deliver()
     {
         // The step's events all happened, so each still reaches both sides even when an earlier handler destroyed
         // one of them (a bullet that removes itself still hurts its target); only receivers that are gone or

@@ -2,9 +2,11 @@ using SquadIsles.Engine.Maths;
 
 namespace SquadIsles.Engine.Physics;
 
-// Queries against the colliders at their current placements, through the last step's grid.
-public sealed partial class PhysicsWorld
+/// <summary>Queries against the colliders at their current placements, through the last step's grid.</summary>
+internal sealed class PhysicsQueries(List<Collider?> colliders, BroadPhaseGrid grid)
 {
+    private readonly List<Collider?> _colliders = colliders;
+    private readonly BroadPhaseGrid _grid = grid;
     private readonly List<int> _gathered = [];
     private readonly List<int> _hits = [];
 
@@ -12,9 +14,12 @@ public sealed partial class PhysicsWorld
     // step look through every layer's cells, so nothing is missed.
     private bool _layerChanged;
 
-    internal void LayerChanged() => _layerChanged = true;
+    public void LayerChanged() => _layerChanged = true;
 
-    private int GridLayers(int layerMask) => _layerChanged ? AllLayers : layerMask;
+    /// <summary>The grid has just been built with every collider's layer.</summary>
+    public void GridBuilt() => _layerChanged = false;
+
+    private int GridLayers(int layerMask) => _layerChanged ? PhysicsWorld.AllLayers : layerMask;
 
     /// <summary>
     /// Fills <paramref name="results"/> (up to its length) with the colliders on <paramref name="layerMask"/> that
