@@ -1,14 +1,12 @@
 using SquadIsles.Desktop.Drawing;
 using SquadIsles.Desktop.Input;
 using SquadIsles.Engine.Cameras;
-using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Autoplay;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Shared;
-using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Desktop.Scenes;
 
@@ -20,10 +18,17 @@ namespace SquadIsles.Desktop.Scenes;
 /// </summary>
 public sealed class SquadIslesScene(string? contentFolder = null, int crowd = 0, bool autoplay = false) : IGameScene
 {
-    private static readonly Vec3 Ahead = new(1, 0, 0);
-    private readonly ZoneFraming _zones = new(CameraSwitcher.BoostZoneCam);
-    private readonly ZoneFraming _aimed = new(CameraSwitcher.UpgradeZoneCam, CameraSwitcher.LevelTransitionCam);
     private GameSceneRoot? _root;
+    private SquadFraming? _framing;
+
+    /// <summary>The built game, once <see cref="Build"/> has run.</summary>
+    public GameSceneRoot? Root => _root;
+
+    /// <summary>How the view is fitted to the window and the fight, once <see cref="Build"/> has run.</summary>
+    public SquadFraming? Framing => _framing;
+
+    /// <summary>The autoplayer, when the scene was built to play itself.</summary>
+    public Autoplayer? Autoplayer { get; private set; }
 
     public void RegisterModels(ModelRegistry models)
     {
@@ -38,34 +43,21 @@ public sealed class SquadIslesScene(string? contentFolder = null, int crowd = 0,
         if (crowd <= 0)
         {
             _root = GameScene.Build(world, content);
+            _framing = new SquadFraming(_root);
             if (autoplay)
             {
-                CampaignRun.Attach(world, _root, LevelFileLoader.LoadAll(ContentPaths.Levels(content), EnemyKinds.Level));
+                Autoplayer = CampaignRun.Attach(world, _root, LevelFileLoader.LoadAll(ContentPaths.Levels(content), EnemyKinds.Level));
             }
             return;
         }
         var config = GameConfigSO.From(LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(content)));
         _root = GameScene.Build(world, content, [CrowdIsland.Make(crowd)], config);
+        _framing = new SquadFraming(_root);
     }
 
-    /// <summary>
-    /// Following the squad, the view frames the whole home platform while they are on it and leans towards the
-    /// bridge and the islands (along +x) as they go out; wider in a narrow window. The upgrade and level-change
-    /// cameras are aimed with the full lean in mind and keep it; the boost shop's camera keeps its own aim.
-    /// </summary>
-    public SceneView Frame(CameraView view, int width, int height)
-    {
-        if (_root == null)
-        {
-            return ViewFraming.Fit(view, width, height, FramingGoal.Aimed(Ahead));
-        }
-        var cameras = _root.World.Cameras;
-        var leader = _root.Squad.Leader;
-        var squad = leader.Exists() ? leader.Node.Position : view.Target;
-        var goal = FramingGoal.Following(squad, _root.Platform.Position, Ahead)
-            .Toward(FramingGoal.Aimed(Ahead), _aimed.ZoneShare(cameras));
-        return _zones.Frame(cameras, view, ViewFraming.Fit(view, width, height, goal));
-    }
+    /// <summary>The game's camera fitted to the window and the fight (see <see cref="SquadFraming"/>).</summary>
+    public SceneView Frame(CameraView view, int width, int height) =>
+        _framing?.Frame(view, width, height) ?? ViewFraming.Fit(view, width, height, FramingGoal.Aimed(SquadFraming.Ahead));
 
     /// <summary>
     /// The open service screen takes this frame's menu keys: the upgrade screen (arrows or 1 to 5 choose a row,
