@@ -11,7 +11,7 @@ namespace SquadIsles.Engine.Physics;
 /// spheres and whole islands each sit in a handful of cells, and none is checked against everything. Only a
 /// collider too big even for the top level is kept in an oversized list and checked directly.
 /// </summary>
-internal sealed partial class BroadPhaseGrid
+internal sealed class BroadPhaseGrid
 {
     public const int MaxCellsPerCollider = 64;
     public const int LevelRatio = 4;
@@ -25,15 +25,10 @@ internal sealed partial class BroadPhaseGrid
     private sbyte[] _level = [];
     private int[] _class = [];
     private int[] _meets = [];
-    private readonly int[] _classOf = new int[32];
-    private readonly int[] _classesMetBy = new int[32];
-    private readonly int[] _rows = new int[32];
-    private bool _classesSorted;
+    private readonly LayerClasses _classes = new();
     private bool[] _trigger = [];
     private int[] _cellMinX = [], _cellMinY = [], _cellMinZ = [];
     private int[] _cellMaxX = [], _cellMaxY = [], _cellMaxZ = [];
-    private int[] _stamp = [];
-    private int _stampValue;
     private int _topLevel = -1;
     private readonly List<int> _oversized = [];
     private readonly List<int> _coarseSolids = [];
@@ -58,6 +53,26 @@ internal sealed partial class BroadPhaseGrid
     /// <summary>Solid slots a ray cannot find by walking the finest cells: those filed above it, and the oversized.</summary>
     public List<int> CoarseSolids => _coarseSolids;
 
+    // What the queries read of the grid as last built.
+    public GridLevel[] LevelGrids => _levels;
+
+    public int TopLevel => _topLevel;
+
+    public List<int> Oversized => _oversized;
+
+    public Aabb[] Bounds => _bounds;
+
+    public float Margin => _margin;
+
+    public LayerClasses Classes => _classes;
+
+    /// <summary>The bounds of everything filed at the finest level, widened by the margin; none when it is empty.</summary>
+    public bool FinestEmpty => _gridEmpty;
+
+    public Vec3 FinestMin => _gridMin;
+
+    public Vec3 FinestMax => _gridMax;
+
     /// <summary>Fills the grid with slots 0..count-1 whose current bounds are <paramref name="bounds"/>; the filter marks the active ones.</summary>
     public void Build<TFilter>(int count, Aabb[] bounds, float cellSize, float margin, ref TFilter filter) where TFilter : struct, IPairFilter
     {
@@ -74,7 +89,6 @@ internal sealed partial class BroadPhaseGrid
         GridLevel.Grow(ref _cellMaxX, count);
         GridLevel.Grow(ref _cellMaxY, count);
         GridLevel.Grow(ref _cellMaxZ, count);
-        GridLevel.Grow(ref _stamp, count);
         _oversized.Clear();
         _coarseSolids.Clear();
         _gridEmpty = true;
@@ -85,7 +99,7 @@ internal sealed partial class BroadPhaseGrid
             _levels[k].Configure(size);
         }
 
-        SortLayersIntoClasses(ref filter);
+        _classes.Sort(ref filter);
         var m = new Vec3(margin, margin, margin);
         for (var i = 0; i < count; i++)
         {
@@ -93,8 +107,8 @@ internal sealed partial class BroadPhaseGrid
             var hi = bounds[i].Max + m;
             _trigger[i] = filter.IsTrigger(i);
             var layerOfSlot = filter.Layer(i) & 31;
-            _class[i] = _classOf[layerOfSlot];
-            _meets[i] = _classesMetBy[layerOfSlot];
+            _class[i] = _classes.Of(layerOfSlot);
+            _meets[i] = _classes.MetBy(layerOfSlot);
             var active = filter.Active(i);
             var level = OversizedLevel;
             for (var k = 0; k < Levels; k++)
@@ -156,74 +170,6 @@ internal sealed partial class BroadPhaseGrid
         FileAll(count, place: true, ref filter);
     }
 
-    /// <summary>
-    /// Layers with the same row of the collision matrix are met by the same colliders, so they share cells: a cell is
-    /// kept per class of such layers, and a search looks only at the classes its collider meets.
-    /// </summary>
-    private void SortLayersIntoClasses<TFilter>(ref TFilter filter) where TFilter : struct, IPairFilter
-    {
-        // The matrix seldom changes: only a changed row sorts the classes again.
-        var same = _classesSorted;
-        for (var layer = 0; layer < 32 && same; layer++)
-        {
-            same = _rows[layer] == filter.Row(layer);
-        }
-        if (same)
-        {
-            return;
-        }
-        _classesSorted = true;
-        for (var layer = 0; layer < 32; layer++)
-        {
-            _rows[layer] = filter.Row(layer);
-        }
-        var classes = 0;
-        for (var layer = 0; layer < 32; layer++)
-        {
-            _classOf[layer] = classes;
-            var row = filter.Row(layer);
-            for (var earlier = 0; earlier < layer; earlier++)
-            {
-                if (filter.Row(earlier) == row)
-                {
-                    _classOf[layer] = _classOf[earlier];
-                    break;
-                }
-            }
-            if (_classOf[layer] == classes)
-            {
-                classes++;
-            }
-        }
-        for (var layer = 0; layer < 32; layer++)
-        {
-            var row = filter.Row(layer);
-            var met = 0;
-            for (var other = 0; other < 32; other++)
-            {
-                if ((row & (1 << other)) != 0)
-                {
-                    met |= 1 << _classOf[other];
-                }
-            }
-            _classesMetBy[layer] = met;
-        }
-    }
-
-    /// <summary>The classes holding any of the layers in <paramref name="layerMask"/>.</summary>
-    private int ClassesOf(int layerMask)
-    {
-        var classes = 0;
-        for (var layer = 0; layer < 32; layer++)
-        {
-            if ((layerMask & (1 << layer)) != 0)
-            {
-                classes |= 1 << _classOf[layer];
-            }
-        }
-        return classes;
-    }
-
     private void FileAll<TFilter>(int count, bool place, ref TFilter filter) where TFilter : struct, IPairFilter
     {
         for (var k = 0; k <= _topLevel; k++)
@@ -268,6 +214,151 @@ internal sealed partial class BroadPhaseGrid
                             g.Buckets[g.Filed++] = bucket;
                             g.BucketStart[bucket + 1]++;
                         }
+                    }
+                }
+            }
+        }
+    }
+
+    // --- the pair search: within a level, from a finer level up to the coarser ones, and the oversized directly ---
+
+    /// <summary>
+    /// Appends every accepted pair whose bounds meet within <paramref name="tolerance"/>, ordered by slots. Only
+    /// pairs with at least one active slot (a trigger or a dynamic body) can matter. Within a level the search
+    /// starts from the active slots alone, and a pair of two active slots is kept from the lower one's side; a pair
+    /// across levels is found from the finer side, whichever of the two is active.
+    /// </summary>
+    public void FindPairs<TFilter>(ref TFilter filter, float tolerance, List<CandidatePair> pairs) where TFilter : struct, IPairFilter
+    {
+        // Within a level, the active slots search in the order of their lowest cell's bucket, so one search after
+        // another looks at neighbouring buckets; the pairs are sorted by slot at the end anyway.
+        for (var k = 0; k <= _topLevel; k++)
+        {
+            var g = _levels[k];
+            if (g.ActiveSlots == 0)
+            {
+                continue;
+            }
+            var entries = g.Entries;
+            for (var n = 0; n < g.EntryCount; n++)
+            {
+                ref readonly var e = ref entries[n];
+                var i = e.Slot;
+                if (e.Active && e.Key == GridLevel.Key(_class[i], e.MinX, e.MinY, e.MinZ))
+                {
+                    FindPartners(i, g, _meets[i] & g.PresentClasses, sameLevel: true, true, ref filter, tolerance, pairs);
+                }
+            }
+        }
+        for (var i = 0; i < _count; i++)
+        {
+            var active = filter.Active(i);
+            var level = _level[i];
+            var bi = _bounds[i];
+            if (level == OversizedLevel)
+            {
+                if (!active)
+                {
+                    continue;
+                }
+                for (var j = 0; j < _count; j++)
+                {
+                    if (j != i && (j > i || !filter.Active(j)) && bi.Overlaps(_bounds[j], tolerance))
+                    {
+                        Offer(ref filter, i, j, pairs);
+                    }
+                }
+                continue;
+            }
+            var meets = _meets[i];
+            for (var k = level + 1; k <= _topLevel; k++)
+            {
+                // An inactive slot only looks for active partners.
+                var g = _levels[k];
+                var layers = meets & (active ? g.PresentClasses : g.ActiveClasses);
+                if (layers != 0)
+                {
+                    FindPartners(i, g, layers, sameLevel: false, active, ref filter, tolerance, pairs);
+                }
+            }
+            if (!active)
+            {
+                continue;
+            }
+            for (var k = 0; k < _oversized.Count; k++)
+            {
+                var j = _oversized[k];
+                if (j != i && (j > i || !filter.Active(j)) && bi.Overlaps(_bounds[j], tolerance))
+                {
+                    Offer(ref filter, i, j, pairs);
+                }
+            }
+        }
+        _sorter.Sort(pairs, _count);
+    }
+
+    private static void Offer<TFilter>(ref TFilter filter, int i, int j, List<CandidatePair> pairs) where TFilter : struct, IPairFilter
+    {
+        var a = Math.Min(i, j);
+        var b = Math.Max(i, j);
+        if (filter.Accept(a, b))
+        {
+            pairs.Add(new CandidatePair(a, b));
+        }
+    }
+
+    /// <summary>Offers i's partners filed at level <paramref name="g"/> in the layer classes <paramref name="layers"/>.</summary>
+    private void FindPartners<TFilter>(int i, GridLevel g, int layers, bool sameLevel, bool active, ref TFilter filter, float tolerance, List<CandidatePair> pairs)
+        where TFilter : struct, IPairFilter
+    {
+        while (layers != 0)
+        {
+            var layer = System.Numerics.BitOperations.TrailingZeroCount(layers);
+            layers &= layers - 1;
+            FindPartnersOn(i, g, layer, sameLevel, active, ref filter, tolerance, pairs);
+        }
+    }
+
+    private void FindPartnersOn<TFilter>(int i, GridLevel g, int layer, bool sameLevel, bool active, ref TFilter filter, float tolerance, List<CandidatePair> pairs)
+        where TFilter : struct, IPairFilter
+    {
+        // A pair is reported in one cell of the partner's level only: the cell of its overlap's lowest corner,
+        // max(bi.Min, bj.Min). As the cell index only grows with the coordinate, that cell is the larger of the two
+        // lower corners' cells, which compares as integers. It lies within bi widened by the tolerance on its upper
+        // side, so those few cells are all i has to look in, and the partner is filed there since its margin is at
+        // least the tolerance.
+        var bi = _bounds[i];
+        int x0 = g.Cell(bi.Min.X), y0 = g.CellY(bi.Min.Y), z0 = g.Cell(bi.Min.Z);
+        int x1 = g.Cell(bi.Max.X + tolerance), y1 = g.CellY(bi.Max.Y + tolerance), z1 = g.Cell(bi.Max.Z + tolerance);
+        var entries = g.Entries;
+        var starts = g.BucketStart;
+        var bounds = _bounds;
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var y = y0; y <= y1; y++)
+            {
+                for (var z = z0; z <= z1; z++)
+                {
+                    var key = GridLevel.Key(layer, x, y, z);
+                    var bucket = g.Bucket(key);
+                    for (var k = starts[bucket]; k < starts[bucket + 1]; k++)
+                    {
+                        ref readonly var e = ref entries[k];
+                        // Non-short-circuit '&' keeps this a few flag operations instead of a chain of hard-to-guess branches.
+                        var owned = (e.Key == key) & (Math.Max(x0, e.MinX) == x) & (Math.Max(y0, e.MinY) == y) & (Math.Max(z0, e.MinZ) == z);
+                        if (!owned)
+                        {
+                            continue;
+                        }
+                        var j = e.Slot;
+                        // Within a level, a pair of two active slots is kept from the lower one's side; across
+                        // levels, a pair needs one active side.
+                        var skip = sameLevel ? j == i || (j < i && e.Active) : !(active || e.Active);
+                        if (skip || !bi.Overlaps(bounds[j], tolerance))
+                        {
+                            continue;
+                        }
+                        Offer(ref filter, i, j, pairs);
                     }
                 }
             }

@@ -7,6 +7,7 @@ internal sealed class PhysicsQueries(List<Collider?> colliders, BroadPhaseGrid g
 {
     private readonly List<Collider?> _colliders = colliders;
     private readonly BroadPhaseGrid _grid = grid;
+    private readonly GridQueries _cells = new(grid);
     private readonly List<int> _gathered = [];
     private readonly List<int> _hits = [];
 
@@ -31,7 +32,7 @@ internal sealed class PhysicsQueries(List<Collider?> colliders, BroadPhaseGrid g
         var probe = ColliderShape.Sphere(centre, radius);
         _gathered.Clear();
         _hits.Clear();
-        if (!_grid.Gather(probe.Bounds, GridLayers(layerMask), _gathered))
+        if (!_cells.Gather(probe.Bounds, GridLayers(layerMask), _gathered))
         {
             for (var i = 0; i < _grid.Count; i++)
             {
@@ -90,9 +91,9 @@ internal sealed class PhysicsQueries(List<Collider?> colliders, BroadPhaseGrid g
         {
             RayTest(i, origin, dir, layerMask, ref best, ref bestSlot, ref bestNormal);
         }
-        var ray = _grid.BeginRay(origin, dir, maxDistance);
+        var ray = _cells.BeginRay(origin, dir, maxDistance);
         _gathered.Clear();
-        while (_grid.NextRayCell(ref ray, GridLayers(layerMask), _gathered, out var exit))
+        while (_cells.NextRayCell(ref ray, GridLayers(layerMask), _gathered, out var exit))
         {
             for (var k = 0; k < _gathered.Count; k++)
             {

@@ -2,9 +2,16 @@ using SquadIsles.Engine.Maths;
 
 namespace SquadIsles.Engine.Physics;
 
-// Queries through the grid as last built: a box gather over every level and a cell-by-cell walk along a ray.
-internal sealed partial class BroadPhaseGrid
+/// <summary>
+/// Queries through the grid as last built: a box gather over every level and a cell-by-cell walk along a ray over
+/// the finest level. Each slot is added once a query, by a stamp per slot.
+/// </summary>
+internal sealed class GridQueries(BroadPhaseGrid grid)
 {
+    private readonly BroadPhaseGrid _grid = grid;
+    private int[] _stamp = [];
+    private int _stampValue;
+
     /// <summary>
     /// Adds, once each, the filed or oversized slots whose bounds as filed (widened by the margin) meet
     /// <paramref name="box"/>. Returns false, adding nothing, when the box spans so many cells of some level that a
@@ -13,31 +20,36 @@ internal sealed partial class BroadPhaseGrid
     /// </summary>
     public bool Gather(Aabb box, int layerMask, List<int> into)
     {
-        for (var level = 0; level <= _topLevel; level++)
+        var levels = _grid.LevelGrids;
+        var top = _grid.TopLevel;
+        for (var level = 0; level <= top; level++)
         {
-            var g = _levels[level];
-            if (g.Slots > 0 && CellsSpanned(g, box) > 4 * MaxCellsPerCollider)
+            var g = levels[level];
+            if (g.Slots > 0 && CellsSpanned(g, box) > 4 * BroadPhaseGrid.MaxCellsPerCollider)
             {
                 return false;
             }
         }
+        GridLevel.Grow(ref _stamp, _grid.Count);
         var stamp = ++_stampValue;
-        var classes = ClassesOf(layerMask);
-        for (var k = 0; k < _oversized.Count; k++)
+        var classes = _grid.Classes.ClassesOf(layerMask);
+        var oversized = _grid.Oversized;
+        var bounds = _grid.Bounds;
+        for (var k = 0; k < oversized.Count; k++)
         {
-            if (_bounds[_oversized[k]].Overlaps(box, _margin))
+            if (bounds[oversized[k]].Overlaps(box, _grid.Margin))
             {
-                into.Add(_oversized[k]);
+                into.Add(oversized[k]);
             }
         }
-        for (var level = 0; level <= _topLevel; level++)
+        for (var level = 0; level <= top; level++)
         {
-            var layers = _levels[level].PresentClasses & classes;
+            var layers = levels[level].PresentClasses & classes;
             while (layers != 0)
             {
                 var layer = System.Numerics.BitOperations.TrailingZeroCount(layers);
                 layers &= layers - 1;
-                GatherLevel(_levels[level], layer, box, stamp, into);
+                GatherLevel(levels[level], layer, box, stamp, into);
             }
         }
         return true;
@@ -54,8 +66,8 @@ internal sealed partial class BroadPhaseGrid
         var entries = g.Entries;
         var starts = g.BucketStart;
         var stamps = _stamp;
-        var bounds = _bounds;
-        var margin = _margin;
+        var bounds = _grid.Bounds;
+        var margin = _grid.Margin;
         for (var x = x0; x <= x1; x++)
         {
             for (var y = y0; y <= y1; y++)
@@ -80,8 +92,8 @@ internal sealed partial class BroadPhaseGrid
 
     private void GatherCell(int x, int y, int z, int layerMask, int stamp, List<int> into)
     {
-        var g = _levels[0];
-        var layers = g.PresentClasses & ClassesOf(layerMask);
+        var g = _grid.LevelGrids[0];
+        var layers = g.PresentClasses & _grid.Classes.ClassesOf(layerMask);
         while (layers != 0)
         {
             var layer = System.Numerics.BitOperations.TrailingZeroCount(layers);
@@ -104,12 +116,13 @@ internal sealed partial class BroadPhaseGrid
     public GridRay BeginRay(Vec3 origin, Vec3 dir, float maxDistance)
     {
         var ray = new GridRay { Done = true };
+        GridLevel.Grow(ref _stamp, _grid.Count);
         _stampValue++;
-        if (_gridEmpty || !Clip(origin, dir, maxDistance, out var t0, out var t1))
+        if (_grid.FinestEmpty || !Clip(origin, dir, maxDistance, out var t0, out var t1))
         {
             return ray;
         }
-        var g = _levels[0];
+        var g = _grid.LevelGrids[0];
         var p = origin + dir * t0;
         ray.Done = false;
         ray.End = t1;
@@ -166,7 +179,7 @@ internal sealed partial class BroadPhaseGrid
             return;
         }
         step = dir > 0 ? 1 : -1;
-        var size = _levels[0].CellSize;
+        var size = _grid.LevelGrids[0].CellSize;
         var boundary = (cell + (dir > 0 ? 1 : 0)) * size;
         next = (boundary - origin) / dir;
         delta = size / MathF.Abs(dir);
@@ -180,8 +193,8 @@ internal sealed partial class BroadPhaseGrid
         {
             var o = ShapeContact.Get(origin, k);
             var d = ShapeContact.Get(dir, k);
-            var lo = ShapeContact.Get(_gridMin, k);
-            var hi = ShapeContact.Get(_gridMax, k);
+            var lo = ShapeContact.Get(_grid.FinestMin, k);
+            var hi = ShapeContact.Get(_grid.FinestMax, k);
             if (MathF.Abs(d) < 1e-9f)
             {
                 if (o < lo || o > hi)
