@@ -14,6 +14,9 @@ public sealed class PictureTextures : IDisposable
     public Texture2D Shadow { get; } = Load(Raylib.GenImageGradientRadial(64, 64, 0.15f,
         new Color(0, 0, 0, 150), new Color(0, 0, 0, 0)));
 
+    /// <summary>A soft white band round an empty middle: the team ring under a body, tinted as it is drawn.</summary>
+    public Texture2D Ring { get; } = Load(RingImage(64));
+
     public Texture2D? Get(string name)
     {
         if (!_textures.TryGetValue(name, out var texture))
@@ -160,6 +163,23 @@ public sealed class PictureTextures : IDisposable
         return image;
     }
 
+    private static Image RingImage(int size)
+    {
+        var image = Raylib.GenImageColor(size, size, new Color(255, 255, 255, 0));
+        var half = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                // Radius 0..1 from the middle; the band peaks at 0.8 and fades out either side.
+                var r = MathF.Sqrt((x + 0.5f - half) * (x + 0.5f - half) + (y + 0.5f - half) * (y + 0.5f - half)) / half;
+                var a = Math.Clamp(1f - MathF.Abs(r - 0.8f) / 0.17f, 0f, 1f);
+                Raylib.ImageDrawPixel(ref image, x, y, new Color(255, 255, 255, (int)(235 * MathF.Min(1f, a * 1.6f))));
+            }
+        }
+        return image;
+    }
+
     private static Texture2D Load(Image image)
     {
         var texture = Raylib.LoadTextureFromImage(image);
@@ -180,5 +200,6 @@ public sealed class PictureTextures : IDisposable
             }
         }
         Raylib.UnloadTexture(Shadow);
+        Raylib.UnloadTexture(Ring);
     }
 }

@@ -17,6 +17,9 @@ public sealed unsafe class SceneDrawer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
     private const float ShadowLift = 0.03f;
+    private const int PuffCount = 9;
+    private const float PuffSpread = 1.3f;
+    private static readonly Colour PuffColour = new(0.86f, 0.86f, 0.84f);
 
     private static readonly Vector3 LightTravel = new(-0.45f, -1f, 0.35f);
 
@@ -30,6 +33,8 @@ public sealed unsafe class SceneDrawer : IDisposable
     private readonly PictureTextures _textures = new();
     private readonly BatchSet _solids = new();
     private readonly InstanceBatch _shadows = new(1024);
+    // The team rings by colour, in the order the colours were first seen: a handful, kept for the run.
+    private readonly List<(Colour Colour, InstanceBatch Batch)> _rings = [];
     private readonly TransparentBatches _transparent = new();
     private RlMaterial _material;
     private readonly Texture2D _white;
@@ -116,6 +121,18 @@ public sealed unsafe class SceneDrawer : IDisposable
             instances += _shadows.Count;
             calls++;
         }
+        for (var i = 0; i < _rings.Count; i++)
+        {
+            var (colour, rings) = _rings[i];
+            if (rings.Count > 0)
+            {
+                SetSurface(new BatchKey(Primitive.Plane, colour, null, default, true), _textures.Ring, worldUv: false);
+                Instanced(Primitive.Plane, rings.Transforms, 0, rings.Count);
+                instances += rings.Count;
+                calls++;
+                rings.Clear();
+            }
+        }
         _transparent.Prepare();
         var runs = _transparent.Runs;
         for (var i = 0; i < runs.Count; i++)
@@ -135,7 +152,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         _transparent.Clear();
     }
 
-    private void Visit(SceneNode node) => Visit(node, Matrix4x4.Identity);
+    private void Visit(SceneNode node) => Visit(node, Matrix4x4.Identity, null);
 
     /// <summary>
     /// Builds the shapes and textures of every renderer under <paramref name="node"/>, hidden ones too: the pools'
@@ -163,7 +180,7 @@ public sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>Visits a node; <paramref name="pose"/> is the animated pose (in world space) of the nearest animator above.</summary>
-    private void Visit(SceneNode node, Matrix4x4 pose)
+    private void Visit(SceneNode node, Matrix4x4 pose, Animator? animated)
     {
         if (!node.ActiveInHierarchy)
         {
@@ -175,6 +192,8 @@ public sealed unsafe class SceneDrawer : IDisposable
             if (components[i] is Animator { IsDestroyed: false } animator)
             {
                 pose = AnimationPose.World(animator, Space.NodeMatrix(node)) * pose;
+                animated = animator;
+                AddFallPuff(animator);
             }
         }
         for (var i = 0; i < components.Count; i++)
@@ -182,7 +201,7 @@ public sealed unsafe class SceneDrawer : IDisposable
             switch (components[i])
             {
                 case Renderer r when r.Enabled && !r.IsDestroyed:
-                    AddRenderer(r, pose);
+                    AddRenderer(r, pose, animated);
                     break;
                 case ParticleEffect p when p.Enabled && !p.IsDestroyed && p.IsPlaying:
                     AddParticles(p);
@@ -192,11 +211,11 @@ public sealed unsafe class SceneDrawer : IDisposable
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i], pose);
+            Visit(children[i], pose, animated);
         }
     }
 
-    private void AddRenderer(Renderer r, Matrix4x4 pose)
+    private void AddRenderer(Renderer r, Matrix4x4 pose, Animator? animated)
     {
         var mesh = r.Mesh;
         if (mesh == null)
@@ -223,6 +242,56 @@ public sealed unsafe class SceneDrawer : IDisposable
             {
                 var m = Matrix4x4.CreateScale(diameter, 1, diameter) * Matrix4x4.CreateTranslation(centre);
                 _shadows.Add(Space.ToGpu(m));
+            }
+        }
+
+        // A fallen body and an invisible follower are on no side any more.
+        if (r.Ring.A > 0f && !r.Material.Transparent && !AnimationPose.Falling(animated))
+        {
+            var p = node.Position;
+            var scale = node.LossyScale;
+            var diameter = 2f * shape.Footprint * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * 1.35f + 0.3f;
+            var centre = new Vector3(p.X, MathF.Min(p.Y, GroundHeight) + ShadowLift * 1.5f, p.Z);
+            if (_frustum.Sees(centre, diameter * 0.71f))
+            {
+                RingsOf(r.Ring).Add(Space.ToGpu(Matrix4x4.CreateScale(diameter, 1, diameter) * Matrix4x4.CreateTranslation(centre)));
+            }
+        }
+    }
+
+    private InstanceBatch RingsOf(Colour colour)
+    {
+        for (var i = 0; i < _rings.Count; i++)
+        {
+            if (_rings[i].Colour == colour)
+            {
+                return _rings[i].Batch;
+            }
+        }
+        var batch = new InstanceBatch(256);
+        _rings.Add((colour, batch));
+        return batch;
+    }
+
+    /// <summary>The end of a fall that removes the body: a grey puff where it lay, gone with the body.</summary>
+    private void AddFallPuff(Animator animator)
+    {
+        var progress = AnimationPose.PuffProgress(animator);
+        if (progress < 0f)
+        {
+            return;
+        }
+        var node = animator.Node;
+        var origin = Space.ToNumerics(node.Position);
+        var spread = PuffSpread * MathF.Abs(node.LossyScale.Y);
+        var key = new BatchKey(Primitive.Sphere, PuffColour, null, default, true);
+        for (var i = 0; i < PuffCount; i++)
+        {
+            var (offset, size) = ParticleMotion.At(ParticleKind.Puff, node.GetHashCode(), i, PuffCount, spread, progress);
+            if (size > 0.001f)
+            {
+                var m = _meshes.Centring(Primitive.Sphere) * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(origin + offset);
+                _solids.Add(key, Space.ToGpu(m));
             }
         }
     }

@@ -52,6 +52,17 @@ public sealed class Animator : Component
 
     public bool KeepStateOnDisable { get; set; }
 
+    /// <summary>
+    /// Seconds since the latest <see cref="Flinch"/> in game time, or infinity if it never flinched: the drawn pose
+    /// recoils for a moment after a hit. Only the look reads it.
+    /// </summary>
+    public float SinceFlinch => _flinchedAt < 0f ? float.PositiveInfinity : Time.Now - _flinchedAt;
+
+    private float _flinchedAt = -1f;
+
+    /// <summary>Starts the recoil of a hit taken now, over any recoil still running.</summary>
+    public void Flinch() => _flinchedAt = Time.Now;
+
     /// <summary>Name of the current state; empty without a controller.</summary>
     public string CurrentState => _state < 0 ? "" : _controller!.StateNames[_state];
 

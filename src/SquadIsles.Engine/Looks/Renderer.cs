@@ -21,6 +21,12 @@ public sealed class Renderer : Component
     /// <summary>Casts a soft blob shadow on the ground (characters, pick-ups).</summary>
     public bool BlobShadow { get; set; }
 
+    /// <summary>
+    /// The colour of a ring drawn on the ground under it, which tells its side apart in a crowd (the squad's, the
+    /// enemies'); fully transparent for none. Not drawn while its figure falls.
+    /// </summary>
+    public Colour Ring { get; set; } = Colour.Clear;
+
     public Mesh? Mesh => (_holder ??= GetComponent<MeshHolder>())?.Mesh ?? OwnMesh;
 
     public static Renderer Add(SceneNode node, Mesh mesh, Material material, bool blobShadow = false) =>

@@ -357,6 +357,7 @@ public class AIEnemy : Component, IEnemyTarget
         var dealt = Math.Min(Health, damage);
         _manager?.ReportDamage(dealt);
         StartHitFlash();
+        _animator?.Flinch();
         if (Health - dealt <= 0)
         {
             Death();

@@ -80,7 +80,7 @@ public sealed class BossTemplates
         var body = Renderer.Add(bodyNode, Mesh.Model(kind.Model), look.Body);
         // The shadow is the body's, not the reach of a hammer or a tail.
         var feet = world.CreateNode("Shadow", node);
-        Renderer.Add(feet, Mesh.Cylinder(1.1f, 0.01f), _shadowOnly, blobShadow: true);
+        Renderer.Add(feet, Mesh.Cylinder(1.1f, 0.01f), _shadowOnly, blobShadow: true).Ring = Palette.EnemyRing;
         node.AddComponent(new Animator { Controller = look.Controller });
         var agent = node.AddComponent(new NavAgent { Speed = Speed, Radius = 0.45f, UpdateRotation = true, EdgeMargin = BodyRadius * Scale });
         node.AddComponent(new CapsuleCollider { Radius = BodyRadius, Height = BodyHeight, Center = new Vec3(0, BodyHeight / 2, 0) });

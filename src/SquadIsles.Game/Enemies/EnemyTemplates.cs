@@ -96,6 +96,7 @@ public sealed class EnemyTemplates
         var parts = new List<Renderer>();
         var torso = world.CreateNode("Body", node);
         var body = Renderer.Add(torso, Mesh.Capsule(BodyRadius * 2, 1.05f), look, blobShadow: true);
+        body.Ring = Palette.EnemyRing;
         body.Offset = new Vec3(0, 0.55f, 0);
 
         var head = world.CreateNode("Head", new Vec3(0, 1.27f, 0), torso);

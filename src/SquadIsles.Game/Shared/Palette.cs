@@ -8,6 +8,10 @@ namespace SquadIsles.Game.Shared;
 /// </summary>
 public sealed class Palette
 {
+    /// <summary>The rings on the ground under the squad's and the enemies' bodies, which tell the sides apart in a clump.</summary>
+    public static readonly Colour SquadRing = Colour.Hex("#4fc3ff");
+    public static readonly Colour EnemyRing = Colour.Hex("#ff4a3d");
+
     public readonly Material SquadBody = new("squad.body", Colour.Hex("#2f7de1"));
     public readonly Material LeaderBody = new("leader.body", Colour.Hex("#1f5fc0"));
     public readonly Material SquadInvisible = new("squad.invisible", Colour.Hex("#7fb8ff").WithAlpha(0.3f)) { Transparent = true };

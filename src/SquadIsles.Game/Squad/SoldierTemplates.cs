@@ -71,6 +71,7 @@ public sealed class SoldierTemplates(Palette palette, WeaponCatalog weapons)
         node.Layer = GameLayers.Squad;
         node.LocalScale = new Vec3(Scale, Scale, Scale);
         var renderer = Renderer.Add(node, Mesh.Model("soldier"), body, blobShadow: true);
+        renderer.Ring = Palette.SquadRing;
         node.AddComponent(new Animator { Controller = controller });
         node.AddComponent(new NavAgent { Speed = 5.5f, Radius = 0.12f, UpdateRotation = false, EdgeMargin = BodyRadius * Scale });
         node.AddComponent(new CapsuleCollider { Radius = BodyRadius, Height = BodyHeight, Center = new Vec3(0, BodyHeight / 2, 0) });

@@ -1,3 +1,4 @@
+using SquadIsles.Engine.Animation;
 using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Game.Enemies;
@@ -29,9 +30,13 @@ public class EnemyHitTests
         Assert.Equal(left, e.Health);
         Assert.Equal(dies, e.IsDeath);
         Assert.Same(dies ? e.DeathMaterial : e.HitMaterial, e.Renderer!.Material);
+        // The drawn figure recoils from every hit, the lethal one too.
+        var animator = e.GetComponent<Animator>()!;
+        Assert.Equal(0f, animator.SinceFlinch);
 
         t.World.Seconds(AIEnemy.HitFlashSeconds + 0.02f);
         Assert.Same(dies ? e.DeathMaterial : e.StandratMaterial, e.Renderer.Material);
+        Assert.InRange(animator.SinceFlinch, AIEnemy.HitFlashSeconds, 1f);
     }
 
     [Fact]
