@@ -11,7 +11,7 @@ namespace SquadIsles.Game.Enemies;
 /// of its hand along the throw, shows where it will come down. Its fall raises <see cref="OnDie"/>, which the boss
 /// chest listens to. The base of the pumpkin and the ray-wave bosses.
 /// </summary>
-public class AIBoss : AIEnemy
+public class AIBoss : BossBrain
 {
     public const float ThrowForce = 4f;
     public const float GrenadeMass = 0.2f;
@@ -31,16 +31,6 @@ public class AIBoss : AIEnemy
     /// <summary>Grenades thrown so far.</summary>
     public int Throws { get; private set; }
 
-    public override void Init(EnemyGroupManager manager)
-    {
-        base.Init(manager);
-        if (manager.Config is { } config)
-        {
-            Health = config.BossStartHealth;
-            Damage = config.BossStartDamage;
-        }
-    }
-
     /// <summary>Chases, and turns to attack as soon as the target is closer than the attack range.</summary>
     protected override void Follow()
     {
@@ -52,12 +42,6 @@ public class AIBoss : AIEnemy
     }
 
     protected override bool StrikesByTouch => false;
-
-    protected override void Attack()
-    {
-        base.Attack();
-        FaceTarget();
-    }
 
     public override void Death()
     {
@@ -91,8 +75,6 @@ public class AIBoss : AIEnemy
             World.Instantiate(WavePoint, new Vec3(at.X, MarkerHeight, at.Z), Rotation.Identity);
         }
     }
-
-    public void RotateTowardMovementVector(Vec3 movementDirection) => Facing.Toward(Node, movementDirection);
 
     public void AddOnDieEvent(Callback action) => OnDie += action;
 

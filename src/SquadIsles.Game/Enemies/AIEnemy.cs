@@ -245,6 +245,12 @@ public class AIEnemy : Component, IEnemyTarget
             ChangeState(AIState.Following);
             return;
         }
+        HoldOrChase();
+    }
+
+    /// <summary>Stands and attacks while the target is in range, else goes back to chasing it.</summary>
+    protected void HoldOrChase()
+    {
         if (Vec3.Distance(Node.Position, Target!.Position) < AttackRange)
         {
             IsAttacking = true;

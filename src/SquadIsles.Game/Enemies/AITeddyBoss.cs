@@ -14,9 +14,6 @@ public class AITeddyBoss : AIBoss
 {
     public const float ShotLifeTime = 5f;
 
-    /// <summary>The teddy boss's own death event, raised after the one every boss has.</summary>
-    public new event Callback? OnDie;
-
     public Weapon _currentWeapon = null!;
     public Template<TripleRayWave>? _waveTemplate;
     public TripleRayWave? _currentWave;
@@ -105,7 +102,6 @@ public class AITeddyBoss : AIBoss
     public override void Death()
     {
         base.Death();
-        OnDie?.Invoke();
         RemoveWave();
     }
 
@@ -124,8 +120,4 @@ public class AITeddyBoss : AIBoss
         }
         _currentWave = null;
     }
-
-    public new void AddOnDieEvent(Callback action) => OnDie += action;
-
-    public new void RemoveOnDieEvent(Callback action) => OnDie -= action;
 }

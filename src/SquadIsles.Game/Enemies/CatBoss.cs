@@ -1,4 +1,3 @@
-using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Shared;
 
@@ -12,20 +11,7 @@ namespace SquadIsles.Game.Enemies;
 public class CatBoss : AITeddyBoss
 {
     /// <summary>Stands and attacks while the target is in range; no turn and no wave here.</summary>
-    protected override void Attack()
-    {
-        if (Vec3.Distance(Node.Position, Target!.Position) < AttackRange)
-        {
-            IsAttacking = true;
-            IsMoving = false;
-            Halt();
-        }
-        else
-        {
-            IsAttacking = false;
-            ChangeState(AIState.Following);
-        }
-    }
+    protected override void Attack() => HoldOrChase();
 
     /// <summary>The attack animation's wave: from the wave point along the boss's own facing.</summary>
     public void InitWave() => _currentWave?.Init(_wavePoint.Position, Node.Forward);

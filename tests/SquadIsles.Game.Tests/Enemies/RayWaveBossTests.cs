@@ -125,18 +125,17 @@ public class RayWaveBossTests
     }
 
     [Fact]
-    public void ItsFallRaisesBothEventsAndTakesTheWaveAway()
+    public void ItsFallRaisesTheBossEventOnceAndTakesTheWaveAway()
     {
         var (w, boss) = Shooter(BossKinds.Teddy.Kind, Rotation.Identity);
-        var order = new List<string>();
-        ((AIBoss)boss).AddOnDieEvent(() => order.Add("boss"));
-        boss.AddOnDieEvent(() => order.Add("teddy"));
+        var falls = 0;
+        boss.AddOnDieEvent(() => falls++);
         var wave = boss._currentWave!;
 
         boss.GetHit(boss.Health);
         w.World.Steps(1);
 
-        Assert.Equal(["boss", "teddy"], order);
+        Assert.Equal(1, falls);
         Assert.False(wave.Node.Exists());
     }
 }
