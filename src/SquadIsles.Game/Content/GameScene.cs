@@ -62,6 +62,7 @@ public static class GameScene
 
         var ui = BuildInterface(world);
         root.Joystick = ui.Joystick;
+        root.Banner = FlowScene.BuildBanner(world, ui.Banners);
 
         // Services that others look up as shared instances.
         var services = world.CreateNode("Services", rootNode);
@@ -228,7 +229,7 @@ public static class GameScene
         return switcher;
     }
 
-    private readonly record struct InterfaceParts(Joystick Joystick, Image Black, SceneNode Hud, SceneNode Screens);
+    private readonly record struct InterfaceParts(Joystick Joystick, Image Black, SceneNode Hud, SceneNode Screens, SceneNode Banners);
 
     private static InterfaceParts BuildInterface(World world)
     {
@@ -236,6 +237,9 @@ public static class GameScene
         // The in-game interface (counters and bars) lies under one panel, so it shows and hides as one.
         var hud = ui.Add("InGame", new Widget());
         hud.Stretch();
+        // Words across the screen (the title, an island's name, a boss's) lie over the counters, under the stick.
+        var banners = ui.Add("Banners", new Widget());
+        banners.Stretch();
         // The joystick floats: a press anywhere off the buttons puts it down under the finger.
         var joystick = ui.Add("Joystick", new Joystick());
         joystick.Stretch();
@@ -245,6 +249,6 @@ public static class GameScene
         var black = ui.Add("Fade", new Image { Colour = Colour.Clear });
         black.Stretch();
         black.Node.SetActive(false);
-        return new InterfaceParts(joystick, black, hud.Node, screens.Node);
+        return new InterfaceParts(joystick, black, hud.Node, screens.Node, banners.Node);
     }
 }

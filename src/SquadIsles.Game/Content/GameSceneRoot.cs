@@ -24,6 +24,7 @@ public sealed class GameSceneRoot : Component
     public BoostZone Boosts = null!;
     public LevelSelector Map = null!;
     public TutorialManager Tutorial = null!;
+    public ArrivalBanner Banner = null!;
 
     /// <summary>Presses use button <paramref name="boostId"/>, which does nothing while it is hidden.</summary>
     public void PressUseButton(int boostId)

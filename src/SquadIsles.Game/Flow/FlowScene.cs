@@ -1,4 +1,5 @@
 using SquadIsles.Engine.Animation;
+using SquadIsles.Engine.Interface;
 using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Navigation;
@@ -42,5 +43,34 @@ public static class FlowScene
         walk.AddComponent(new BoxCollider { Size = new Vec3(length, 0.2f, BridgeWidth), Center = new Vec3(0, -0.1f, 0) });
         hinge.AddComponent(new BridgeView { Animator = animator, Deck = deck, Walkable = walkable });
         return hinge.AddComponent(new Bridge { Animator = animator });
+    }
+
+    public const string GameTitle = "SQUAD ISLES";
+    public const string Tagline = "free the squad · take the isles";
+
+    /// <summary>The title and the island names, centred in the upper part of the screen under <paramref name="parent"/>.</summary>
+    public static ArrivalBanner BuildBanner(World world, SceneNode parent)
+    {
+        var ui = world.Ui;
+        var plate = Colour.Hex("#0b1018").WithAlpha(0.55f);
+        var titlePlate = ui.Add("TitlePlate", new Image { Picture = Picture.Rounded, Colour = plate }, parent);
+        titlePlate.AnchorAt(new Vec2(0.5f, 0.3f), new Vec2(1040, 280));
+        var title = ui.Add("Title", new TextLabel { Text = GameTitle, FontSize = 124, Bold = true, Colour = Colour.Hex("#ffd23f") }, titlePlate.Node);
+        title.AnchorAt(new Vec2(0.5f, 0.4f), new Vec2(1040, 160));
+        var tagline = ui.Add("Tagline", new TextLabel { Text = Tagline, FontSize = 46, Colour = Colour.White }, titlePlate.Node);
+        tagline.AnchorAt(new Vec2(0.5f, 0.84f), new Vec2(1040, 64));
+
+        var namePlate = ui.Add("IslandPlate", new Image { Picture = Picture.Rounded, Colour = plate }, parent);
+        namePlate.AnchorAt(new Vec2(0.5f, 0.22f), new Vec2(1040, 120));
+        var name = ui.Add("IslandName", new TextLabel { FontSize = 64, Bold = true, Colour = Colour.White }, namePlate.Node);
+        name.Stretch();
+        return parent.AddComponent(new ArrivalBanner
+        {
+            Title = title,
+            Tagline = tagline,
+            TitlePlate = titlePlate,
+            IslandName = name,
+            NamePlate = namePlate,
+        });
     }
 }

@@ -10,6 +10,8 @@ namespace SquadIsles.Game.Flow;
 public sealed class Level : Component
 {
     public int LevelID;
+    /// <summary>The island's own name ("Landing Cove"), shown on arrival.</summary>
+    public string IslandName = "";
     public EnemyGroupManager Enemies = null!;
     public SceneNode? Cage;
     /// <summary>The bosses' chests; a chest whose boss falls with no target sends its coins to the leader.</summary>

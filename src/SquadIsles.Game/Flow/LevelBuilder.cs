@@ -91,7 +91,7 @@ public sealed class LevelBuilder(Palette palette, CageTemplates cages, EnemyTemp
         {
             cage = _cages.Build(world, island, new Vec3(c.X, 0, c.Z), tutorialCage: data.Id == 0).prison!.Node;
         }
-        return root.AddComponent(new Level { LevelID = data.Id, Enemies = group, Cage = cage, Chests = chests, Platforms = platforms });
+        return root.AddComponent(new Level { LevelID = data.Id, IslandName = data.Name, Enemies = group, Cage = cage, Chests = chests, Platforms = platforms });
     }
 
     /// <summary>The shared tuning with this level's own values laid over it; the shared record itself when none.</summary>
