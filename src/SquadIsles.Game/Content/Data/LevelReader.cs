@@ -15,16 +15,17 @@ internal sealed class LevelReader
     private readonly (string, EnemyKind)[] _enemyKinds;
     private readonly (string, BossKind)[] _bossKinds;
 
-    private static readonly (string, PropKind)[] PropKinds =
+    // The names in level files; the writer takes its names from here too.
+    internal static readonly (string, PropKind)[] PropKinds =
         [("container", PropKind.Container), ("button", PropKind.Button), ("platform", PropKind.Platform)];
 
-    private static readonly (string, ObstacleKind)[] ObstacleKinds =
+    internal static readonly (string, ObstacleKind)[] ObstacleKinds =
         [("rock", ObstacleKind.Rock), ("crate", ObstacleKind.Crate), ("wall", ObstacleKind.Wall), ("barrel", ObstacleKind.Barrel)];
 
-    private static readonly (string, IslandLook)[] Looks =
+    internal static readonly (string, IslandLook)[] Looks =
         [("grass", IslandLook.Grass), ("sand", IslandLook.Sand), ("rock", IslandLook.Rock), ("fort", IslandLook.Fort)];
 
-    private static readonly (string, DecorKind)[] DecorKinds =
+    internal static readonly (string, DecorKind)[] DecorKinds =
     [
         ("palm", DecorKind.Palm), ("grass", DecorKind.Grass), ("bush", DecorKind.Bush),
         ("flower", DecorKind.Flower), ("shell", DecorKind.Shell), ("pebble", DecorKind.Pebble),
