@@ -25,6 +25,21 @@ public sealed class SquadFraming(GameSceneRoot root)
     private readonly ZoneFraming _zones = new(CameraSwitcher.BoostZoneCam);
     private readonly ZoneFraming _aimed = new(CameraSwitcher.UpgradeZoneCam, CameraSwitcher.LevelTransitionCam);
     private readonly FightFraming _fight = new();
+    private float _journey;
+
+    /// <summary>The journey view's eye and the point it looks at, from the platform's centre.</summary>
+    public static readonly Vec3 JourneyEye = new(-13, 16, -8);
+
+    public static readonly Vec3 JourneyLook = new(14, 0, 0);
+
+    /// <summary>The journey view is gone once the island is this close ahead of the platform...</summary>
+    public const float JourneyEndsAt = 4f;
+
+    /// <summary>...and full from this much farther.</summary>
+    public const float JourneyEaseOver = 30f;
+
+    /// <summary>The least time the view takes to swing round into the journey view or out of it.</summary>
+    public const float JourneyEaseSeconds = 1.2f;
 
     public FightFocus Focus { get; } = new();
 
@@ -48,6 +63,31 @@ public sealed class SquadFraming(GameSceneRoot root)
             var hold = following * LeaderHold(leader, root.Platform.Position);
             fitted = _fight.Apply(fitted, width / (float)height, Focus, hold, following > 0f ? root.World.Time.DeltaTime : 1f);
         }
-        return _zones.Frame(cameras, view, fitted);
+        return Journey(_zones.Frame(cameras, view, fitted), width, height);
+    }
+
+    /// <summary>
+    /// While the platform sails to a new island the view swings round behind it to look the way it goes (+x), so
+    /// the island it heads for shows up the screen from the start, and a portrait window shows the platform and
+    /// the island rather than the sea either side. It eases in as the island appears ahead and back out over the
+    /// last stretch of the glide.
+    /// </summary>
+    private SceneView Journey(in SceneView framed, int width, int height)
+    {
+        var platform = root.Platform.Position;
+        var ahead = root.Levels.CurrentLevel is { } level && level.Exists() ? Vec3.Dot(level.Node.Position - platform, Ahead) : 0f;
+        var wanted = MathUtil.SmoothStep((ahead - JourneyEndsAt) / JourneyEaseOver);
+        var dt = root.World.Time.DeltaTime;
+        _journey = wanted > _journey ? MathF.Min(wanted, _journey + dt / JourneyEaseSeconds) : MathF.Max(wanted, _journey - dt / JourneyEaseSeconds);
+        if (_journey <= 0f || width <= 0 || height <= 0)
+        {
+            return framed;
+        }
+        // Drawn back in a narrow window so the platform's breadth fits across it.
+        var pull = Math.Clamp(0.75f / (width / (float)height), 1f, 1.5f);
+        var eye = platform + JourneyEye * pull;
+        var target = platform + JourneyLook;
+        var share = MathUtil.SmoothStep(_journey);
+        return new SceneView(Vec3.Lerp(framed.Position, eye, share), Vec3.Lerp(framed.Target, target, share), framed.FieldOfView);
     }
 }

@@ -44,4 +44,32 @@ public class SquadIslesSceneFramingTests
         Same(ViewFraming.Fit(view, 1280, 720, FramingGoal.Aimed(ahead)), scene.Frame(view, 1280, 720));
         Same(ViewFraming.Fit(view, 540, 960, FramingGoal.Aimed(ahead)), scene.Frame(view, 540, 960));
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(540, 960)]
+    public void WhileThePlatformSailsTheIslandItHeadsForIsInViewAndThePlatformToo(int width, int height)
+    {
+        var world = new World(seed: 3, new MemoryStore());
+        var scene = new SquadIslesScene();
+        scene.Build(world);
+        Seconds(world, 3f); // a second into the first glide
+        var root = scene.Root!;
+        var island = root.Levels.CurrentLevel!.Node.Position + new Vec3(SquadFraming.IslandFrom, 0, 0);
+        var platform = root.Platform.Position;
+        Assert.True(island.X - platform.X > 50f);
+        var view = world.Cameras.CurrentView;
+        var aspect = width / (float)height;
+        Assert.False(ScreenPoint.Of(ViewFraming.Fit(view, width, height, FramingGoal.Aimed(SquadFraming.Ahead)), aspect, island).Inside());
+
+        var shown = scene.Frame(view, width, height);
+        for (var i = 0; i < 60; i++) // halfway through the glide
+        {
+            world.Tick(1 / 60f);
+            shown = scene.Frame(world.Cameras.CurrentView, width, height);
+        }
+        island = root.Levels.CurrentLevel!.Node.Position + new Vec3(SquadFraming.IslandFrom, 0, 0);
+        Assert.True(ScreenPoint.Of(shown, aspect, island).Inside(), $"the island at {island} shows at {ScreenPoint.Of(shown, aspect, island)}");
+        Assert.True(ScreenPoint.Of(shown, aspect, root.Platform.Position).Inside());
+    }
 }
