@@ -1,4 +1,5 @@
 using ArchUnitNET.Domain;
+using ArchUnitNET.Fluent.Slices;
 using ArchUnitNET.Loader;
 using ArchUnitNET.xUnit;
 using static ArchUnitNET.Fluent.ArchRuleDefinition;
@@ -43,17 +44,6 @@ public sealed class SubsystemGraphTests
         ("Autoplay", 8),
     ];
 
-    /// <summary>
-    /// Links that still point down the order (lower naming higher), being taken apart. Each one here must still
-    /// exist, so the list only shrinks; an empty list is the goal.
-    /// </summary>
-    private static readonly string[] StillUpward =
-    [
-        // CharacterManager.CollectableManager: the bag, which the capacity upgrade and the gem zone's sale reach
-        // through the squad; to be handed to the upgrade controller and the gem zone at wiring instead.
-        "Squad -> Economy",
-    ];
-
     [Fact]
     public void The_engine_names_neither_the_game_nor_the_program()
     {
@@ -84,12 +74,18 @@ public sealed class SubsystemGraphTests
     [Fact]
     public void No_subsystem_names_a_higher_one()
     {
-        var upward = UpwardLinks();
-        var found = upward.Keys.Order().ToList();
-        var unlisted = found.Where(link => !StillUpward.Contains(link)).Select(link => $"{link}: {upward[link]}").ToList();
-        var gone = StillUpward.Where(link => !upward.ContainsKey(link)).ToList();
-        Assert.True(unlisted.Count == 0, "A lower subsystem names a higher one:\n" + string.Join("\n", unlisted));
-        Assert.True(gone.Count == 0, "Taken apart, so strike from the list: " + string.Join(", ", gone));
+        var upward = UpwardLinks().Select(link => $"{link.Key}: {link.Value}").ToList();
+        Assert.True(upward.Count == 0, "A lower subsystem names a higher one:\n" + string.Join("\n", upward));
+    }
+
+    /// <summary>
+    /// ArchUnitNET's own cycle check over the game's namespaces, each a slice: it holds without the order above,
+    /// so a wrong rung in the order cannot hide a loop.
+    /// </summary>
+    [Fact]
+    public void The_game_namespaces_form_no_cycle()
+    {
+        SliceRuleDefinition.Slices().Matching(GameRoot + "(**)").Should().BeFreeOfCycles().Check(Code);
     }
 
     private static IEnumerable<IType> GameTypes() =>

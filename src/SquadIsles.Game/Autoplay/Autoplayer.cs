@@ -138,7 +138,7 @@ public sealed class Autoplayer : Component
 
     private void Adventure(Vec3 leader, bool onPlatform)
     {
-        var bag = Root.Squad.CollectableManager!;
+        var bag = Root.Bag;
         if (bag.CurrentCount >= bag.MaxCount && bag.FlyingCount == 0)
         {
             GoHome(leader, "bag full: going home");
@@ -335,7 +335,7 @@ public sealed class Autoplayer : Component
     /// <summary>Selling, shopping and travelling on the platform; false when there is nothing left to do here.</summary>
     private bool HomeChores(Vec3 leader)
     {
-        var bag = Root.Squad.CollectableManager!;
+        var bag = Root.Bag;
         var platform = Root.Platform.Position;
         if (bag.CurrentCount > 0 || bag.FlyingCount > 0)
         {

@@ -83,9 +83,9 @@ public static class GameScene
         new DeviceTemplates().Arm(root.Squad.Leader.Weapon, config);
         var cameras = BuildCameras(world, rootNode, platform, root.Squad.Leader.Node);
         root.Money = EconomyScene.BuildMoney(world, root.Squad.Leader.Node, ui.Hud, economy);
-        root.Squad.CollectableManager = EconomyScene.BuildCollector(world, root.Squad.Leader.Node, ui.Hud, economy, root.Money);
-        root.GemZone = EconomyScene.BuildGemZone(world, platform, root.Squad);
-        var upgradeParts = UpgradeScene.Build(world, platform, ui.Screens, upgrades, root.Squad, cameras, root.Money);
+        root.Bag = EconomyScene.BuildCollector(world, root.Squad.Leader.Node, ui.Hud, economy, root.Money);
+        root.GemZone = EconomyScene.BuildGemZone(world, platform, root.Bag);
+        var upgradeParts = UpgradeScene.Build(world, platform, ui.Screens, upgrades, root.Squad, cameras, root.Money, root.Bag);
         world.Cameras.Bind(CameraSwitcher.UpgradeZoneCam, upgradeParts.Camera);
         root.Upgrades = upgradeParts.Controller;
         // After a sale the tutorial points on to the upgrades.
@@ -131,7 +131,7 @@ public static class GameScene
         {
             Guide = root.Tutorial,
             Zone = root.GemZone,
-            Bag = root.Squad.CollectableManager!,
+            Bag = root.Bag,
             Progress = progress,
             Levels = controller,
             Leader = root.Squad.Leader.Node,

@@ -19,6 +19,8 @@ public sealed class GameSceneRoot : Component
     public UIManager UIManager = null!;
     public LevelController Levels = null!;
     public MoneyHandler Money = null!;
+    /// <summary>The squad's crystal bag.</summary>
+    public CollectableManager Bag = null!;
     public UpgradeController Upgrades = null!;
     public GemZone GemZone = null!;
     public BoostZone Boosts = null!;

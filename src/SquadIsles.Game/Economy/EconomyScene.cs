@@ -7,7 +7,6 @@ using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Shared;
-using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Game.Economy;
 
@@ -90,7 +89,7 @@ public static class EconomyScene
     /// The gem zone: a glowing pad on the home platform with a big crystal over its back edge, where the sold
     /// crystals fly. Any squad member stepping on the pad starts a sale.
     /// </summary>
-    public static GemZone BuildGemZone(World world, SceneNode platform, CharacterManager squad)
+    public static GemZone BuildGemZone(World world, SceneNode platform, CollectableManager bag)
     {
         var zone = world.CreateNode("GemZone", GemZonePlace, platform);
         var rim = world.CreateNode("Rim", new Vec3(0, 0.02f, 0), zone);
@@ -114,7 +113,7 @@ public static class EconomyScene
         zone.AddComponent(new BoxCollider { Size = new Vec3(GemZoneSize, 2f, GemZoneSize), Center = new Vec3(0, 1f, 0), IsTrigger = true });
         return zone.AddComponent(new GemZone
         {
-            Character = squad,
+            Bag = bag,
             TargetLayer = GameLayers.Mask(GameLayers.Squad),
             TargetPoint = gem,
         });

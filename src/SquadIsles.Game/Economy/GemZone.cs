@@ -3,7 +3,6 @@ using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Flow;
 using SquadIsles.Game.Shared;
-using SquadIsles.Game.Squad;
 
 namespace SquadIsles.Game.Economy;
 
@@ -16,7 +15,8 @@ public sealed class GemZone : Component
 {
     public const string TriggerEnterLine = "Trigger enter";
 
-    public CharacterManager? Character;
+    /// <summary>The squad's crystal bag, which a sale empties.</summary>
+    public CollectableManager? Bag;
     /// <summary>Layers of the squad members whose entry starts a sale.</summary>
     public int TargetLayer;
     /// <summary>Where sold crystals fly.</summary>
@@ -52,7 +52,7 @@ public sealed class GemZone : Component
     /// <summary>Sells the squad's crystals and moves the tutorial on, with or without crystals.</summary>
     public void CharacterEntered()
     {
-        Character?.CollectableManager?.SellGems(TargetPoint ?? Node);
+        Bag?.SellGems(TargetPoint ?? Node);
         World.Events.Publish(new ZoneEntered(Node, NextHint));
     }
 }

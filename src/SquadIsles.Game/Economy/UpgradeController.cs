@@ -15,6 +15,8 @@ public sealed class UpgradeController : Component
     public UpgradeModel Model = null!;
     public UpgradeZone? Zone;
     public MoneyHandler? Money;
+    /// <summary>The crystal bag, whose capacity a ladder raises.</summary>
+    public CollectableManager? Bag;
 
     /// <summary>Raised after each buy click: true when something was bought, false when it was refused.</summary>
     public event Action<bool>? Purchased;
@@ -97,6 +99,6 @@ public sealed class UpgradeController : Component
         {
             return;
         }
-        UpgradeTargets.Of(data.Target)(squad, data, data.EntryFor(stage), stage / 3);
+        UpgradeTargets.Of(data.Target)(new UpgradeTargets.Receivers(squad, Bag), data, data.EntryFor(stage), stage / 3);
     }
 }

@@ -25,7 +25,7 @@ public static class UpgradeScene
 
     public static Parts Build(
         World world, SceneNode platform, SceneNode screens, IReadOnlyList<UpgradeTableData> ladders, CharacterManager squad,
-        CameraSwitcher cameras, MoneyHandler? money)
+        CameraSwitcher cameras, MoneyHandler? money, CollectableManager? bag)
     {
         var zoneNode = world.CreateNode("UpgradeZone", ZonePlace, platform);
         zoneNode.Layer = GameLayers.Zone;
@@ -52,7 +52,7 @@ public static class UpgradeScene
             Ladders = [.. ladders.Select(UpgradeDataSO.From)],
         });
         var view = UpgradeScreenBuilder.Build(world, screens, model);
-        var controller = model.Node.AddComponent(new UpgradeController { View = view, Model = model, Money = money });
+        var controller = model.Node.AddComponent(new UpgradeController { View = view, Model = model, Money = money, Bag = bag });
         var zone = zoneNode.AddComponent(new UpgradeZone
         {
             Character = squad,

@@ -10,7 +10,10 @@ namespace SquadIsles.Game.Economy;
 /// </summary>
 public static class UpgradeTargets
 {
-    public delegate void Apply(CharacterManager squad, UpgradeDataSO ladder, int entry, int look);
+    /// <summary>What a stage can act on: the squad, and the crystal bag (handed over at wiring, it is no part of the squad).</summary>
+    public readonly record struct Receivers(CharacterManager Squad, CollectableManager? Bag);
+
+    public delegate void Apply(Receivers to, UpgradeDataSO ladder, int entry, int look);
 
     public const string Armor = "armor";
     public const string Damage = "damage";
@@ -19,20 +22,20 @@ public static class UpgradeTargets
     public const string Capacity = "capacity";
 
     /// <summary>The leader's health (a purchase also heals fully); the helmet changes every third stage.</summary>
-    private static void LeaderHealth(CharacterManager squad, UpgradeDataSO ladder, int e, int look) =>
-        squad.ChangeHealthAndHelmet(ladder.Value[e], look);
+    private static void LeaderHealth(Receivers to, UpgradeDataSO ladder, int e, int look) =>
+        to.Squad.ChangeHealthAndHelmet(ladder.Value[e], look);
 
     /// <summary>The leader's damage and seconds between shots; the weapon changes every third stage.</summary>
-    private static void LeaderDamage(CharacterManager squad, UpgradeDataSO ladder, int e, int look) =>
-        squad.ChangeDamageAndWeapon(ladder.Value[e], ladder.AttackSpeed[e], look);
+    private static void LeaderDamage(Receivers to, UpgradeDataSO ladder, int e, int look) =>
+        to.Squad.ChangeDamageAndWeapon(ladder.Value[e], ladder.AttackSpeed[e], look);
 
     private static readonly (UpgradeTarget Target, Apply Apply)[] All =
     [
         (new UpgradeTarget(Armor), LeaderHealth),
         (new UpgradeTarget(Damage, TimesShots: true), LeaderDamage),
-        (new UpgradeTarget(SquadHealth), (squad, ladder, e, _) => squad.UpgradeSquadHealth(ladder.Value[e])),
-        (new UpgradeTarget(SquadDamage), (squad, ladder, e, _) => squad.UpgradeSquadDamage(ladder.Value[e])),
-        (new UpgradeTarget(Capacity), (squad, ladder, e, _) => squad.UpgradeInventoryCapacity(ladder.Value[e])),
+        (new UpgradeTarget(SquadHealth), (to, ladder, e, _) => to.Squad.UpgradeSquadHealth(ladder.Value[e])),
+        (new UpgradeTarget(SquadDamage), (to, ladder, e, _) => to.Squad.UpgradeSquadDamage(ladder.Value[e])),
+        (new UpgradeTarget(Capacity), (to, ladder, e, _) => to.Bag?.ChangeTotalCapacity(ladder.Value[e])),
     ];
 
     /// <summary>The targets as the ladder reader knows them; each needs exactly one ladder.</summary>

@@ -3,7 +3,6 @@ using SquadIsles.Engine.Physics;
 using SquadIsles.Engine.Routines;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Combat;
-using SquadIsles.Game.Economy;
 using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Squad;
@@ -18,7 +17,6 @@ public sealed class CharacterManager : Component
     public const float TargetRangeSquared = 100f;
     public const float ZoneMoveSeconds = 0.25f;
 
-    public CollectableManager? CollectableManager;
     public NavMeshManager? NavMesh;
     public SceneNode StartPoint = null!;
     private InputHandler _input = null!;
@@ -231,8 +229,6 @@ public sealed class CharacterManager : Component
             follower.UpgradeHealth(value);
         }
     }
-
-    public void UpgradeInventoryCapacity(int value) => CollectableManager?.ChangeTotalCapacity(value);
 
     public void ChangeHealthAndHelmet(int value, int helmetID) => _leader.ChangeHelmetAndHealth(value, helmetID);
 

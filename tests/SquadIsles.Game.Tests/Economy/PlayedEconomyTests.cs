@@ -35,7 +35,7 @@ public class PlayedEconomyTests
         var store = new MemoryStore();
         var t = new FlowTestWorld(store);
         t.World.Seconds(7);
-        var bag = t.Squad.CollectableManager!;
+        var bag = t.Root.Bag;
         var startCoins = t.Root.Money.TotalCount;
 
         // Over the bridge and through the island: the squad shoots, and the crystals fly into the bag.
@@ -69,7 +69,7 @@ public class PlayedEconomyTests
         var again = new FlowTestWorld(store);
         again.World.Seconds(7);
         Assert.Equal(coins, again.Root.Money.TotalCount);
-        Assert.Equal(0, again.Squad.CollectableManager!.CurrentCount);
+        Assert.Equal(0, again.Root.Bag.CurrentCount);
         Assert.Equal((ProgressBarFillType)stars, again.Progress!.Type);
     }
 
@@ -78,7 +78,7 @@ public class PlayedEconomyTests
     {
         var t = new FlowTestWorld();
         t.World.Seconds(7);
-        var bag = t.Squad.CollectableManager!;
+        var bag = t.Root.Bag;
         bag.CurrentCount = 4;
         var coins = t.Root.Money.TotalCount;
         t.Controller.GoToLevel(1);

@@ -3,7 +3,6 @@ using SquadIsles.Engine.Physics;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Economy;
 using SquadIsles.Game.Shared;
-using SquadIsles.Game.Squad;
 using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Economy;
@@ -151,12 +150,7 @@ public class SaleTests
     public void TheGemZoneSellsForSquadMembersAndMovesTheTutorialOn(int targetLayer, int carried, bool entered)
     {
         var w = new CollectorWorld(carried: carried);
-        // Only the squad's reference to its bag matters here, so the squad stays unbuilt (hidden, never set up).
-        var squadNode = w.World.CreateNode("Squad");
-        squadNode.SetActive(false);
-        var squad = squadNode.AddComponent(new CharacterManager());
-        squad.CollectableManager = w.Bag;
-        w.Zone.Character = squad;
+        w.Zone.Bag = w.Bag;
         w.Zone.TargetLayer = targetLayer;
         w.Zone.NextHint = w.World.CreateNode("UpgradeSpot");
         w.Zone.Node.Layer = GameLayers.Zone;

@@ -30,7 +30,7 @@ public class SaturationTests
         {
             case Deed.SellOneCrystal:
             case Deed.SellAHugeBag:
-                s.Root.Squad.CollectableManager!.CurrentCount = deed == Deed.SellOneCrystal ? 1 : 300_000_000;
+                s.Root.Bag.CurrentCount = deed == Deed.SellOneCrystal ? 1 : 300_000_000;
                 s.Root.GemZone.CharacterEntered();
                 s.Run(3);
                 break;

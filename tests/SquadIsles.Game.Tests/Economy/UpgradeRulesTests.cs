@@ -26,7 +26,7 @@ public class UpgradeRulesTests
         Assert.Same(leader.Weapon.weapons[0], leader.Weapon.currentWeapon);
         Assert.Equal(100, leader.Weapon.currentWeapon!.Damage);
         Assert.Equal(100, t.Squad.Squad.SquadeDamage);
-        Assert.Equal(100, t.Squad.Squad.CollectableManager!.MaxCount);
+        Assert.Equal(100, t.Bag.MaxCount);
     }
 
     [Theory]

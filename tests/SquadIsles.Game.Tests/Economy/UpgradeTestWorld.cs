@@ -17,12 +17,13 @@ public sealed class UpgradeTestWorld
     public MoneyHandler Money = null!;
     public UpgradeController Controller = null!;
     public UpgradeZone Zone = null!;
+    public readonly CollectableManager Bag;
 
     public UpgradeTestWorld(int coins = 0, int stages = 4, int? steps = null, Action<World>? beforeStart = null)
     {
         Squad = new SquadTestWorld(followers: 2);
         var world = Squad.World;
-        Squad.Squad.CollectableManager = world.CreateNode("Bag").AddComponent(new CollectableManager());
+        Bag = world.CreateNode("Bag").AddComponent(new CollectableManager());
         beforeStart?.Invoke(world);
         var n = steps ?? stages - 1;
         UpgradeTableData[] ladders =
@@ -38,7 +39,7 @@ public sealed class UpgradeTestWorld
             Money = w.CreateNode("Money").AddComponent(new MoneyHandler { _totalCount = coins });
             var cameras = w.CreateNode("Cameras").AddComponent(new CameraSwitcher());
             var parts = UpgradeScene.Build(w, w.CreateNode("Platform"), w.Ui.CreateNode("Screens"),
-                ladders, Squad.Squad, cameras, Money);
+                ladders, Squad.Squad, cameras, Money, Bag);
             Zone = parts.Zone;
             return Controller = parts.Controller;
         }));

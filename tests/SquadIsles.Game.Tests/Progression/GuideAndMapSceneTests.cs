@@ -92,7 +92,7 @@ public class GuideAndMapSceneTests
         Assert.Null(p.Guide.Shown);
 
         // The bag fills: the gem zone; a visit there: the upgrades.
-        var bag = p.Root.Squad.CollectableManager!;
+        var bag = p.Root.Bag;
         bag.CurrentCount = bag.MaxCount;
         var crystal = p.World.Instances.Get<CrystalObjectPool>()!.GetObjectFromPool()!;
         crystal.Position = p.Root.Squad.Leader.Node.Position;
@@ -247,7 +247,7 @@ public class GuideAndMapSceneTests
         var p = new Play();
         p.Run(7);
         p.Root.Levels.CurrentLevel!.Cage!.GetComponent<Prison>()!.Escape();
-        var bag = p.Root.Squad.CollectableManager!;
+        var bag = p.Root.Bag;
         Assert.True(carried < bag.MaxCount);
         bag.CurrentCount = carried;
         if (cleared)
