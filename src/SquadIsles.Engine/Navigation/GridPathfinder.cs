@@ -21,6 +21,8 @@ internal sealed partial class GridPathfinder
     private SearchNode[] _nodes = [];
     private int[] _ties = [];
     private int _tieCount;
+    // One queued entry kept out of the heap (see Queue); -1 when none.
+    private long _spare = -1;
     private int _currentF;
     private int _openStamp;
     private int _closedStamp;
@@ -51,6 +53,7 @@ internal sealed partial class GridPathfinder
         _goalZ = goal / w + 1;
         var target = _goalZ * pw + _goalX;
         _heap.Clear();
+        _spare = -1;
         _tieCount = 0;
         _currentF = -1;
         Open(Padded(start, w), -1, 0, start % w + 1, start / w + 1);
@@ -219,7 +222,23 @@ internal sealed partial class GridPathfinder
         }
         else
         {
-            _heap.Push(f, cell);
+            // The best entry queued since the last pop waits beside the heap: it is most often the very next one
+            // taken, and then it never goes through the heap at all. Popping compares it with the heap's top, so
+            // the order is the heap's own.
+            var entry = NavHeap.Entry(f, cell);
+            if (_spare < 0)
+            {
+                _spare = entry;
+            }
+            else if (entry < _spare)
+            {
+                _heap.Push(_spare);
+                _spare = entry;
+            }
+            else
+            {
+                _heap.Push(entry);
+            }
         }
     }
 
@@ -236,9 +255,19 @@ internal sealed partial class GridPathfinder
                 return cell;
             }
         }
-        while (_heap.Count > 0)
+        while (_spare >= 0 || _heap.Count > 0)
         {
-            var cell = _heap.Pop(out var f);
+            int cell, f;
+            if (_spare >= 0 && (_heap.Count == 0 || _spare <= _heap.Peek()))
+            {
+                cell = (int)(uint)_spare;
+                f = (int)(_spare >> 32);
+                _spare = -1;
+            }
+            else
+            {
+                cell = _heap.Pop(out f);
+            }
             // A cell queued twice surfaces first with its cheaper entry, so a closed cell marks the stale one.
             if (nodes[cell].Stamp == _openStamp)
             {

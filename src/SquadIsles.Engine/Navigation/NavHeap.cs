@@ -22,13 +22,21 @@ internal sealed class NavHeap
     }
 
     /// <summary>Queues <paramref name="cell"/> (non-negative) with <paramref name="priority"/> (non-negative); equal priorities pop lower cells first.</summary>
-    public void Push(int priority, int cell)
+    public void Push(int priority, int cell) => Push(Entry(priority, cell));
+
+    /// <summary>A cell and its priority as one word: comparing words compares priorities, then cells.</summary>
+    public static long Entry(int priority, int cell) => ((long)priority << 32) | (uint)cell;
+
+    /// <summary>The entry of lowest priority, left in place; the heap must not be empty.</summary>
+    public long Peek() => _entries[0];
+
+    /// <summary>Queues an entry made by <see cref="Entry"/>.</summary>
+    public void Push(long entry)
     {
         if (Count == _entries.Length)
         {
             Array.Resize(ref _entries, _entries.Length * 2);
         }
-        var entry = ((long)priority << 32) | (uint)cell;
         var heap = _entries;
         var i = Count++;
         while (i > 0)
