@@ -74,6 +74,7 @@ public static class GameScene
             InGameUI = [ui.Hud],
         });
         var progress = ProgressionScene.BuildProgressBar(world, ui.Hud);
+        root.BossHud = BossHud.Build(world, ui.Hud, ui.Banners);
         var navMesh = services.AddComponent(new NavMeshManager());
         root.UIManager = uiManager;
         CombatScene.Build(world, rootNode);

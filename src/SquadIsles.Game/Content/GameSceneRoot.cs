@@ -1,6 +1,7 @@
 using SquadIsles.Engine.Interface;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Game.Economy;
+using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Flow;
 using SquadIsles.Game.Progression;
 using SquadIsles.Game.Shared;
@@ -27,6 +28,7 @@ public sealed class GameSceneRoot : Component
     public LevelSelector Map = null!;
     public TutorialManager Tutorial = null!;
     public ArrivalBanner Banner = null!;
+    public BossHud BossHud = null!;
 
     /// <summary>Presses use button <paramref name="boostId"/>, which does nothing while it is hidden.</summary>
     public void PressUseButton(int boostId)

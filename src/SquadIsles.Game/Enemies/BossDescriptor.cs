@@ -10,11 +10,14 @@ namespace SquadIsles.Game.Enemies;
 /// model the program draws it with. <see cref="BossTemplates"/> builds any kind from this alone.
 /// </summary>
 public sealed class BossDescriptor(
-    BossKind kind, Colour colour, float range, Func<AnimatorController> controller, Func<BossParts, AIEnemy> brain)
+    BossKind kind, string title, Colour colour, float range, Func<AnimatorController> controller, Func<BossParts, AIEnemy> brain)
 {
     public BossKind Kind { get; } = kind;
 
     public string Name => Kind.Name;
+
+    /// <summary>What the player reads as it announces itself and over its bar ("THE BRUTE").</summary>
+    public string Title { get; } = title;
 
     /// <summary>The name its body's model is registered under; the program's boss models register by it.</summary>
     public string Model { get; } = "boss." + kind.Name;

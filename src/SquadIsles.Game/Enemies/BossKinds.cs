@@ -20,16 +20,16 @@ public static class BossKinds
 
     /// <summary>"melee": a crimson brute that strikes up close with its hammer; it carries no chest.</summary>
     public static readonly BossDescriptor Melee = new(
-        new BossKind("melee", carriesChest: false), Colour.Hex("#b3202a"), 1.8f, BossControllers.Melee, _ => new AIMeleeBoss());
+        new BossKind("melee", carriesChest: false), "THE BRUTE", Colour.Hex("#b3202a"), 1.8f, BossControllers.Melee, _ => new AIMeleeBoss());
 
     /// <summary>"thrower": an olive bomber that lobs bombs in a high arc, a marker showing where each comes down.</summary>
     public static readonly BossDescriptor Thrower = new(
-        new BossKind("thrower", carriesChest: true), Colour.Hex("#5d7f2e"), 7f, BossControllers.Thrower,
+        new BossKind("thrower", carriesChest: true), "THE BOMBER", Colour.Hex("#5d7f2e"), 7f, BossControllers.Thrower,
         p => new AIBoss { Grenade = p.Templates.Grenade, WavePoint = p.Templates.Marker, Hand = p.Part("Hand", new Vec3(0.55f, 1.35f, 0.55f)) });
 
     /// <summary>"pumpkin": a pumpkin-headed gunner, a slow fireball, then a bomb, in turn.</summary>
     public static readonly BossDescriptor Pumpkin = new(
-        new BossKind("pumpkin", carriesChest: true), Colour.Hex("#f28c28"), 7f, BossControllers.Pumpkin,
+        new BossKind("pumpkin", carriesChest: true), "THE PUMPKIN", Colour.Hex("#f28c28"), 7f, BossControllers.Pumpkin,
         p => new AIPumpkinBoss
         {
             Grenade = p.Templates.Grenade,
@@ -41,12 +41,12 @@ public static class BossKinds
 
     /// <summary>"teddy": a brown teddy firing three-shot fans, announced by its ray-wave.</summary>
     public static readonly BossDescriptor Teddy = new(
-        new BossKind("teddy", carriesChest: true), Colour.Hex("#9a6434"), 8f, BossControllers.Teddy,
+        new BossKind("teddy", carriesChest: true), "THE TEDDY", Colour.Hex("#9a6434"), 8f, BossControllers.Teddy,
         p => RayWave(p, new AITeddyBoss(), TeddyGun, BulletType.FireBullet, cross: false));
 
     /// <summary>"cat": a lavender cat firing four-shot crosses around its own facing.</summary>
     public static readonly BossDescriptor Cat = new(
-        new BossKind("cat", carriesChest: true), Colour.Hex("#9b8fd6"), 8f, BossControllers.Cat,
+        new BossKind("cat", carriesChest: true), "THE CAT", Colour.Hex("#9b8fd6"), 8f, BossControllers.Cat,
         p => RayWave(p, new CatBoss(), CatGun, BulletType.RedTrails, cross: true));
 
     public static readonly IReadOnlyList<BossDescriptor> All = [Melee, Thrower, Pumpkin, Teddy, Cat];

@@ -95,6 +95,7 @@ public sealed class BossTemplates
         EnemyTriggers.Add(world, node, boss, ContactRadius, BodyHeight, SenseRadius, Scale);
 
         node.AddComponent(boss);
+        node.AddComponent(new BossPresence { Boss = boss, Title = kind.Title });
         BuildHealthBar(world, parent, boss);
         agent.Enabled = false;
         return boss;

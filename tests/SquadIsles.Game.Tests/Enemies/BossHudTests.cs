@@ -1,0 +1,53 @@
+using SquadIsles.Engine.Interface;
+using SquadIsles.Game.Enemies;
+using SquadIsles.Testing;
+
+namespace SquadIsles.Game.Tests.Enemies;
+
+/// <summary>A boss's title across the screen when it first meets the squad, and its bar while it fights.</summary>
+public class BossHudTests
+{
+    [Fact]
+    public void ABossAnnouncesItselfOnceAndItsBarShowsOnlyWhileItFights()
+    {
+        var b = new BossTestWorld(BossTestWorld.Spawn(BossKinds.Melee.Kind), BossTestWorld.Spawn(BossKinds.Thrower.Kind, x: 14));
+        var ui = b.World.Ui;
+        var hud = BossHud.Build(b.World, ui.Add("Hud", new Widget()).Node, ui.Add("Banners", new Widget()).Node);
+        var brute = b.Boss<AIEnemy>(0);
+        b.World.Seconds(1);
+        Assert.False(hud.Announcing);
+        Assert.False(hud.BarShowing);
+
+        BossTestWorld.Engage(brute, b.T.Leader.Node);
+        b.World.Steps(2);
+        Assert.True(hud.Announcing);
+        Assert.Equal("THE BRUTE", hud.AnnouncementText.Text);
+        Assert.True(hud.BarShowing);
+        Assert.Equal("THE BRUTE", hud.BarName.Text);
+        var full = brute.Health;
+        brute.GetHit(full / 4);
+        b.World.Steps(1);
+        Assert.Equal(0.75f, hud.BarFill.FillAmount, 2);
+
+        b.World.Seconds(BossHud.AnnounceSeconds);
+        Assert.False(hud.Announcing);
+        // Walking home hides the bar; turning on the squad again brings it back, but no second announcement.
+        brute.ChangeState(AIState.Idle);
+        b.World.Steps(1);
+        Assert.False(hud.BarShowing);
+        BossTestWorld.Engage(brute, b.T.Leader.Node);
+        b.World.Steps(2);
+        Assert.True(hud.BarShowing);
+        Assert.False(hud.Announcing);
+
+        // The second boss takes the bar over with its own name; a fallen boss's bar goes.
+        var bomber = b.Boss<AIEnemy>(1);
+        BossTestWorld.Engage(bomber, b.T.Leader.Node);
+        b.World.Steps(2);
+        Assert.Equal("THE BOMBER", hud.BarName.Text);
+        Assert.Equal(1f, hud.BarFill.FillAmount);
+        bomber.GetHit(bomber.Health);
+        b.World.Steps(2);
+        Assert.False(hud.BarShowing);
+    }
+}
