@@ -45,6 +45,9 @@ public sealed class SquadFraming(GameSceneRoot root)
 
     public FightFraming Fight => _fight;
 
+    /// <summary>Fades what stands between the eye and the squad.</summary>
+    public SightFade Sight { get; } = new();
+
     /// <summary>How firmly the leader is held near the middle: 0 on the platform, 1 from the island's edge on.</summary>
     public static float LeaderHold(Vec3 leader, Vec3 platform) =>
         MathUtil.SmoothStep((Vec3.Dot(leader - platform, Ahead) - FramingGoal.HomeFadeFrom) / (IslandFrom - FramingGoal.HomeFadeFrom));
@@ -63,7 +66,9 @@ public sealed class SquadFraming(GameSceneRoot root)
             var hold = following * LeaderHold(leader, root.Platform.Position);
             fitted = _fight.Apply(fitted, width / (float)height, Focus, hold, following > 0f ? root.World.Time.DeltaTime : 1f);
         }
-        return Journey(_zones.Frame(cameras, view, fitted), width, height);
+        var shown = Journey(_zones.Frame(cameras, view, fitted), width, height);
+        Sight.Update(root, shown, Focus, root.World.Time.DeltaTime);
+        return shown;
     }
 
     /// <summary>
