@@ -133,6 +133,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             return Refuse("the graphics driver could not build the shaders (OpenGL 3.3 is needed)");
         }
         var interfaceDrawer = new InterfaceDrawer(text, sceneDrawer.Textures);
+        using var coinFlights = new CoinFlights(world);
         var input = new InputRouter { HeldStick = options.Stick, LeftToAutoplay = options.Autoplay };
 
         world.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -225,6 +226,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             sceneTarget.End(width, height);
             interfaceDrawer.DrawWorldTexts(world.Ui, SceneDrawer.CameraOf(sceneView), width, height);
             interfaceDrawer.Draw(world.Ui);
+            coinFlights.Draw(SceneDrawer.CameraOf(sceneView), width, height, interfaceDrawer.CoinCounter);
             saveNotice.Draw(data.SaveProblem, width, height);
             if (session.Paused)
             {

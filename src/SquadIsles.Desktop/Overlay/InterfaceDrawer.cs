@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using SquadIsles.Desktop.Drawing;
 using SquadIsles.Engine.Interface;
+using SquadIsles.Game.Economy;
 using UiImage = SquadIsles.Engine.Interface.Image;
 
 namespace SquadIsles.Desktop.Overlay;
@@ -20,9 +21,13 @@ public sealed class InterfaceDrawer(TextPainter text, PictureTextures textures)
 
     public TextPainter Text { get; } = text;
 
+    /// <summary>Where the coin counter's coin was drawn in the latest frame, if it was shown.</summary>
+    public Rectangle? CoinCounter { get; private set; }
+
     public void Draw(InterfaceModel ui)
     {
         ui.CollectVisible(_widgets);
+        CoinCounter = null;
         var scale = ui.Scale;
         var clipping = false;
         var clip = default(UiRect);
@@ -56,6 +61,10 @@ public sealed class InterfaceDrawer(TextPainter text, PictureTextures textures)
                     break;
                 case UiImage image:
                     _painter.Image(image.Picture, image.DrawColour, rect, image.FillAmount, image.FillMethod);
+                    if (CoinCounter == null && image.Node.Name == EconomyScene.CoinIconName)
+                    {
+                        CoinCounter = rect;
+                    }
                     break;
                 case TextLabel label:
                     _painter.Label(label, rect, scale);

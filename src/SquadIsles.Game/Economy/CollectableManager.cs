@@ -153,6 +153,7 @@ public sealed class CollectableManager : Component
                 crystal.Position = Node.Position;
                 crystal.SetActive(true);
                 Fly(crystal, target, SellingTime, sold: true);
+                World.Events.Publish(new CrystalSold(target.Position, MathF.Min(TimeOfTravel, SellingTime)));
             }
             SetFill(Fraction(n, MaxCount));
             yield return Wait.Seconds(tick);

@@ -18,6 +18,8 @@ namespace SquadIsles.Game.Economy;
 public static class EconomyScene
 {
     public static readonly Picture CoinIcon = new("coin");
+    /// <summary>The coin counter's coin, which the interface flies a sale's coins to.</summary>
+    public const string CoinIconName = "CoinIcon";
     public static readonly Picture CrystalIcon = new("crystal");
     public static readonly Colour PanelColour = Colour.Hex("#1c2430").WithAlpha(0.72f);
     public static readonly Colour TrackColour = Colour.Hex("#0b1018").WithAlpha(0.8f);
@@ -125,7 +127,7 @@ public static class EconomyScene
         var ui = world.Ui;
         var panel = ui.Add("Coins", new Image { Picture = Picture.Rounded, Colour = PanelColour }, hud);
         panel.AnchorAt(new Vec2(0, 0), new Vec2(300, 92), new Vec2(28, 150));
-        var icon = ui.Add("CoinIcon", new Image { Picture = CoinIcon, Colour = Colour.Hex("#ffcc2e") }, panel.Node);
+        var icon = ui.Add(CoinIconName, new Image { Picture = CoinIcon, Colour = Colour.Hex("#ffcc2e") }, panel.Node);
         icon.AnchorAt(new Vec2(0, 0.5f), new Vec2(68, 68), new Vec2(14, 0));
         var label = ui.Add("CoinCount", new TextLabel
         {

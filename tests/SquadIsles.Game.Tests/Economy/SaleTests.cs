@@ -55,6 +55,19 @@ public class SaleTests
     }
 
     [Fact]
+    public void EachFlyingCrystalTellsTheInterfaceWhereAndWhenItLands()
+    {
+        var w = new CollectorWorld(carried: 30, sellingTime: 2f, maxGemsForSell: 20, timeOfTravel: 0.5f);
+        var sold = new List<CrystalSold>();
+        using var listening = w.World.Events.Subscribe<CrystalSold>(sold.Add);
+        w.Bag.SellGems(w.Target);
+        w.World.Seconds(2.5f);
+        // The ten paid at once at the end fly nowhere, so they send no coins of their own.
+        Assert.Equal(20, sold.Count);
+        Assert.All(sold, s => Assert.Equal(new CrystalSold(w.Target.Position, 0.5f), s));
+    }
+
+    [Fact]
     public void FiveCrystalsAllFlyAndNothingIsLeftToPay()
     {
         var w = new CollectorWorld(carried: 5, sellingTime: 2f, maxGemsForSell: 20);
