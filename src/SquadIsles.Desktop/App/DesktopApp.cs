@@ -148,6 +148,12 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             return ExitFailed;
         }
 
+        // With --watch, content files edited while the game runs are taken in (see ContentReloader).
+        var reloader = options.Watch ? (scene as SquadIslesScene)?.Root?.Reloader : null;
+        using var watcher = reloader == null ? null : new ContentWatcher(options.ContentDir ?? ContentPaths.Find(), Raylib.GetTime);
+        var edited = new List<string>();
+        var reloadNotice = new ReloadNotice(text);
+
         using var audio = new AudioPlayer(world.Log);
         var applier = new SettingsApplier(settings, audio, analytics);
         applier.Apply();
@@ -186,6 +192,15 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             if (source.Pressed(settings.Keys[GameAction.Fullscreen]))
             {
                 applier.ToggleFullscreen();
+            }
+            if (watcher != null)
+            {
+                watcher.TakeReady(edited);
+                foreach (var file in edited)
+                {
+                    reloader!.Changed(file);
+                }
+                edited.Clear();
             }
             var frameInput = source.Next(options.FixedFrameTime ? FrameInput.FixedSeconds : Raylib.GetFrameTime());
             recorder?.Frame(frameInput);
@@ -228,6 +243,10 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             interfaceDrawer.Draw(world.Ui);
             coinFlights.Draw(SceneDrawer.CameraOf(sceneView), width, height, interfaceDrawer.CoinCounter);
             saveNotice.Draw(data.SaveProblem, width, height);
+            if (reloader != null)
+            {
+                reloadNotice.Draw(reloader.Notice, reloader.NoticeCount, reloader.NoticeIsError, Raylib.GetTime(), width, height);
+            }
             if (session.Paused)
             {
                 MenuDrawer.Draw(menu, text, width, height);

@@ -46,10 +46,16 @@ public sealed record LaunchOptions
     /// <summary>The autoplayer plays: it holds the joystick and presses the buttons; the keys no longer steer.</summary>
     public bool Autoplay { get; init; }
 
-    /// <summary>Print the help and exit; nothing else is set.</summary>
+    /// <summary>Take in content files edited while the game runs; off, a player's game never changes under them.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>Open this island (1 is the first) in the island editor instead of playing.</summary>
+    public int? Edit { get; init; }
+
     /// <summary>The drawing quality asked for this run; null keeps the setting (High for frame runs and replays).</summary>
     public GraphicsQuality? Quality { get; init; }
 
+    /// <summary>Print the help and exit; nothing else is set.</summary>
     public bool Help { get; init; }
 
     /// <summary>Print the version and exit; nothing else is set.</summary>

@@ -94,8 +94,15 @@ public static class OptionParser
 
     private static readonly Option<bool> Autoplay = Flag("--autoplay", "let the autoplayer play the campaign, through the joystick and the buttons");
 
+    private static readonly Option<bool> Watch = Flag("--watch", "take in content files edited while the game runs (levels from their next build, tuning from the next level start)");
+
+    private static readonly Option<int?> Edit = Value<int?>("--edit", "N",
+        $"open island N (1 to {MaxLevel}; a number past the last makes a new island) in the island editor",
+        t => TryInt(t, 1, MaxLevel, out var v) ? v : null,
+        t => $"--edit needs a whole number from 1 to {MaxLevel}, not '{t}'");
+
     private static readonly Option[] All =
-        [Frames, Screenshot, DataDir, ContentDir, Crowd, Seed, Width, Height, Fullscreen, Stick, Level, Record, Replay, Autoplay, Quality];
+        [Frames, Screenshot, DataDir, ContentDir, Crowd, Seed, Width, Height, Fullscreen, Stick, Level, Record, Replay, Autoplay, Quality, Watch, Edit];
 
     private static readonly VersionOption VersionFlag = new();
 
@@ -166,6 +173,8 @@ public static class OptionParser
             Record = result.GetValue(Record),
             Replay = result.GetValue(Replay),
             Quality = result.GetValue(Quality),
+            Watch = result.GetValue(Watch),
+            Edit = result.GetValue(Edit),
         };
         if (options.Screenshot != null && options.Frames == null && options.Replay == null)
         {
@@ -307,7 +316,7 @@ public static class OptionParser
     {
         foreach (var arg in args)
         {
-            foreach (var flag in (ReadOnlySpan<string>)[Fullscreen.Name, Autoplay.Name, "--help", "--version"])
+            foreach (var flag in (ReadOnlySpan<string>)[Fullscreen.Name, Autoplay.Name, Watch.Name, "--help", "--version"])
             {
                 if (arg.StartsWith(flag + "=", StringComparison.Ordinal))
                 {

@@ -39,14 +39,14 @@ public static class GameScene
         var weapons = WeaponCatalog.Load(contentFolder);
         var economy = LevelFileLoader.LoadEconomy(ContentPaths.Economy(contentFolder));
         var upgrades = LevelFileLoader.LoadUpgrades(ContentPaths.Upgrades(contentFolder), UpgradeTargets.Known);
-        var root = world.Instantiate(new Template<GameSceneRoot>("GameScene", w => BuildTree(w, levels, config, weapons, economy, upgrades)));
+        var root = world.Instantiate(new Template<GameSceneRoot>("GameScene", w => BuildTree(w, contentFolder, levels, config, weapons, economy, upgrades)));
         // Every part is set up by now; the in-game interface stays hidden until the squad lands on the first island.
         root.UIManager.ChangeUI(false);
         return root;
     }
 
     private static GameSceneRoot BuildTree(
-        World world, IReadOnlyList<LevelData> levels, GameConfigSO config, WeaponCatalog weapons, EconomyData economy,
+        World world, string contentFolder, IReadOnlyList<LevelData> levels, GameConfigSO config, WeaponCatalog weapons, EconomyData economy,
         IReadOnlyList<UpgradeTableData> upgrades)
     {
         var palette = new Palette();
@@ -118,6 +118,7 @@ public static class GameScene
         root.Progress = progress;
         controller.ProgressPercent = () => progress.ProgressPercent;
         root.Levels = controller;
+        root.Reloader = new ContentReloader(world, contentFolder, controller, levelBuilder);
 
         var names = new string[levels.Count];
         for (var i = 0; i < levels.Count; i++)

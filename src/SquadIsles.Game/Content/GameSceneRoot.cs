@@ -30,6 +30,9 @@ public sealed class GameSceneRoot : Component
     public ArrivalBanner Banner = null!;
     public BossHud BossHud = null!;
 
+    /// <summary>Takes in content files edited while the game runs, when the program watches the folder.</summary>
+    public ContentReloader Reloader = null!;
+
     /// <summary>Presses use button <paramref name="boostId"/>, which does nothing while it is hidden.</summary>
     public void PressUseButton(int boostId)
     {

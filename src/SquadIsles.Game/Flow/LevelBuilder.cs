@@ -25,10 +25,16 @@ public sealed class LevelBuilder(Palette palette, CageTemplates cages, EnemyTemp
     private readonly Palette _palette = palette;
     private readonly CageTemplates _cages = cages;
     private readonly EnemyTemplates _enemies = enemies;
-    private readonly GameConfigSO _config = config;
+    private GameConfigSO _config = config;
     private readonly BossTemplates _bosses = new(palette);
     private readonly ChestTemplates _chests = new();
     private readonly PropTemplates _props = new(enemies);
+
+    /// <summary>
+    /// Builds every level from now on with <paramref name="tuning"/>: templates read it when a level is made, so
+    /// a tuning file edited while the game runs takes hold from the next level start, never under a fight.
+    /// </summary>
+    public void UseConfig(GameConfigSO tuning) => _config = tuning;
 
     public Template<Level> Template(LevelData data) => new(NodeName(data), w => Build(w, data));
 

@@ -122,6 +122,45 @@ public sealed class LevelController : Component
         ReportLevelStart(CurrentLevel, withProgress: false);
     }
 
+    /// <summary>
+    /// Puts a fresh template in for <paramref name="levelId"/> (its file was edited while the game runs). When that
+    /// level is the one being played and no journey runs, it is built again where it stands: the old island goes,
+    /// crystals lying on it go with it, and a squad out on it is set back at the island's start; one still on the
+    /// home platform stays. What the squad carries is its own and is kept. Returns whether the island was rebuilt.
+    /// </summary>
+    public bool ReplaceLevel(int levelId, Template<Level> template)
+    {
+        if (levelId < 0 || levelId >= LevelsTemplate.Length)
+        {
+            return false;
+        }
+        LevelsTemplate[levelId] = template;
+        if (_journey || CurrentLevel == null || CurrentLevel.LevelID != levelId)
+        {
+            return false;
+        }
+        var old = CurrentLevel;
+        var at = old.Node.Position;
+        World.Instances.Get<CrystalObjectPool>()?.DisableAllCrystals();
+        old.Enemies.ChangeStateAll(AIState.Wait);
+        World.Destroy(old.Node);
+        var created = World.Instantiate(template, at, Rotation.Identity);
+        created.Init(NavMesh, Character, CrystalSpawner);
+        CurrentLevel = created;
+        var start = at + LevelBuilder.Landing + IslandStart;
+        if (Character.Leader.Node.Position.X > at.X + LevelBuilder.Landing.X - 0.5f)
+        {
+            Character.SetDownAt(start);
+        }
+        created.StartLevel();
+        NavMesh.BakeSurface();
+        World.Events.Publish(new LevelStarted(created));
+        return true;
+    }
+
+    /// <summary>Where a squad sent back to the island's start stands: a step past where the bridge lands.</summary>
+    public static readonly Vec3 IslandStart = new(1.5f, 0, 0);
+
     public void OpenNextLevel()
     {
         if (CurrentLevel != null)

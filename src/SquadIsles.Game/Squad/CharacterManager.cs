@@ -145,6 +145,16 @@ public sealed class CharacterManager : Component
         }
     }
 
+    /// <summary>Sets the leader down at <paramref name="at"/> and each follower in its place around it (an island rebuilt under them).</summary>
+    public void SetDownAt(Vec3 at)
+    {
+        Place(_leader, at);
+        foreach (var follower in _attachedCharacters)
+        {
+            Place(follower, at + follower.OffsetFromLeader);
+        }
+    }
+
     private static void Place(Character member, Vec3 at)
     {
         member.Node.Position = at;
