@@ -108,11 +108,13 @@ public sealed class BoostController : Component
     }
 
     /// <summary>
-    /// A boost is for sale when the coins cover it and the player holds fewer than the most a count can hold, so a
-    /// purchase never takes coins for a boost it cannot add.
+    /// A boost is for sale when its offer is out from under its lock cover, the coins cover it and the player holds
+    /// fewer than the most a count can hold, so a purchase never takes coins for a boost it cannot add. A covered
+    /// offer waits for its island: a lock that sells anyway tells the player nothing true.
     /// </summary>
     public bool CanBuy(int boostId) =>
-        boostId is >= 0 and < BoostModel.Kinds && Model!.Count(boostId) < Counts.Max && Money.CanBuy(Model.Cost(boostId));
+        boostId is >= 0 and < BoostModel.Kinds && !View.IsCovered(boostId) && Model!.Count(boostId) < Counts.Max
+        && Money.CanBuy(Model.Cost(boostId));
 
     /// <summary>The shop has closed: the use buttons show the new counts and the in-game interface returns.</summary>
     public void ExitShop()

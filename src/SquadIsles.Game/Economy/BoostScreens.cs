@@ -125,7 +125,7 @@ public static class BoostScreens
 
     /// <summary>
     /// A lock cover over the picture of offer <paramref name="offer"/> until its level has been opened. It veils the
-    /// picture only and lets the pointer through, so the offer's buy button works from the start.
+    /// picture only; the offer's buy button stays grey and disabled beneath it until then.
     /// </summary>
     private static SceneNode BuildCover(World world, SceneNode content, int offer, int level)
     {

@@ -36,7 +36,7 @@ public class BoostShopTests
     [Fact]
     public void BuyingWithJustEnoughCoinsStoresTheBoostAndGreysEveryOffer()
     {
-        var s = new ShopScene(ShopScene.Opened(3), ("COINS", 100));
+        var s = new ShopScene(ShopScene.Opened(3), ShopScene.Opened(7), ShopScene.Opened(11), ("COINS", 100));
         s.EnterZone();
         Assert.True(s.View.Content.ActiveSelf);
         Assert.All(s.View.BoostButtons, b => Assert.True(b.Interactable));
@@ -63,7 +63,7 @@ public class BoostShopTests
     [InlineData(100, true)]
     public void TheOpenShopGreysTheOffersTheCoinsDoNotCover(int coins, bool affordable)
     {
-        var s = new ShopScene(ShopScene.Opened(3), ("COINS", coins));
+        var s = new ShopScene(ShopScene.Opened(3), ShopScene.Opened(7), ShopScene.Opened(11), ("COINS", coins));
         s.EnterZone();
         var colour = affordable ? new Colour(1, 1, 1, 1) : new Colour(0.5f, 0.5f, 0.5f, 1);
         Assert.All(s.View.BoostButtons, b =>
@@ -114,26 +114,40 @@ public class BoostShopTests
         Assert.Equal([firstCovered, secondCovered], [s.View.LockButtons[0].ActiveSelf, s.View.LockButtons[1].ActiveSelf]);
     }
 
-    [Fact]
-    public void ACoveredOfferIsStillBoughtWithThePointerThroughItsCover()
+    [Theory]
+    [InlineData(3, BoostModel.Mine, false)]
+    [InlineData(3, BoostModel.Turret, false)]
+    [InlineData(7, BoostModel.Mine, true)]
+    [InlineData(7, BoostModel.Turret, false)]
+    [InlineData(11, BoostModel.Turret, true)]
+    public void ACoveredOfferCannotBeBoughtUntilItsIslandIsOpened(int openedUpTo, int boostId, bool sold)
     {
-        var s = new ShopScene(ShopScene.Opened(3), ("COINS", 100));
+        var keys = new List<(string, int)> { ("COINS", 100) };
+        for (var level = 0; level <= openedUpTo; level++)
+        {
+            keys.Add(ShopScene.Opened(level));
+        }
+        var s = new ShopScene([.. keys]);
         s.EnterZone();
-        Assert.True(s.View.LockButtons[0].ActiveInHierarchy);
+        var button = s.View.BoostButtons[boostId];
+        Assert.Equal(sold, button.Interactable);
+        Assert.Equal(sold ? BoostView.Affordable : BoostView.Unaffordable, button.Colour);
 
+        // Through the pointer or straight to the rule: a covered offer takes no coins.
         var ui = s.World.Ui;
-        var at = ui.CanvasToScreen(s.View.BoostButtons[BoostModel.Mine].Rect.Centre);
+        var at = ui.CanvasToScreen(button.Rect.Centre);
         ui.PointerDown(at);
         ui.PointerUp(at);
+        s.Shop.BuyBoost(boostId);
 
-        Assert.Equal(1, s.Store.GetInt(BoostController.MinesKey));
-        Assert.Equal(0, s.Store.GetInt("COINS"));
+        Assert.Equal(sold ? 1 : 0, s.Shop.Model!.Count(boostId));
+        Assert.Equal(sold ? 0 : 100, s.Store.GetInt("COINS"));
     }
 
     [Fact]
     public void ThreeBoostsBoughtWithThePointerAreUsedOnceEachFromTheirButtons()
     {
-        var s = new ShopScene(ShopScene.Opened(3), ("COINS", 300));
+        var s = new ShopScene(ShopScene.Opened(3), ShopScene.Opened(7), ShopScene.Opened(11), ("COINS", 300));
         s.EnterZone();
         var ui = s.World.Ui;
         for (var i = 0; i < BoostModel.Kinds; i++)
