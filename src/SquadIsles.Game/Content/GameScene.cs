@@ -89,10 +89,12 @@ public static class GameScene
         var upgradeParts = UpgradeScene.Build(world, platform, ui.Screens, upgrades, root.Squad, cameras, root.Money, root.Bag);
         world.Cameras.Bind(CameraSwitcher.UpgradeZoneCam, upgradeParts.Camera);
         root.Upgrades = upgradeParts.Controller;
+        upgradeParts.Zone.UI = uiManager;
         // After a sale the tutorial points on to the upgrades.
         root.GemZone.NextHint = upgradeParts.Zone.TargetPoint;
         root.Boosts = BoostScene.Build(world, platform, new BoostScene.Parts(root.Squad, root.Squad.Leader.Weapon, root.Money, ui.Hud, ui.Screens));
         BoostScene.AimCamera(cameras, root.Boosts);
+        root.Boosts.Controller.UI = uiManager;
 
         // The level flow: the start marker the first level is placed from, the bridge and the journey.
         var startMarker = world.CreateNode("StartMarker", rootNode);
@@ -112,6 +114,7 @@ public static class GameScene
             CrystalSpawner = services.AddComponent(new CrystalSpawner()),
             Translator = translator,
             StartTransform = startMarker,
+            UI = uiManager,
         });
         translator.Controller = controller;
         progress.LevelController = controller;
@@ -128,7 +131,18 @@ public static class GameScene
         root.Map = MapScene.BuildKiosk(world, platform, ui.Screens, controller, names);
         progress.LevelSelectorPoint = root.Map.Node;
         var (placeArrow, roundArrow) = MapScene.BuildArrows(world, rootNode, root.Squad.Leader.Node);
-        root.Tutorial = services.AddComponent(new TutorialManager { _placeArrow = placeArrow, _roundArrow = roundArrow });
+        root.Tutorial = services.AddComponent(new TutorialManager
+        {
+            _placeArrow = placeArrow,
+            _roundArrow = roundArrow,
+            SellPlace = root.GemZone.Node,
+            UpgradePlace = upgradeParts.Zone.TargetPoint,
+            MapPlace = root.Map.Node,
+            BoostPlace = root.Boosts.Node,
+        });
+        progress.Tutorial = root.Tutorial;
+        progress.Money = root.Money;
+        root.Map.Tutorial = root.Tutorial;
         services.AddComponent(new GemZoneHint
         {
             Guide = root.Tutorial,

@@ -24,6 +24,8 @@ public sealed class BoostController : Component
     /// <summary>Where the "+1" of a purchase rises.</summary>
     public SceneNode? TextPoint;
     public bool IsUnlocked;
+    /// <summary>The in-game interface, hidden while the shop is open; handed over when the scene is wired.</summary>
+    public UIManager? UI;
 
     public static string Key(int boostId) => boostId switch
     {
@@ -57,7 +59,7 @@ public sealed class BoostController : Component
             // The coins still show on the locked panel, while the in-game counter is hidden.
             View.RenderOwned(Money.TotalCount);
         }
-        World.Instances.Get<UIManager>()?.ChangeUI(false);
+        UI?.ChangeUI(false);
     }
 
     /// <summary>Buys one boost if the coins cover it; only a purchase shows its "+1".</summary>
@@ -120,7 +122,7 @@ public sealed class BoostController : Component
     public void ExitShop()
     {
         View.RenderInGameButtons();
-        World.Instances.Get<UIManager>()?.ChangeUI(true);
+        UI?.ChangeUI(true);
     }
 
     private void SetCount(int boostId, int count)

@@ -24,6 +24,8 @@ public sealed class UpgradeZone : Component
     public int TargetLayer = GameLayers.Mask(GameLayers.Squad);
     public SceneNode TargetPoint = null!;
     public ParticleEffect? UpgradeVFX;
+    /// <summary>The in-game interface, hidden while the upgrade screen is open; handed over when the scene is wired.</summary>
+    public UIManager? UI;
 
     protected override void Awake() => World.Instances.TryRegister(this);
 
@@ -43,7 +45,7 @@ public sealed class UpgradeZone : Component
         UpgradeController.Activate(this);
         Character.EnterInteractiveZoneWithMoving(TargetPoint, FacingOnEntry);
         Camera.SwitchState(CameraType.Upgrade);
-        World.Instances.Get<UIManager>()?.ChangeUI(false);
+        UI?.ChangeUI(false);
         World.Events.Publish(new ZoneEntered(TargetPoint, null));
     }
 
@@ -51,7 +53,7 @@ public sealed class UpgradeZone : Component
     {
         Character.ExitInteractiveZone();
         Camera.SwitchState(CameraType.Follow);
-        World.Instances.Get<UIManager>()?.ChangeUI(true);
+        UI?.ChangeUI(true);
         // After a three-star level the guide points at the level map next.
         World.Events.Publish(new UpgradesClosed());
     }

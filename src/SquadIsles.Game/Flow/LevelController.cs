@@ -30,6 +30,8 @@ public sealed class LevelController : Component
     public CrystalSpawner CrystalSpawner = null!;
     public LevelTranslator Translator = null!;
     public SceneNode StartTransform = null!;
+    /// <summary>The in-game interface, hidden while the squad travels; handed over when the scene is wired.</summary>
+    public UIManager? UI;
 
     /// <summary>How far the level being left has come, for its report; handed over when the scene is wired.</summary>
     public Func<int>? ProgressPercent;
@@ -102,7 +104,7 @@ public sealed class LevelController : Component
         Translator.GoToNextLevel(CurrentLevel, created);
         CurrentLevel = created;
         World.Store.SetInt(CurrentLevelKey, levelID);
-        World.Instances.Get<UIManager>()?.ChangeUI(false);
+        UI?.ChangeUI(false);
     }
 
     public void FinishTransition()
@@ -117,7 +119,7 @@ public sealed class LevelController : Component
         NavMesh.BakeSurface();
         Character.SetDownClearOfZones();
         Character.ExitInteractiveZone();
-        World.Instances.Get<UIManager>()?.ChangeUI(true);
+        UI?.ChangeUI(true);
         World.Events.Publish(new LevelStarted(CurrentLevel));
         ReportLevelStart(CurrentLevel, withProgress: false);
     }

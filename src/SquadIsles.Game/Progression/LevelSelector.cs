@@ -16,6 +16,8 @@ public sealed class LevelSelector : Component
     public LevelsPanel levels = null!;
     public LevelController Controller = null!;
     public int TargetLayer = GameLayers.Mask(GameLayers.Squad);
+    /// <summary>The guide, whose step this kiosk is; handed over when the scene is wired.</summary>
+    public TutorialManager? Tutorial;
 
     protected override void Awake() => World.Instances.TryRegister(this);
 
@@ -40,9 +42,8 @@ public sealed class LevelSelector : Component
             Controller.Character.EnterInteractiveZone();
             World.Sound.Play(SoundCues.MapOpen);
         }
-        var tutorial = World.Instances.Get<TutorialManager>();
-        tutorial?.DisableCurrentTutorial(Node);
-        tutorial?.DeleterFromQueue(Node);
+        Tutorial?.DisableCurrentTutorial(Node);
+        Tutorial?.DeleterFromQueue(Node);
     }
 
     /// <summary>Back from another window: the store may have changed, so the open map is built again.</summary>

@@ -44,6 +44,10 @@ public sealed class ProgressHandler : Component
     public TextLabel? LevelText;
     /// <summary>Where the tutorial points once all three stars are earned: the level map's kiosk.</summary>
     public SceneNode? LevelSelectorPoint;
+    /// <summary>The guide, pointed at the map once all three stars are earned; handed over when the scene is wired.</summary>
+    public TutorialManager? Tutorial;
+    /// <summary>The coins the third star pays into; handed over when the scene is wired.</summary>
+    public MoneyHandler? Money;
     private ProgressBarFillType _type;
     // Takes earned while another still plays wait their turn, so each band crossed plays (and pays) its own.
     private int _queuedTakes;
@@ -161,7 +165,7 @@ public sealed class ProgressHandler : Component
     {
         if (_type == ProgressBarFillType.Third && LevelSelectorPoint != null)
         {
-            World.Instances.Get<TutorialManager>()?.SetTutorialGoTo(LevelSelectorPoint);
+            Tutorial?.SetTutorialGoTo(LevelSelectorPoint);
         }
     }
 
@@ -187,7 +191,7 @@ public sealed class ProgressHandler : Component
         {
             // Paid with the star, not by its take: a take can be cut short by a journey, a hidden interface or a
             // quit, and a stored star is never earned again.
-            World.Instances.Get<MoneyHandler>()?.ChangeMoney(LevelReward);
+            Money?.ChangeMoney(LevelReward);
         }
         SaveProgress(band + 1);
         if (band == 2)

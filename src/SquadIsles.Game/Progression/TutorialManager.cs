@@ -21,6 +21,13 @@ public sealed class TutorialManager : Component
     public TutorialPlaceArrow? _placeArrow;
     public TutorialRoundArrow? _roundArrow;
     public string _prefsKey = DoneKey;
+
+    // The places after the first cage, in the order the guide leads to them; handed over when the scene is wired.
+    /// <summary>The gem zone's pad, shown again whenever the bag fills.</summary>
+    public SceneNode? SellPlace;
+    public SceneNode? UpgradePlace;
+    public SceneNode? MapPlace;
+    public SceneNode? BoostPlace;
     private bool _isDone;
     private SceneNode? _shown;
 
@@ -89,10 +96,9 @@ public sealed class TutorialManager : Component
 
     private void OnBagFilled()
     {
-        var zone = World.Instances.Get<GemZone>();
-        if (zone != null)
+        if (SellPlace != null)
         {
-            SetTutorialGoTo(zone.Node);
+            SetTutorialGoTo(SellPlace);
         }
     }
 
@@ -116,10 +122,10 @@ public sealed class TutorialManager : Component
         }
         var places = new List<SceneNode>(5);
         Add(places, cageTransform);
-        Add(places, World.Instances.Get<GemZone>()?.Node);
-        Add(places, World.Instances.Get<UpgradeZone>()?.TargetPoint);
-        Add(places, World.Instances.Get<LevelSelector>()?.Node);
-        Add(places, World.Instances.Get<BoostZone>()?.Node);
+        Add(places, SellPlace);
+        Add(places, UpgradePlace);
+        Add(places, MapPlace);
+        Add(places, BoostPlace);
         Begin(places);
     }
 

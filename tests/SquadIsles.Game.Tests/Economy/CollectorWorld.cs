@@ -72,6 +72,7 @@ public sealed class CollectorWorld
             FullColor = Full,
         });
         Zone = World.CreateNode("GemZone", new Vec3(40, 0, 0)).AddComponent(new GemZone { TargetPoint = Target });
+        Tutorial.SellPlace = Zone.Node;
         World.Tick(0.02f);
     }
 

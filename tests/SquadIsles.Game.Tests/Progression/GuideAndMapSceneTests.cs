@@ -103,12 +103,16 @@ public class GuideAndMapSceneTests
         Assert.Same(upgradeSpot, p.Guide.Shown);
         p.WalkTo(upgradeSpot, () => p.Root.Upgrades.View.IsOpen);
         Assert.Null(p.Guide.Shown);
+        // The in-game interface steps aside while the upgrade screen is open.
+        var inGame = p.Root.UIManager.InGameUI[0];
+        Assert.False(inGame.ActiveSelf);
         // Leaving the pad with two stars: the map's turn has come, but not its hint.
         var progress = p.Root.Progress!;
         progress.AddProgress((int)(progress.MaxValue * 0.8f));
         Assert.Equal(ProgressBarFillType.Second, progress.Type);
         p.Root.Upgrades.View.CloseUI();
         p.Run(1);
+        Assert.True(inGame.ActiveSelf);
         Assert.Same(p.Root.Map.Node, p.Guide.Current);
         Assert.Null(p.Guide.Shown);
 

@@ -44,6 +44,8 @@ public class ProgressHandlerTests
             var controller = flow.AddComponent(new LevelController { CurrentLevel = level });
             Bar = ProgressionScene.BuildProgressBar(World, World.Ui.CreateNode("InGame"));
             Bar.LevelController = controller;
+            Bar.Money = Money;
+            Bar.Tutorial = Tutorial;
             Bar.LevelSelectorPoint = World.CreateNode("MapKiosk");
             Tutorial.Begin([Bar.LevelSelectorPoint]);
         }
