@@ -17,6 +17,7 @@ public sealed class InterfaceDrawer(TextPainter text, PictureTextures textures)
     // Sized for the busiest screen, so opening one grows no list.
     private readonly List<Widget> _widgets = new(512);
     private readonly List<WorldText> _worldTexts = new(128);
+    private readonly List<UiRect> _panels = new(16);
     private readonly WidgetPainter _painter = new(text, textures);
 
     public TextPainter Text { get; } = text;
@@ -81,6 +82,7 @@ public sealed class InterfaceDrawer(TextPainter text, PictureTextures textures)
     public void DrawWorldTexts(InterfaceModel ui, Camera3D camera, int screenWidth, int screenHeight)
     {
         ui.CollectWorldTexts(_worldTexts);
+        CollectPanels(ui);
         var forward = Vector3.Normalize(camera.Target - camera.Position);
         var focal = screenHeight / (2f * MathF.Tan(camera.FovY * MathF.PI / 360f));
         for (var i = 0; i < _worldTexts.Count; i++)
@@ -102,7 +104,26 @@ public sealed class InterfaceDrawer(TextPainter text, PictureTextures textures)
                 continue;
             }
             var screen = Raylib.GetWorldToScreenEx(at, camera, screenWidth, screenHeight);
+            if (t.Pinned)
+            {
+                var extent = Text.Measure(t.Text, size, bold: true);
+                screen = LabelPlacement.Place(screen, extent, screenWidth, screenHeight, _panels);
+            }
             Text.DrawOutlinedCentred(t.Text, screen, size, bold: true, Space.ToColor(t.DrawColour));
+        }
+    }
+
+    /// <summary>The screen rects of the visible panels that signs keep out from under.</summary>
+    private void CollectPanels(InterfaceModel ui)
+    {
+        ui.CollectVisible(_widgets);
+        _panels.Clear();
+        for (var i = 0; i < _widgets.Count; i++)
+        {
+            if (_widgets[i].KeepsLabelsOut)
+            {
+                _panels.Add(ui.CanvasToScreen(_widgets[i].Rect));
+            }
         }
     }
 

@@ -29,6 +29,9 @@ public class Widget : Component
     /// <summary>Size in reference pixels, added to the stretched span where the anchors differ (negative insets it).</summary>
     public Vec2 Size { get; set; } = new(100, 100);
 
+    /// <summary>A panel of the interface that pinned world texts (signs, <see cref="WorldText.Pinned"/>) keep out from under.</summary>
+    public bool KeepsLabelsOut { get; set; }
+
     /// <summary>Whether the widget catches the pointer and so blocks whatever lies beneath it.</summary>
     public bool RaycastTarget { get; set; }
 

@@ -20,6 +20,9 @@ public sealed class WorldText : Component
     /// <summary>A tint on the font's colour, such as a fading alpha.</summary>
     public Colour Colour { get; set; } = Colour.White;
 
+    /// <summary>A sign's name ("SELL", "MAP"): drawn inside the screen and out from under the interface's panels.</summary>
+    public bool Pinned { get; set; }
+
     public Colour DrawColour => Image.Multiply(Font.Colour, Colour);
 
     public Vec3 Position => Node.Position;

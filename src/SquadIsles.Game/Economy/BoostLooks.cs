@@ -51,7 +51,7 @@ public sealed class BoostLooks
         var roof = Box(world, booth, "Awning", new Vec3(0, 2.28f, 0.15f), new Vec3(2.4f, 0.1f, 1.4f), ghost ? _ghost : _awning);
         roof.LocalRotation = Rotation.Euler(-12, 0, 0);
         var sign = world.CreateNode("Sign", new Vec3(0, 2.62f, 0.4f), booth);
-        sign.AddComponent(new WorldText { Text = ghost ? "LOCKED" : "BOOSTS", Size = 0.42f, Font = ghost ? _locked : _sign });
+        sign.AddComponent(new WorldText { Text = ghost ? "LOCKED" : "BOOSTS", Size = 0.42f, Pinned = true, Font = ghost ? _locked : _sign });
         if (!ghost)
         {
             Wares(world, booth);

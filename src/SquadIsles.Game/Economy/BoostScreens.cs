@@ -148,6 +148,7 @@ public static class BoostScreens
         for (var i = 0; i < BoostModel.Kinds; i++)
         {
             var button = ui.Add("Use" + Names[i], TintedButton(Picture.Circle, UseColours[i]), hud);
+            button.KeepsLabelsOut = true;
             button.AnchorAt(new Vec2(1, 1), new Vec2(UseSize, UseSize), new Vec2(-36, -(150 + (BoostModel.Kinds - 1 - i) * (UseSize + 26))));
             var icon = ui.Add("Icon", new Widget(), button.Node);
             icon.AnchorAt(new Vec2(0.5f, 0.5f), new Vec2(104, 104), new Vec2(0, -6));

@@ -49,7 +49,7 @@ public static class EconomyScene
     public static CollectableManager BuildCollector(World world, SceneNode leader, SceneNode hud, EconomyData data, MoneyHandler money)
     {
         var ui = world.Ui;
-        var panel = ui.Add("Crystals", new Image { Picture = Picture.Rounded, Colour = PanelColour }, hud);
+        var panel = ui.Add("Crystals", new Image { Picture = Picture.Rounded, Colour = PanelColour, KeepsLabelsOut = true }, hud);
         panel.AnchorAt(new Vec2(1, 0), new Vec2(400, 92), new Vec2(-28, 150));
         var animator = panel.Node.AddComponent(new Animator { Controller = BarController(), KeepStateOnDisable = true });
         panel.Node.AddComponent(new CrystalBarPulse { Animator = animator, Panel = panel, Calm = PanelColour });
@@ -108,7 +108,7 @@ public static class EconomyScene
         Renderer.Add(look, Mesh.Model("crystal", 1.1f), new Material("gemzone.gem", Colour.Hex("#35e0ff")) { Unlit = true });
         gem.AddComponent(new CrystalMotion { Look = look, SpinSpeed = 60f, BobHeight = 0.06f, RestHeight = 0f });
         var caption = world.CreateNode("Caption", new Vec3(0, 2.45f, 0), sign);
-        caption.AddComponent(new WorldText { Text = "SELL", Size = 0.5f, Font = new FontAsset("default", Colour.Hex("#bff4ff")) });
+        caption.AddComponent(new WorldText { Text = "SELL", Size = 0.5f, Pinned = true, Font = new FontAsset("default", Colour.Hex("#bff4ff")) });
 
         zone.Layer = GameLayers.Zone;
         // The whole drawn pad, rim and all: a soldier seen standing on any part of it is on it.
@@ -125,7 +125,7 @@ public static class EconomyScene
     private static TextLabel BuildCoinCounter(World world, SceneNode hud)
     {
         var ui = world.Ui;
-        var panel = ui.Add("Coins", new Image { Picture = Picture.Rounded, Colour = PanelColour }, hud);
+        var panel = ui.Add("Coins", new Image { Picture = Picture.Rounded, Colour = PanelColour, KeepsLabelsOut = true }, hud);
         panel.AnchorAt(new Vec2(0, 0), new Vec2(300, 92), new Vec2(28, 150));
         var icon = ui.Add(CoinIconName, new Image { Picture = CoinIcon, Colour = Colour.Hex("#ffcc2e") }, panel.Node);
         icon.AnchorAt(new Vec2(0, 0.5f), new Vec2(68, 68), new Vec2(14, 0));

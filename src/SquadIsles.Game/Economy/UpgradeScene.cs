@@ -80,10 +80,10 @@ public static class UpgradeScene
         var sign = world.CreateNode("Sign", new Vec3(0, 0, ZoneRadius + 0.35f), zone);
         for (var side = -1; side <= 1; side += 2)
         {
-            Renderer.Add(world.CreateNode("Post", new Vec3(side * 0.8f, 0.7f, 0), sign), Mesh.Box(new Vec3(0.12f, 1.4f, 0.12f)), post);
+            Renderer.Add(world.CreateNode("Post", new Vec3(side * 1.1f, 0.7f, 0), sign), Mesh.Box(new Vec3(0.12f, 1.4f, 0.12f)), post);
         }
-        Renderer.Add(world.CreateNode("Board", new Vec3(0, 1.35f, 0), sign), Mesh.Box(new Vec3(2.0f, 0.6f, 0.1f)), board);
+        Renderer.Add(world.CreateNode("Board", new Vec3(0, 1.35f, 0), sign), Mesh.Box(new Vec3(2.7f, 0.6f, 0.1f)), board);
         Renderer.Add(world.CreateNode("Arrow", new Vec3(0, 1.95f, 0), sign), Mesh.Cone(0.4f, 0.45f), gold);
-        world.CreateNode("Label", new Vec3(0, 1.35f, -0.1f), sign).AddComponent(new WorldText { Text = "UPGRADES", Size = 0.34f });
+        world.CreateNode("Label", new Vec3(0, 1.35f, -0.1f), sign).AddComponent(new WorldText { Text = "UPGRADES", Size = 0.32f, Pinned = true });
     }
 }

@@ -84,7 +84,7 @@ public sealed class BossHud : Component
         text.Stretch();
 
         // A dark plate behind the name and the bar, so both read over sand, grass and sea alike.
-        var bar = ui.Add("BossBar", new Image { Picture = Picture.Rounded, Colour = Colour.Hex("#0b1018").WithAlpha(0.6f) }, hud);
+        var bar = ui.Add("BossBar", new Image { Picture = Picture.Rounded, Colour = Colour.Hex("#0b1018").WithAlpha(0.6f), KeepsLabelsOut = true }, hud);
         bar.AnchorAt(new Vec2(0.5f, 0), new Vec2(600, 100), new Vec2(0, 146));
         var name = ui.Add("Name", new TextLabel { FontSize = 34, Bold = true, Colour = Colour.White }, bar.Node);
         name.AnchorAt(new Vec2(0.5f, 0), new Vec2(600, 48));

@@ -50,7 +50,7 @@ public static class MapScene
             Renderer.Add(world.CreateNode("Isle", at, board), Mesh.Box(new Vec3(0.28f, 0.2f, 0.02f)), grass);
         }
         world.CreateNode("Caption", new Vec3(0, 2.35f, 0), stand)
-            .AddComponent(new WorldText { Text = "MAP", Size = 0.5f, Font = new FontAsset("default", Colour.Hex("#ffe7a8")) });
+            .AddComponent(new WorldText { Text = "MAP", Size = 0.5f, Pinned = true, Font = new FontAsset("default", Colour.Hex("#ffe7a8")) });
 
         kiosk.Layer = GameLayers.Zone;
         // The whole drawn pad, rim and all: a soldier seen standing on any part of it is on it.

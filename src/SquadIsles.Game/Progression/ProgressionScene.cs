@@ -46,7 +46,7 @@ public static class ProgressionScene
     public static ProgressHandler BuildProgressBar(World world, SceneNode hud)
     {
         var ui = world.Ui;
-        var root = ui.Add("LevelProgress", new Widget(), hud);
+        var root = ui.Add("LevelProgress", new Widget { KeepsLabelsOut = true }, hud);
         root.AnchorAt(new Vec2(0.5f, 0), new Vec2(640, 116), new Vec2(0, 22));
         var label = ui.Add("LevelName", new TextLabel { Text = "LEVEL 1", FontSize = 36, Bold = true, Colour = Colour.White }, root.Node);
         label.AnchorAt(new Vec2(0.5f, 0), new Vec2(400, 40));
