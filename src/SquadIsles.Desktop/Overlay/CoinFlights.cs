@@ -43,7 +43,7 @@ public sealed class CoinFlights : IDisposable
         var control = new Vector2((from.X + to.X) / 2, MathF.Min(from.Y, to.Y) - lift);
         var u = 1f - e;
         var at = u * u * from + 2f * u * e * control + e * e * to;
-        return (at, 1.35f - 0.35f * e);
+        return (at, 1.15f - 0.15f * e);
     }
 
     /// <summary>Draws the coins in flight toward <paramref name="counter"/> (the counter's coin on screen); none without one.</summary>
