@@ -116,7 +116,7 @@ public sealed class PhysicsWorld
     {
         Compact();
         BodyMotion.Integrate(_bodies, Gravity, dt);
-        var count = _step.Prepare(_colliders);
+        var count = _step.Prepare(_colliders, World.HierarchyVersion);
         var everything = _matrix.Version != _stepMatrixVersion;
         var filter = _step.Filter(_matrix.Rows, everything);
         _grid.Build(count, _step.Bounds, _cellSize, MathF.Max(GridMargin, ContactOffset), ref filter);

@@ -15,6 +15,7 @@ internal sealed class StepColliders
     private SceneNode[] _nodes = [];
     private RigidBody?[] _slotBodies = [];
     private int _preparedCount;
+    private int _hierarchyVersion = -1;
 
     public Aabb[] Bounds => _bounds;
 
@@ -24,8 +25,12 @@ internal sealed class StepColliders
     public PairFilter Filter(int[] matrix, bool everything) => new(_flags, _layers, _nodes, _slotBodies, matrix, everything);
 
     /// <summary>Refreshes every collider's shape, bounds and flags; returns how many there are.</summary>
-    public int Prepare(List<Collider?> colliders)
+    public int Prepare(List<Collider?> colliders, int hierarchyVersion)
     {
+        // Bodies coming and going keep their colliders' bodies up to date; only a change of parent since the last
+        // step can leave one stale, so only then does a changed collider look its body up again.
+        var reparented = hierarchyVersion != _hierarchyVersion;
+        _hierarchyVersion = hierarchyVersion;
         var count = colliders.Count;
         if (_bounds.Length < count)
         {
@@ -47,7 +52,7 @@ internal sealed class StepColliders
             var c = colliders[i]!;
             var node = c.Node;
             var changed = !c.StepSeen || node.Version != c.StepNodeVersion || c.ParamVersion != c.StepParamVersion || node.Layer != c.StepLayer;
-            if (changed)
+            if (changed && reparented)
             {
                 // It may have been moved under another parent, so its body is looked up again.
                 c.AttachedBody = PhysicsWorld.FindBody(node);

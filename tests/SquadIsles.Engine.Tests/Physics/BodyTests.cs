@@ -156,4 +156,24 @@ public class BodyTests
             Assert.True(first[i].Y > -0.01f, $"body {i} sank into the ground: {first[i]}");
         }
     }
+
+    [Fact]
+    public void ColliderMovedToAnotherParentMovesWithThatBody()
+    {
+        // Its body is cached between steps: a change of parent must still hand it to the new one.
+        var first = _world.CreateNode("first", Vec3.Zero);
+        var firstBody = first.AddComponent(new RigidBody { IsKinematic = true });
+        var second = _world.CreateNode("second", new Vec3(5, 0, 0));
+        var secondBody = second.AddComponent(new RigidBody { IsKinematic = true });
+        var hitbox = _world.CreateNode("hitbox", first).AddComponent(new SphereCollider());
+        _world.Steps(1);
+        Assert.Same(firstBody, hitbox.AttachedBody);
+
+        hitbox.Node.SetParent(second);
+        _world.Steps(1);
+        Assert.Same(secondBody, hitbox.AttachedBody);
+        hitbox.Node.SetParent(null);
+        _world.Steps(1);
+        Assert.Null(hitbox.AttachedBody);
+    }
 }
