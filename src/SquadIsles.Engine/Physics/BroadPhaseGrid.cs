@@ -29,6 +29,14 @@ internal sealed class BroadPhaseGrid
     private bool[] _trigger = [];
     private int[] _cellMinX = [], _cellMinY = [], _cellMinZ = [];
     private int[] _cellMaxX = [], _cellMaxY = [], _cellMaxZ = [];
+    // The cell of each slot's lower corner at its level, which every entry of the slot carries.
+    private int[] _cornerX = [], _cornerY = [], _cornerZ = [];
+    // The bounds each slot was last filed with, and the cell size and margin of that build: a slot whose bounds
+    // are the very same keeps its level and cells, which depend on nothing else.
+    private Aabb[] _filedBounds = [];
+    private int _filedCount;
+    private float _filedCellSize = float.NaN;
+    private float _filedMargin = float.NaN;
     private int _topLevel = -1;
     private readonly List<int> _oversized = [];
     private readonly List<int> _coarseSolids = [];
@@ -89,6 +97,15 @@ internal sealed class BroadPhaseGrid
         GridLevel.Grow(ref _cellMaxX, count);
         GridLevel.Grow(ref _cellMaxY, count);
         GridLevel.Grow(ref _cellMaxZ, count);
+        GridLevel.Grow(ref _cornerX, count);
+        GridLevel.Grow(ref _cornerY, count);
+        GridLevel.Grow(ref _cornerZ, count);
+        GridLevel.Grow(ref _filedBounds, count);
+        // Slots beyond the last build's count hold nothing filed yet.
+        var reusable = cellSize == _filedCellSize && margin == _filedMargin ? Math.Min(_filedCount, count) : 0;
+        _filedCount = count;
+        _filedCellSize = cellSize;
+        _filedMargin = margin;
         _oversized.Clear();
         _coarseSolids.Clear();
         _gridEmpty = true;
@@ -110,6 +127,12 @@ internal sealed class BroadPhaseGrid
             _class[i] = _classes.Of(layerOfSlot);
             _meets[i] = _classes.MetBy(layerOfSlot);
             var active = filter.Active(i);
+            if (i < reusable && Same(bounds[i], _filedBounds[i]))
+            {
+                Tally(i, _level[i], active, lo, hi);
+                continue;
+            }
+            _filedBounds[i] = bounds[i];
             var level = OversizedLevel;
             for (var k = 0; k < Levels; k++)
             {
@@ -128,32 +151,14 @@ internal sealed class BroadPhaseGrid
                 _cellMaxX[i] = x1;
                 _cellMaxY[i] = y1;
                 _cellMaxZ[i] = z1;
-                g.EntryCount += (int)cells;
-                g.Slots++;
-                g.PresentClasses |= 1 << _class[i];
-                if (active)
-                {
-                    g.ActiveSlots++;
-                    g.ActiveClasses |= 1 << _class[i];
-                }
-                _topLevel = Math.Max(_topLevel, k);
+                var b = bounds[i];
+                _cornerX[i] = g.Cell(b.Min.X);
+                _cornerY[i] = g.CellY(b.Min.Y);
+                _cornerZ[i] = g.Cell(b.Min.Z);
                 break;
             }
             _level[i] = level;
-            if (level != 0 && !_trigger[i])
-            {
-                _coarseSolids.Add(i);
-            }
-            if (level == OversizedLevel)
-            {
-                _oversized.Add(i);
-            }
-            else if (level == 0)
-            {
-                _gridMin = _gridEmpty ? lo : Vec3.Min(_gridMin, lo);
-                _gridMax = _gridEmpty ? hi : Vec3.Max(_gridMax, hi);
-                _gridEmpty = false;
-            }
+            Tally(i, level, active, lo, hi);
         }
 
         // A counting sort in two sweeps over the cells: count per bucket, then place. Placing in slot order keeps
@@ -168,6 +173,46 @@ internal sealed class BroadPhaseGrid
             _levels[k].StartPlacing();
         }
         FileAll(count, place: true, ref filter);
+    }
+
+    private static bool Same(Aabb a, Aabb b) =>
+        BitEqual(a.Min.X, b.Min.X) && BitEqual(a.Min.Y, b.Min.Y) && BitEqual(a.Min.Z, b.Min.Z)
+        && BitEqual(a.Max.X, b.Max.X) && BitEqual(a.Max.Y, b.Max.Y) && BitEqual(a.Max.Z, b.Max.Z);
+
+    // Bit for bit, so a NaN bound matches itself and -0 does not pass for 0 (the cells come out the same either way).
+    private static bool BitEqual(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    /// <summary>Counts slot i, filed at <paramref name="level"/> in the cells already worked out for it, into the build's totals.</summary>
+    private void Tally(int i, sbyte level, bool active, Vec3 lo, Vec3 hi)
+    {
+        if (level != OversizedLevel)
+        {
+            var g = _levels[level];
+            var cells = (_cellMaxX[i] - _cellMinX[i] + 1) * (_cellMaxY[i] - _cellMinY[i] + 1) * (_cellMaxZ[i] - _cellMinZ[i] + 1);
+            g.EntryCount += cells;
+            g.Slots++;
+            g.PresentClasses |= 1 << _class[i];
+            if (active)
+            {
+                g.ActiveSlots++;
+                g.ActiveClasses |= 1 << _class[i];
+            }
+            _topLevel = Math.Max(_topLevel, level);
+        }
+        if (level != 0 && !_trigger[i])
+        {
+            _coarseSolids.Add(i);
+        }
+        if (level == OversizedLevel)
+        {
+            _oversized.Add(i);
+        }
+        else if (level == 0)
+        {
+            _gridMin = _gridEmpty ? lo : Vec3.Min(_gridMin, lo);
+            _gridMax = _gridEmpty ? hi : Vec3.Max(_gridMax, hi);
+            _gridEmpty = false;
+        }
     }
 
     private void FileAll<TFilter>(int count, bool place, ref TFilter filter) where TFilter : struct, IPairFilter
@@ -185,10 +230,9 @@ internal sealed class BroadPhaseGrid
             }
             var g = _levels[level];
             int x0 = _cellMinX[i], x1 = _cellMaxX[i], y0 = _cellMinY[i], y1 = _cellMaxY[i], z0 = _cellMinZ[i], z1 = _cellMaxZ[i];
-            var bounds = _bounds[i];
             var active = filter.Active(i);
             var layer = _class[i];
-            int minX = g.Cell(bounds.Min.X), minY = g.CellY(bounds.Min.Y), minZ = g.Cell(bounds.Min.Z);
+            int minX = _cornerX[i], minY = _cornerY[i], minZ = _cornerZ[i];
             for (var x = x0; x <= x1; x++)
             {
                 for (var y = y0; y <= y1; y++)
