@@ -157,5 +157,21 @@ public class BroadPhaseTests
         expected = BruteForce(world.Physics, colliders, c => moved.Contains(c.Node) || (c.Node.Parent != null && moved.Contains(c.Node.Parent)));
         world.Physics.CopyCandidatePairs(found);
         Assert.Equal(expected, found);
+
+        // Unmoved colliders keep their cells between builds, but not across a new cell size or lost slots.
+        world.Physics.CellSize = cellSize * 2.5f;
+        world.Steps(1);
+        expected = BruteForce(world.Physics, colliders, _ => false);
+        world.Physics.CopyCandidatePairs(found);
+        Assert.Equal(expected, found);
+        for (var i = colliders.Count / 2; i < colliders.Count; i += 7)
+        {
+            world.Destroy(colliders[i].Node);
+        }
+        colliders.RemoveAll(c => !c.IsRegistered);
+        world.Steps(1);
+        expected = BruteForce(world.Physics, colliders, _ => false);
+        world.Physics.CopyCandidatePairs(found);
+        Assert.Equal(expected, found);
     }
 }
