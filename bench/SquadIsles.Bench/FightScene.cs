@@ -50,10 +50,10 @@ public sealed class FightScene
         _real = real;
         _island = island;
         var content = ContentPaths.Find();
-        var config = GameConfigSO.From(LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(content)));
+        var config = LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(content));
         if (!real)
         {
-            config.EnemyStartHealth = EnemyHealth;
+            config = config with { EnemyStartHealth = EnemyHealth };
         }
         var weapons = WeaponCatalog.Load(content);
         var store = new MemoryStore();

@@ -6,7 +6,6 @@ using SquadIsles.Game.Autoplay;
 using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
-using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Desktop.Scenes;
 
@@ -50,7 +49,7 @@ public sealed class SquadIslesScene(string? contentFolder = null, int crowd = 0,
             }
             return;
         }
-        var config = GameConfigSO.From(LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(content)));
+        var config = LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(content));
         _root = GameScene.Build(world, content, [CrowdIsland.Make(crowd)], config);
         _framing = new SquadFraming(_root);
     }

@@ -3,7 +3,6 @@ using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Economy;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Flow;
-using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Content;
 
@@ -55,7 +54,7 @@ public sealed class ContentReloader
             }
             else if (full == Path.GetFullPath(ContentPaths.GameConfig(_content)))
             {
-                _builder.UseConfig(GameConfigSO.From(LevelFileLoader.LoadGameConfig(full)));
+                _builder.UseConfig(LevelFileLoader.LoadGameConfig(full));
                 Say("Tuning changed: it applies from the next level start", error: false);
             }
             else if (full == Path.GetFullPath(ContentPaths.Weapons(_content)))

@@ -29,7 +29,7 @@ public static class GameScene
     public static GameSceneRoot Build(World world, string contentFolder)
     {
         var levels = LevelFileLoader.LoadAll(ContentPaths.Levels(contentFolder), EnemyKinds.Level);
-        var config = GameConfigSO.From(LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(contentFolder)));
+        var config = LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(contentFolder));
         return Build(world, contentFolder, levels, config);
     }
 

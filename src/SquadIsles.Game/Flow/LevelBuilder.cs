@@ -57,7 +57,7 @@ public sealed class LevelBuilder(Palette palette, CageTemplates cages, EnemyTemp
             BuildDecor(world, island, decor);
         }
 
-        var group = root.AddComponent(new EnemyGroupManager { Config = TuningFor(data.Tuning) });
+        var group = root.AddComponent(new EnemyGroupManager { Config = data.Tuning.Over(_config) });
         foreach (var spawn in data.Enemies)
         {
             group.Enemies.Add(_enemies.Build(world, island, spawn));
@@ -98,26 +98,6 @@ public sealed class LevelBuilder(Palette palette, CageTemplates cages, EnemyTemp
             cage = _cages.Build(world, island, new Vec3(c.X, 0, c.Z), tutorialCage: data.Id == 0).prison!.Node;
         }
         return root.AddComponent(new Level { LevelID = data.Id, IslandName = data.Name, Enemies = group, Cage = cage, Chests = chests, Platforms = platforms });
-    }
-
-    /// <summary>The shared tuning with this level's own values laid over it; the shared record itself when none.</summary>
-    private GameConfigSO TuningFor(LevelTuning tuning)
-    {
-        if (tuning == LevelTuning.Shared)
-        {
-            return _config;
-        }
-        return new GameConfigSO
-        {
-            PlayerStartHealth = _config.PlayerStartHealth,
-            PlayerStartDamage = _config.PlayerStartDamage,
-            GrenadeBoostDamage = _config.GrenadeBoostDamage,
-            MineBoostDamage = _config.MineBoostDamage,
-            EnemyStartHealth = tuning.EnemyHealth ?? _config.EnemyStartHealth,
-            EnemyStartDamage = tuning.EnemyDamage ?? _config.EnemyStartDamage,
-            BossStartHealth = tuning.BossHealth ?? _config.BossStartHealth,
-            BossStartDamage = tuning.BossDamage ?? _config.BossStartDamage,
-        };
     }
 
     private void BuildGround(World world, SceneNode island, GroundBox box, IslandLook look)

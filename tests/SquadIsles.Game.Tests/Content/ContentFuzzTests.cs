@@ -93,7 +93,7 @@ public sealed class ContentFuzzTests
     }
 
     private static GameConfigSO Config(string content) =>
-        GameConfigSO.From(LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(content)));
+        LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(content));
 
     /// <summary>
     /// The level as the first island of the real scene: the journey there and the landing, then the squad walks

@@ -4,7 +4,6 @@ using SquadIsles.Game.Content;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Flow;
-using SquadIsles.Game.Shared;
 using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Enemies;
@@ -39,7 +38,7 @@ public class LevelEnemiesTests
     {
         var content = ContentPaths.Find();
         var data = LevelFileLoader.Load(Path.Combine(ContentPaths.Levels(content), "level01.json"), EnemyKinds.Level);
-        var config = GameConfigSO.From(LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(content)));
+        var config = LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(content));
         var t = EnemyTestWorld.WithLevel(data, config);
         Assert.Equal(data.Enemies.Count, t.Group.Enemies.Count);
         Assert.NotNull(t.Group.exitHandler);

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using SquadIsles.Engine.Storage;
+using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Content.Data;
 
@@ -59,7 +60,7 @@ public static class LevelFileLoader
         return levels;
     }
 
-    public static GameConfigData LoadGameConfig(string path) => Read(path, TuningReader.ReadGameConfig);
+    public static GameConfigSO LoadGameConfig(string path) => Read(path, TuningReader.ReadGameConfig);
 
     public static IReadOnlyList<WeaponData> LoadWeapons(string path) => Read(path, TuningReader.ReadWeapons);
 

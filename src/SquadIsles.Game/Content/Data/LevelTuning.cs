@@ -1,3 +1,5 @@
+using SquadIsles.Game.Shared;
+
 namespace SquadIsles.Game.Content.Data;
 
 /// <summary>
@@ -10,4 +12,13 @@ public sealed record LevelTuning(int? EnemyHealth, int? EnemyDamage, int? BossHe
 
     /// <summary>The largest value a level may set: a whole level's total health must still fit an int.</summary>
     public const int MaxValue = 1_000_000;
+
+    /// <summary>The shared tuning with this level's values laid over it; the shared record itself when the level sets none.</summary>
+    public GameConfigSO Over(GameConfigSO shared) => this == Shared ? shared : shared with
+    {
+        EnemyStartHealth = EnemyHealth ?? shared.EnemyStartHealth,
+        EnemyStartDamage = EnemyDamage ?? shared.EnemyStartDamage,
+        BossStartHealth = BossHealth ?? shared.BossStartHealth,
+        BossStartDamage = BossDamage ?? shared.BossStartDamage,
+    };
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Content.Data;
 
@@ -11,15 +12,21 @@ internal static class TuningReader
         "enemyStartHealth", "enemyStartDamage", "bossStartHealth", "bossStartDamage",
     ];
 
-    public static GameConfigData ReadGameConfig(JsonElement root, JsonFields f)
+    public static GameConfigSO ReadGameConfig(JsonElement root, JsonFields f)
     {
         f.ExpectObject(root, "", ConfigFields);
-        var v = new int[ConfigFields.Length];
-        for (var i = 0; i < v.Length; i++)
+        int Value(string name) => PositiveWhole(root, "", name, f);
+        return new GameConfigSO
         {
-            v[i] = PositiveWhole(root, "", ConfigFields[i], f);
-        }
-        return new GameConfigData(v[0], v[1], v[2], v[3], v[4], v[5], v[6], v[7]);
+            PlayerStartHealth = Value("playerStartHealth"),
+            PlayerStartDamage = Value("playerStartDamage"),
+            GrenadeBoostDamage = Value("grenadeBoostDamage"),
+            MineBoostDamage = Value("mineBoostDamage"),
+            EnemyStartHealth = Value("enemyStartHealth"),
+            EnemyStartDamage = Value("enemyStartDamage"),
+            BossStartHealth = Value("bossStartHealth"),
+            BossStartDamage = Value("bossStartDamage"),
+        };
     }
 
     public static IReadOnlyList<WeaponData> ReadWeapons(JsonElement root, JsonFields f)

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
+using SquadIsles.Game.Shared;
 using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Content.Data;
@@ -271,7 +272,17 @@ public sealed class LevelFileLoaderTests : IDisposable
               "enemyStartHealth": 40, "enemyStartDamage": 5, "bossStartHealth": 600, "bossStartDamage": 15 }
             """;
         Assert.Equal(
-            new GameConfigData(100, 10, 30, 45, 40, 5, 600, 15),
+            new GameConfigSO
+            {
+                PlayerStartHealth = 100,
+                PlayerStartDamage = 10,
+                GrenadeBoostDamage = 30,
+                MineBoostDamage = 45,
+                EnemyStartHealth = 40,
+                EnemyStartDamage = 5,
+                BossStartHealth = 600,
+                BossStartDamage = 15,
+            },
             LevelFileLoader.LoadGameConfig(_folder.Write("game_config.json", config)));
         var zero = Assert.Throws<ContentException>(() => LevelFileLoader.LoadGameConfig(
             _folder.Write("zero.json", config.Replace("\"enemyStartDamage\": 5", "\"enemyStartDamage\": 0", StringComparison.Ordinal))));

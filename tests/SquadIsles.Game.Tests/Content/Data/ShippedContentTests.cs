@@ -1,5 +1,6 @@
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Enemies;
+using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Tests.Content.Data;
 
@@ -82,7 +83,7 @@ public class ShippedContentTests
     }
 
     /// <summary>The health a level's enemies hold together, a sergeant counting twice.</summary>
-    private static int EnemyHealth(LevelData level, GameConfigData config)
+    private static int EnemyHealth(LevelData level, GameConfigSO config)
     {
         var health = level.Tuning.EnemyHealth ?? config.EnemyStartHealth;
         return health * (level.Enemies.Count + level.SergeantCount);
