@@ -3,6 +3,7 @@ using Raylib_cs;
 using SquadIsles.Engine.Animation;
 using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Scene;
+using SquadIsles.Game.Shared;
 using RlMaterial = Raylib_cs.Material;
 
 namespace SquadIsles.Desktop.Drawing;
@@ -18,6 +19,7 @@ public sealed unsafe class SceneDrawer : IDisposable
     private const int CullBack = 1;
     private const float ShadowLift = 0.03f;
     private const int PuffCount = 9;
+    private const float SeenThrough = 0.75f;
     private const float PuffSpread = 1.3f;
     private static readonly Colour PuffColour = new(0.86f, 0.86f, 0.84f);
 
@@ -130,6 +132,19 @@ public sealed unsafe class SceneDrawer : IDisposable
                 Instanced(Primitive.Plane, rings.Transforms, 0, rings.Count);
                 instances += rings.Count;
                 calls++;
+                if (colour == Palette.SquadRing)
+                {
+                    // The squad's rings show faintly through the bodies round it too, so a squad swallowed by a
+                    // crowd can still be found.
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableDepthTest();
+                    SetSurface(new BatchKey(Primitive.Plane, colour with { A = SeenThrough }, null, default, true), _textures.Ring, worldUv: false);
+                    Instanced(Primitive.Plane, rings.Transforms, 0, rings.Count);
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableDepthTest();
+                    instances += rings.Count;
+                    calls++;
+                }
                 rings.Clear();
             }
         }
