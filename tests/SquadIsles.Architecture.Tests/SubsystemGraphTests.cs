@@ -42,6 +42,7 @@ public sealed class SubsystemGraphTests
         ("Progression", 6),
         ("Content", 7),
         ("Autoplay", 8),
+        ("Editing", 8),
     ];
 
     [Fact]

@@ -60,6 +60,12 @@ public static class LevelFileLoader
         return levels;
     }
 
+    /// <summary>
+    /// Reads and checks a level from <paramref name="bytes"/> as if they were the file <paramref name="shown"/>:
+    /// the editor checks an island by the very rules a level file is loaded by, before anything is written.
+    /// </summary>
+    public static LevelData Parse(byte[] bytes, string shown, LevelKinds kinds) => Read(bytes, shown, new LevelReader(kinds).Read);
+
     public static GameConfigSO LoadGameConfig(string path) => Read(path, TuningReader.ReadGameConfig);
 
     public static IReadOnlyList<WeaponData> LoadWeapons(string path) => Read(path, TuningReader.ReadWeapons);
@@ -111,7 +117,12 @@ public static class LevelFileLoader
     private static T Read<T>(string path, Func<JsonElement, JsonFields, T> reader)
     {
         var shown = ContentPaths.Display(path);
-        using var document = Parse(path, shown);
+        return Read(ReadBytes(path, shown), shown, reader);
+    }
+
+    private static T Read<T>(byte[] bytes, string shown, Func<JsonElement, JsonFields, T> reader)
+    {
+        using var document = Parse(bytes, shown);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw new ContentException(shown, "", "expected a JSON object at the top of the file");
@@ -127,7 +138,7 @@ public static class LevelFileLoader
         }
     }
 
-    private static JsonDocument Parse(string path, string shown)
+    private static byte[] ReadBytes(string path, string shown)
     {
         byte[] bytes;
         try
@@ -146,6 +157,11 @@ public static class LevelFileLoader
         {
             throw new ContentException(shown, "", $"cannot read the file ({ex.Message})", ex);
         }
+        return bytes;
+    }
+
+    private static JsonDocument Parse(byte[] bytes, string shown)
+    {
         try
         {
             var start = HandEditedJson.TextStart(bytes);
