@@ -106,8 +106,12 @@ public sealed class InterfaceDrawer(TextPainter text, PictureTextures textures)
             var screen = Raylib.GetWorldToScreenEx(at, camera, screenWidth, screenHeight);
             if (t.Pinned)
             {
+                // Only a sign near the screen is pulled in: one far off (behind a close shop camera) stays out.
                 var extent = Text.Measure(t.Text, size, bold: true);
-                screen = LabelPlacement.Place(screen, extent, screenWidth, screenHeight, _panels);
+                if (screen.X > -extent.X && screen.X < screenWidth + extent.X && screen.Y > -extent.Y && screen.Y < screenHeight + extent.Y)
+                {
+                    screen = LabelPlacement.Place(screen, extent, screenWidth, screenHeight, _panels);
+                }
             }
             Text.DrawOutlinedCentred(t.Text, screen, size, bold: true, Space.ToColor(t.DrawColour));
         }
