@@ -22,6 +22,27 @@ public sealed class TempFolder : IDisposable
         return file;
     }
 
+    /// <summary>Copies the folder <paramref name="from"/>, all of it, to <paramref name="name"/> in here and returns the copy's path.</summary>
+    public string CopyOf(string from, string name)
+    {
+        var to = File(name);
+        Copy(from, to);
+        return to;
+    }
+
+    private static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            System.IO.File.Copy(file, System.IO.Path.Combine(to, System.IO.Path.GetFileName(file)));
+        }
+        foreach (var dir in Directory.GetDirectories(from))
+        {
+            Copy(dir, System.IO.Path.Combine(to, System.IO.Path.GetFileName(dir)));
+        }
+    }
+
     public void Dispose()
     {
         try

@@ -20,7 +20,8 @@ namespace SquadIsles.Game.Economy;
 /// </summary>
 public sealed class CollectableManager : Component
 {
-    public const int CrystalValue = 10;
+    /// <summary>Coins one sold crystal pays; the economy file's.</summary>
+    public int CrystalValue = 10;
     public const string BarIdleState = "CrystalBarIdle";
     public const string BarFullState = "CrystalBatFull";
     public const string OneText = "+1";

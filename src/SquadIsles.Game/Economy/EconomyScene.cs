@@ -73,6 +73,7 @@ public static class EconomyScene
         {
             SellingTime = data.SellingTime,
             MaxGemsForSell = data.MaxGemsForSell,
+            CrystalValue = data.CrystalValue,
             Type = data.CollectingType,
             TimeOfTravel = data.MagnetSeconds,
             Money = money,

@@ -21,8 +21,7 @@ public sealed class ContentReloaderTests : IDisposable
 
     public ContentReloaderTests()
     {
-        _content = Path.Combine(_copy.Path, ContentPaths.FolderName);
-        CopyFolder(ContentPaths.Find(), _content);
+        _content = _copy.CopyOf(ContentPaths.Find(), ContentPaths.FolderName);
         _world.Log.Attach(_log);
         _root = GameScene.Build(_world, _content);
         // Carried over and landed on the first island.
@@ -104,18 +103,5 @@ public sealed class ContentReloaderTests : IDisposable
         Assert.Same(old, _root.Levels.CurrentLevel);
         Assert.NotSame(template, _root.Levels.LevelsTemplate[1]);
         Assert.Contains("next time", _root.Reloader.Notice, StringComparison.Ordinal);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        }
-        foreach (var dir in Directory.GetDirectories(from))
-        {
-            CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
-        }
     }
 }

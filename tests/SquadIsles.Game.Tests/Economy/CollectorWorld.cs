@@ -77,7 +77,7 @@ public sealed class CollectorWorld
     }
 
     /// <summary>Coins plus what the carried crystals are worth: a sale moves value from one to the other.</summary>
-    public int Worth => Money.TotalCount + CollectableManager.CrystalValue * Bag.CurrentCount;
+    public int Worth => Money.TotalCount + Bag.CrystalValue * Bag.CurrentCount;
 
     /// <summary>Takes a crystal from the pool and shows it at <paramref name="at"/>, as an enemy's drop does.</summary>
     public SceneNode Drop(Vec3 at)

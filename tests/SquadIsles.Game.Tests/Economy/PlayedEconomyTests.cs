@@ -60,7 +60,7 @@ public class PlayedEconomyTests
         WalkTo(t, EconomyScene.GemZonePlace);
         t.World.Seconds(4.5f);
         Assert.Equal(0, bag.CurrentCount);
-        Assert.Equal(startCoins + rewards + CollectableManager.CrystalValue * carried, t.Root.Money.TotalCount);
+        Assert.Equal(startCoins + rewards + t.Root.Bag.CrystalValue * carried, t.Root.Money.TotalCount);
         Assert.Equal(store.GetInt(MoneyHandler.CoinsKey), t.Root.Money.TotalCount);
 
         // A restart keeps coins and stars; nothing is carried any more.

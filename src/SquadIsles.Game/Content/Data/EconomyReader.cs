@@ -15,7 +15,7 @@ internal static class EconomyReader
 
     public static EconomyData Read(JsonElement root, JsonFields f)
     {
-        f.ExpectObject(root, "", "startCoins", "sellingTime", "maxGemsForSell", "collectingType", "magnetSeconds",
+        f.ExpectObject(root, "", "startCoins", "sellingTime", "maxGemsForSell", "crystalValue", "collectingType", "magnetSeconds",
             "barEmptyColour", "barFullColour");
         var start = f.WholeNumber(root, "", "startCoins");
         if (start < 0)
@@ -27,8 +27,13 @@ internal static class EconomyReader
         {
             throw f.Error("maxGemsForSell", $"expected a positive whole number, got {most}");
         }
+        var price = f.WholeNumber(root, "", "crystalValue");
+        if (price <= 0)
+        {
+            throw f.Error("crystalValue", $"expected a positive whole number, got {price}");
+        }
         return new EconomyData(
-            start, f.Positive(root, "", "sellingTime"), most, f.Kind(root, "", "collectingType", Modes),
+            start, f.Positive(root, "", "sellingTime"), most, price, f.Kind(root, "", "collectingType", Modes),
             f.Positive(root, "", "magnetSeconds"), HexColour(root, "barEmptyColour", f), HexColour(root, "barFullColour", f));
     }
 
