@@ -21,6 +21,10 @@ public static class Program
             Console.WriteLine(parsed.Options.Help ? OptionParser.Help : GameVersion.Text);
             return DesktopApp.ExitOk;
         }
+        if (parsed.Options.Edit != null)
+        {
+            return new Editor.EditorApp(parsed.Options).Run();
+        }
         return new DesktopApp(parsed.Options, new SquadIslesScene(parsed.Options.ContentDir, parsed.Options.Crowd, parsed.Options.Autoplay)).Run();
     }
 }

@@ -332,7 +332,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
     }
 
     /// <summary>Saves what has been drawn this frame, before it is shown, so the picture is the frame itself.</summary>
-    private static bool SaveScreenshot(string path, Log log)
+    internal static bool SaveScreenshot(string path, Log log)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);

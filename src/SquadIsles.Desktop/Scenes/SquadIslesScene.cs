@@ -13,9 +13,9 @@ namespace SquadIsles.Desktop.Scenes;
 /// The game itself: the home platform with the squad, the levels and the interface. Levels and tuning come from
 /// <paramref name="contentFolder"/> when one is given, else from the shipped content folder; with a
 /// <paramref name="crowd"/> of enemies the one island is a <see cref="CrowdIsland"/> instead of the levels. With
-/// <paramref name="autoplay"/> the autoplayer plays the campaign.
+/// <paramref name="autoplay"/> the autoplayer plays the campaign; with <paramref name="levels"/> those islands are played instead of the files.
 /// </summary>
-public sealed class SquadIslesScene(string? contentFolder = null, int crowd = 0, bool autoplay = false) : IGameScene
+public sealed class SquadIslesScene(string? contentFolder = null, int crowd = 0, bool autoplay = false, IReadOnlyList<LevelData>? levels = null) : IGameScene
 {
     private GameSceneRoot? _root;
     private SquadFraming? _framing;
@@ -39,6 +39,13 @@ public sealed class SquadIslesScene(string? contentFolder = null, int crowd = 0,
     public void Build(World world)
     {
         var content = contentFolder ?? ContentPaths.Find();
+        if (levels != null)
+        {
+            // The island editor's play-test: the islands in hand, not the files.
+            _root = GameScene.Build(world, content, levels, LevelFileLoader.LoadGameConfig(ContentPaths.GameConfig(content)));
+            _framing = new SquadFraming(_root);
+            return;
+        }
         if (crowd <= 0)
         {
             _root = GameScene.Build(world, content);

@@ -58,6 +58,19 @@ public sealed class IslandEditor
 
     public LevelKinds Kinds => _kinds;
 
+    /// <summary>The names <see cref="Place"/> takes as a variant of <paramref name="kind"/>, in the order the file format lists them; empty for a kind with one form.</summary>
+    public string[] VariantsOf(ItemKind kind) => kind switch
+    {
+        ItemKind.Obstacle => Names(LevelReader.ObstacleKinds),
+        ItemKind.Enemy => [.. _kinds.Enemies.Select(k => k.Name)],
+        ItemKind.Boss => [.. _kinds.Bosses.Select(k => k.Name)],
+        ItemKind.Prop => Names(LevelReader.PropKinds),
+        ItemKind.Decor => Names(LevelReader.DecorKinds),
+        _ => [],
+    };
+
+    private static string[] Names<TKind>((string, TKind)[] names) => [.. names.Select(n => n.Item1)];
+
     public void Select(ItemRef? item) => Selected = item is { } i && IslandItems.Exists(Level, i) ? i : null;
 
     /// <summary>Selects the item under (x, z), or nothing.</summary>
@@ -133,6 +146,25 @@ public sealed class IslandEditor
     /// <summary>Moves the selected item so it is centred on (x, z), snapped to the grid.</summary>
     public bool MoveSelected(float x, float z) =>
         Selected is { } item && Apply(IslandItems.MoveTo(Level, item, Snap(x), Snap(z)));
+
+    /// <summary>
+    /// Moves the selected item along a drag: the first step of a drag is one change, and each later step
+    /// replaces it, so undo takes the whole drag back at once.
+    /// </summary>
+    public bool DragSelected(float x, float z, bool first)
+    {
+        if (Selected is not { } item)
+        {
+            return false;
+        }
+        var next = IslandItems.MoveTo(Level, item, Snap(x), Snap(z));
+        if (first || _undo.Count == 0)
+        {
+            return Apply(next);
+        }
+        Set(next);
+        return true;
+    }
 
     /// <summary>Moves the selected item by (dx, dz).</summary>
     public bool NudgeSelected(float dx, float dz)
