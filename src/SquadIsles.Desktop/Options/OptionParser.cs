@@ -94,10 +94,10 @@ public static class OptionParser
 
     private static readonly Option<bool> Autoplay = Flag("--autoplay", "let the autoplayer play the campaign, through the joystick and the buttons");
 
-    private static readonly Option<bool> Watch = Flag("--watch", "take in content files edited while the game runs (levels from their next build, tuning from the next level start)");
+    private static readonly Option<bool> Watch = Flag("--watch", "take in content files edited while the game runs: the island in play is rebuilt, tuning applies from the next level start");
 
     private static readonly Option<int?> Edit = Value<int?>("--edit", "N",
-        $"open island N (1 to {MaxLevel}; a number past the last makes a new island) in the island editor",
+        $"open island N (1 to {MaxLevel}; the number just past the last makes a new one) in the island editor",
         t => TryInt(t, 1, MaxLevel, out var v) ? v : null,
         t => $"--edit needs a whole number from 1 to {MaxLevel}, not '{t}'");
 

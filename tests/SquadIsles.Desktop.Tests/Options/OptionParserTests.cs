@@ -41,6 +41,7 @@ public class OptionParserTests
         Assert.True(o.FixedFrameTime);
         Assert.Equal("run.rec", o.Record);
         Assert.Equal("a.rec", Parsed("--replay", "a.rec").Replay);
+        Assert.Equal((true, 16), (Parsed("--watch", "--edit", "16").Watch, Parsed("--edit", "16").Edit));
     }
 
     [Theory]
@@ -89,6 +90,8 @@ public class OptionParserTests
     [InlineData("unexpected argument '@args.txt'", "@args.txt")]
     [InlineData("--record and --replay cannot be used together", "--record", "a.rec", "--replay", "b.rec")]
     [InlineData("--level needs a whole number from 1 to 200, not '0'", "--level", "0")]
+    [InlineData("--edit needs a whole number from 1 to 200, not 'new'", "--edit", "new")]
+    [InlineData("--watch takes no value", "--watch=yes")]
     [InlineData("--level and --replay cannot be used together: a replay starts from its recorded save", "--level", "3", "--replay", "b.rec")]
     [InlineData("--stick needs two numbers from -1 to 1 as X,Y, not '2,0'", "--stick", "2,0")]
     [InlineData("--quality needs auto, high, medium or low, not 'ultra'", "--quality", "ultra")]
