@@ -18,6 +18,9 @@ public sealed partial class NavGrid
     private int[] _stack = [];
     private bool _regionsDirty = true;
     private GridPathfinder? _pathfinder;
+    // Agents' recent searches by their two end cells (see RecentSearch): 1,024 slots, a few hundred searches a step.
+    private const int RecentSearchBits = 10;
+    private NavPathCache[]? _recentSearches;
 
     public NavGrid(int width, int height, float cellSize, Vec3 origin, bool walkable = true) =>
         Reset(width, height, cellSize, origin, walkable);

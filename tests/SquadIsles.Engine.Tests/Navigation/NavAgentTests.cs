@@ -270,4 +270,36 @@ public class NavAgentTests
         SameAsFresh("after the rebuild");
         Assert.False(before.SequenceEqual(agent.Corners));
     }
+
+    [Fact]
+    public void AgentsSearchingBetweenTheSameCellsGetTheCornersOfAFreshSearchBeforeAndAfterARebuild()
+    {
+        // The second agent stands in the first one's cell, so it can take over the first one's search.
+        var world = Ground(w => NavScene.Box(w, Vec3.Zero, new Vec3(2, 1, 6)));
+        var first = NavScene.Agent(world, new Vec3(-5, 0, 0.1f));
+        var second = NavScene.Agent(world, new Vec3(-5.1f, 0, 0.05f));
+        first.IsStopped = true;
+        second.IsStopped = true;
+        var fresh = new List<Vec3>();
+        void SameAsFresh(SquadIsles.Engine.Navigation.NavAgent agent, string when)
+        {
+            world.Navigation.FindPathOrNearest(agent.NextPosition, agent.Destination, fresh);
+            Assert.True(fresh.SequenceEqual(agent.Corners), when);
+        }
+
+        first.Destination = new Vec3(5, 0, 0);
+        second.Destination = new Vec3(5, 0, 0.1f);
+        SameAsFresh(second, "after the first agent's search");
+        var before = second.Corners.ToList();
+
+        // A wall across the way and the surface rebuilt: both plan again between the same two cells as before.
+        NavScene.Box(world, new Vec3(3, 0, 0), new Vec3(1, 1, 14));
+        world.Navigation.Rebuild();
+        world.Steps(1);
+        first.Destination = new Vec3(5, 0, 0.2f);
+        second.Destination = new Vec3(5, 0, 0.3f);
+        SameAsFresh(first, "the first after the rebuild");
+        SameAsFresh(second, "the second after the rebuild");
+        Assert.False(before.SequenceEqual(second.Corners));
+    }
 }
