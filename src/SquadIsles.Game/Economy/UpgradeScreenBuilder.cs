@@ -91,32 +91,48 @@ public static class UpgradeScreenBuilder
         Label(ui, "Glyph", icon.Node, data.Icon, 58, bold: true, Colour.White, TextAlignment.Centre).Stretch();
 
         var name = Label(ui, "Name", row.Node, data.Desription, 44, bold: true, NameColour, TextAlignment.Left);
-        name.AnchorAt(Vec2.Zero, new Vec2(420, 56), new Vec2(146, 20));
-        var description = Label(ui, "Description", row.Node, "", 36, bold: false, DetailColour, TextAlignment.Left);
-        description.AnchorAt(Vec2.Zero, new Vec2(420, 50), new Vec2(146, 80));
+        name.AnchorAt(Vec2.Zero, new Vec2(350, 56), new Vec2(146, 20));
+        var description = Label(ui, "Description", row.Node, "", 34, bold: false, DetailColour, TextAlignment.Left);
+        description.AnchorAt(Vec2.Zero, new Vec2(350, 50), new Vec2(146, 80));
 
         var count = Label(ui, "Count", row.Node, "", 36, bold: true, NameColour, TextAlignment.Centre);
-        count.AnchorAt(Vec2.Zero, new Vec2(130, 50), new Vec2(566, 26));
+        count.AnchorAt(Vec2.Zero, new Vec2(130, 50), new Vec2(500, 26));
         var pips = new SceneNode[3];
         for (var i = 0; i < pips.Length; i++)
         {
             var back = ui.Add("PipBack", new Image { Picture = Picture.Rounded, Colour = PipOff }, row.Node);
-            back.AnchorAt(Vec2.Zero, new Vec2(34, 18), new Vec2(576 + i * 40, 92));
+            back.AnchorAt(Vec2.Zero, new Vec2(34, 18), new Vec2(510 + i * 40, 92));
             var pip = ui.Add("Pip", new Image { Picture = Picture.Rounded, Colour = PipOn }, back.Node);
             pip.Stretch();
             pips[i] = pip.Node;
             pip.Node.SetActive(false);
         }
 
+        // The next helmet or gun, pictured over its name, on the ladders that bring them.
+        SceneNode? gearBox = null;
+        SceneNode[] gearPictures = [];
+        TextLabel? gearText = null;
+        if (UpgradeGear.Looks(data.Target).Count > 0)
+        {
+            var gear = ui.Add("NextGear", new Widget(), row.Node);
+            gear.AnchorAt(Vec2.Zero, new Vec2(110, 140), new Vec2(632, 6));
+            var picture = ui.Add("Picture", new Image { Picture = Picture.Rounded, Colour = Colour.Hex("#3a4860") }, gear.Node);
+            picture.AnchorAt(new Vec2(0.5f, 0f), new Vec2(92, 92), new Vec2(0, 4));
+            gearPictures = UpgradeGear.AddPictures(world, picture.Node, data.Target);
+            gearText = Label(ui, "NextName", gear.Node, "", 24, bold: true, DetailColour, TextAlignment.Centre);
+            gearText.AnchorAt(new Vec2(0.5f, 0f), new Vec2(124, 36), new Vec2(0, 100));
+            gearBox = gear.Node;
+        }
+
         var button = ui.Add("Buy", TintedButton("#43c463", "#5ad67a", "#33a04f"), row.Node);
-        button.AnchorAt(new Vec2(1f, 0.5f), new Vec2(232, 112), new Vec2(-20, 0));
+        button.AnchorAt(new Vec2(1f, 0.5f), new Vec2(186, 112), new Vec2(-20, 0));
         var coin = ui.Add("Coin", new Image { Picture = Picture.Circle, Colour = Coin }, button.Node);
-        coin.AnchorAt(new Vec2(0f, 0.5f), new Vec2(44, 44), new Vec2(26, -5));
+        coin.AnchorAt(new Vec2(0f, 0.5f), new Vec2(44, 44), new Vec2(22, -5));
         var cost = Label(ui, "Cost", button.Node, "", 46, bold: true, Colour.White, TextAlignment.Left);
-        cost.AnchorAt(new Vec2(0f, 0.5f), new Vec2(150, 60), new Vec2(82, -5));
+        cost.AnchorAt(new Vec2(0f, 0.5f), new Vec2(110, 60), new Vec2(76, -5));
 
         var max = ui.Add("Max", new Image { Picture = Picture.Rounded, Colour = Colour.Hex("#ffc83d") }, row.Node);
-        max.AnchorAt(new Vec2(1f, 0.5f), new Vec2(232, 112), new Vec2(-20, 0));
+        max.AnchorAt(new Vec2(1f, 0.5f), new Vec2(186, 112), new Vec2(-20, 0));
         Label(ui, "MaxText", max.Node, "MAX", 50, bold: true, Ink, TextAlignment.Centre).Stretch();
         max.Node.SetActive(false);
 
@@ -131,6 +147,9 @@ public static class UpgradeScreenBuilder
             Row = index,
             MaxPanel = max.Node,
             Highlight = highlight.Node,
+            GearBox = gearBox,
+            GearPictures = gearPictures,
+            GearText = gearText,
         });
     }
 

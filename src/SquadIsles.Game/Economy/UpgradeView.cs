@@ -70,7 +70,6 @@ public sealed class UpgradeView : Component
     {
         var data = Model.Data(type);
         var stage = Model.Stage(type);
-        var n = data.Value.Length;
         if (stage >= data.LastStage)
         {
             // Nothing more to buy: the panel alone, no listener; the row keeps the name the scene gave it.
@@ -79,13 +78,14 @@ public sealed class UpgradeView : Component
             row.ActivateMaxPanel();
             return;
         }
-        if (data.ShowsDps)
-        {
-            row.Init(data.Desription, GetDPS(data, stage), stage, n, data.Cost[stage], type, _onClick!);
-            row.RenderStages(Description(type, stage), stage, n, data.Cost[stage]);
-            return;
-        }
-        row.Init(data.Desription, Short(data, stage), stage, n, data.Cost[stage], type, _onClick!);
+        row.Init(data.Desription, Description(type, stage), stage, data.Value.Length, data.Cost[stage], type, _onClick!);
+        ShowGear(row, data, stage);
+    }
+
+    private static void ShowGear(UpgradeViewUnit row, UpgradeDataSO data, int stage)
+    {
+        var next = UpgradeGear.NextLook(data.Target, stage, data.LastStage);
+        row.ShowNextGear(next, next >= 0 ? UpgradeGear.Looks(data.Target)[next] : "");
     }
 
     public void ActivateUI()
@@ -142,6 +142,7 @@ public sealed class UpgradeView : Component
             return;
         }
         row.RenderStages(Description(type, stage), stage, data.Value.Length, data.Cost[stage]);
+        ShowGear(row, data, stage);
     }
 
     public void RenderCoins(int total)
@@ -203,32 +204,40 @@ public sealed class UpgradeView : Component
 
     // --- texts ---
 
-    /// <summary>The row's description at <paramref name="stage"/>, as the row shows it.</summary>
+    /// <summary>
+    /// The row's value text at <paramref name="stage"/>: now and after the next step ("120 → 140 armour"), or
+    /// the value alone once the ladder is complete. A ladder that times the shots counts damage per second.
+    /// </summary>
     public string Description(int type, int stage)
     {
         var data = Model.Data(type);
-        if (!data.ShowsDps)
+        var unit = UnitOf(data);
+        var now = Number(ValueAt(data, stage));
+        if (stage >= data.LastStage || stage >= data.Value.Length - 1)
         {
-            return Short(data, stage) + " " + data.Desription;
+            return now + " " + unit;
         }
-        return stage >= data.Value.Length - 1 ? GetDPS(data, stage) : GetDPS(data, stage) + data.DPSText;
+        return now + " → " + Number(ValueAt(data, stage + 1)) + " " + unit;
     }
 
-    /// <summary>"+" and the stage's value; a stepped ladder names its step.</summary>
-    private static string Short(UpgradeDataSO data, int stage) =>
-        "+" + (data.Step ?? data.Value[data.EntryFor(stage)]).ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The damage per second the next step adds ("+12 "), or "Full Upgrade" at the last entry.</summary>
-    private static string GetDPS(UpgradeDataSO data, int currentStage)
+    private static int ValueAt(UpgradeDataSO data, int stage)
     {
-        if (currentStage >= data.Value.Length - 1)
-        {
-            return "Full Upgrade";
-        }
-        var next = data.Value[currentStage + 1] / data.AttackSpeed[currentStage + 1];
-        var now = data.Value[currentStage] / data.AttackSpeed[currentStage];
-        return "+" + ((int)(next - now)).ToString(CultureInfo.InvariantCulture) + " ";
+        var e = data.EntryFor(stage);
+        return data.ShowsDps ? (int)(data.Value[e] / data.AttackSpeed[e]) : data.Value[e];
     }
+
+    /// <summary>What a ladder's numbers count, by what it acts on.</summary>
+    private static string UnitOf(UpgradeDataSO data) => data.Target switch
+    {
+        _ when data.ShowsDps => data.DPSText,
+        UpgradeTargets.Armor => "armour",
+        UpgradeTargets.SquadHealth => "health each",
+        UpgradeTargets.SquadDamage => "damage each",
+        UpgradeTargets.Capacity => "crystals",
+        _ => data.Desription,
+    };
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     // --- the slide in and out, and the shape of the screen ---
 

@@ -5,8 +5,10 @@ using SquadIsles.Engine.Scene;
 namespace SquadIsles.Game.Economy;
 
 /// <summary>
-/// One row of the upgrade screen: name, what the next step gives, its price, the stage counter, three stage pips
-/// (they restart every third stage, with the helmet and weapon models) and the buy button, or the last-stage panel.
+/// One row of the upgrade screen: name, the value now and after the next step, its price, the stage counter,
+/// three stage pips (the stage within the current helmet or gun: they restart with each new one, every third
+/// stage), the picture of the next helmet or gun where the ladder has them, and the buy button, or the
+/// last-stage panel.
 /// </summary>
 public sealed class UpgradeViewUnit : Component
 {
@@ -24,6 +26,11 @@ public sealed class UpgradeViewUnit : Component
     /// <summary>The frame drawn round the row the keyboard has chosen.</summary>
     public SceneNode? Highlight;
 
+    /// <summary>The box picturing the next helmet or gun, its pictures (one per look) and its caption.</summary>
+    public SceneNode? GearBox;
+    public SceneNode[] GearPictures = [];
+    public TextLabel? GearText;
+
     private Callback? _listener;
 
     /// <summary>True once the last-stage panel has replaced the button.</summary>
@@ -38,7 +45,7 @@ public sealed class UpgradeViewUnit : Component
         // Re-wired in code: whatever listeners the button had are dropped first.
         UpgradeButton.RemoveAllListeners();
         UpgradeButton.AddListener(_listener ??= OnClick);
-        DescriptionText.Text = description + " " + name;
+        DescriptionText.Text = description;
         CostText.Text = Number(cost);
         CountText.Text = Counter(currentStage + 1, lengthStage);
         SetPips(currentStage % 3);
@@ -59,6 +66,22 @@ public sealed class UpgradeViewUnit : Component
         CountText.Text = Counter(MaxStageShown, MaxStageShown);
         // The ladder is complete: all three pips lit.
         SetPips(2);
+        ShowNextGear(-1, "");
+    }
+
+    /// <summary>Pictures look <paramref name="look"/> as the one coming next, with its name; -1 hides the box.</summary>
+    public void ShowNextGear(int look, string name)
+    {
+        if (GearBox == null)
+        {
+            return;
+        }
+        GearBox.SetActive(look >= 0);
+        UpgradeGear.Show(GearPictures, look);
+        if (GearText != null)
+        {
+            GearText.Text = look >= 0 ? "Next: " + name : "";
+        }
     }
 
     public void OnClick() => OnClickAction?.Invoke(Row);

@@ -10,12 +10,13 @@ public class UpgradeScreenTests
 {
     private static int PipsOn(UpgradeViewUnit row) => row.Images.Count(p => p.ActiveSelf);
 
-    // Ladder of 6 stages: values 100..150, prices 10..50, seconds between shots 1.0..0.5.
+    // Ladder of 6 stages (5 purchases): values 100..150, prices 10..50, seconds between shots 1.0..0.5. The
+    // pips count the stage within the current helmet; the next helmet is pictured while one is still to come.
     [Theory]
-    [InlineData(0, "+100 Power", "10", "1/6", 1)]
-    [InlineData(2, "+120 Power", "30", "3/6", 3)]
-    [InlineData(3, "+130 Power", "40", "4/6", 1)]
-    public void RowsShowNameValuePriceCounterAndPips(int stage, string description, string cost, string count, int pips)
+    [InlineData(0, "100 → 110 armour", "10", "1/6", 1, "Next: Beret")]
+    [InlineData(2, "120 → 130 armour", "30", "3/6", 3, "Next: Beret")]
+    [InlineData(3, "130 → 140 armour", "40", "4/6", 1, null)]
+    public void RowsShowValueNowAndNextPriceCounterPipsAndTheNextHelmet(int stage, string description, string cost, string count, int pips, string? next)
     {
         var t = new UpgradeTestWorld(stages: 6, beforeStart: w => w.Store.SetInt("ARMOR_STAGE", stage));
 
@@ -26,16 +27,36 @@ public class UpgradeScreenTests
         Assert.Equal(count, row.CountText.Text);
         Assert.Equal(pips, PipsOn(row));
         Assert.False(row.AtLastStage);
+        Assert.Equal(next != null, row.GearBox!.ActiveSelf);
+        if (next != null)
+        {
+            Assert.Equal(next, row.GearText!.Text);
+            // Exactly the beret's picture is shown.
+            Assert.Equal([false, true, false], row.GearPictures.Take(3).Select(p => p.ActiveSelf));
+        }
     }
 
     [Fact]
-    public void DamageShowsTheNextStepsGainAndCapacityAlwaysAStepOfFive()
+    public void DamageCountsDamagePerSecondAndOnlyGearLaddersCarryAPicture()
     {
         var t = new UpgradeTestWorld(stages: 6, beforeStart: w => w.Store.SetInt("INVENTORY_CAPACITY", 2));
 
-        // 110 / 0.9 - 100 / 1.0 = 22.2, truncated.
-        Assert.Equal("+22 DPS", t.Row(UpgradeRows.Damage).DescriptionText.Text);
-        Assert.Equal("+5 Power", t.Row(UpgradeRows.Capacity).DescriptionText.Text);
+        // 100 / 1.0 now, 110 / 0.9 = 122.2 after the step, truncated; the next gun is the second.
+        var damage = t.Row(UpgradeRows.Damage);
+        Assert.Equal("100 → 122 DPS", damage.DescriptionText.Text);
+        Assert.Equal("Next: SMG", damage.GearText!.Text);
+        Assert.Equal("120 → 130 crystals", t.Row(UpgradeRows.Capacity).DescriptionText.Text);
+        Assert.Null(t.Row(UpgradeRows.Capacity).GearBox);
+
+        // A purchase moves the row on: the pips restart with the new gun's arrival three stages on.
+        t.Money._totalCount = 1000;
+        t.Controller.Activate(t.Zone);
+        for (var i = 0; i < 3; i++)
+        {
+            t.Controller.ClickedOn(UpgradeRows.Damage);
+        }
+        Assert.Equal(1, PipsOn(damage));
+        Assert.False(damage.GearBox!.ActiveSelf);
     }
 
     [Fact]
@@ -78,12 +99,14 @@ public class UpgradeScreenTests
 
         var damage = t.Row(UpgradeRows.Damage);
         t.Controller.Activate(t.Zone);
-        // 150 / 0.5 - 140 / 0.6 = 66.7, truncated.
-        Assert.Equal("+66 DPS", damage.DescriptionText.Text);
+        // 140 / 0.6 = 233.3 now, 150 / 0.5 after the final step.
+        Assert.Equal("233 → 300 DPS", damage.DescriptionText.Text);
         t.Controller.ClickedOn(UpgradeRows.Damage);
         Assert.True(damage.AtLastStage);
         Assert.Equal("18/18", damage.CountText.Text);
-        Assert.Equal("Full Upgrade", damage.DescriptionText.Text);
+        Assert.Equal("300 DPS", damage.DescriptionText.Text);
+        Assert.Equal("150 armour", armour.DescriptionText.Text);
+        Assert.False(armour.GearBox!.ActiveSelf);
         Assert.Equal(3, PipsOn(damage));
     }
 
