@@ -32,6 +32,8 @@ public sealed class EditorApp(LaunchOptions options)
     private bool _dragStarted;
     private Vector2 _grab;
 
+    private readonly List<string> _edited = [];
+
     // The play-test, while one runs.
     private World? _world;
     private SquadIslesScene? _scene;
@@ -106,6 +108,9 @@ public sealed class EditorApp(LaunchOptions options)
         var drawer = new EditorDrawer(text);
         using var sceneDrawer = new SceneDrawer(new ShapeLibrary(models));
         var interfaceDrawer = new InterfaceDrawer(text, sceneDrawer.Textures);
+        // The editor always watches its content: the island's own file edited elsewhere is taken in, and a
+        // play-test reads the tuning files afresh each time it starts.
+        using var watcher = new App.ContentWatcher(content, Raylib.GetTime);
         var frame = 0;
         while (!Raylib.WindowShouldClose())
         {
@@ -119,6 +124,7 @@ public sealed class EditorApp(LaunchOptions options)
             }
             else
             {
+                TakeEdits(watcher);
                 EditFrame(content, width, height);
             }
             Raylib.BeginDrawing();
@@ -146,6 +152,33 @@ public sealed class EditorApp(LaunchOptions options)
             }
         }
         return App.DesktopApp.ExitOk;
+    }
+
+    private void TakeEdits(App.ContentWatcher watcher)
+    {
+        watcher.TakeReady(_edited);
+        foreach (var file in _edited)
+        {
+            if (Path.GetFullPath(file) != Path.GetFullPath(_path))
+            {
+                continue;
+            }
+            try
+            {
+                var level = LevelFileLoader.Load(_path, EnemyKinds.Level);
+                // Our own save comes back as an event too: only a file that says something new is taken in.
+                if (LevelWriter.Format(level) != LevelWriter.Format(_editor.Level))
+                {
+                    _editor.TakeFromFile(level);
+                    _state.Message = $"Took in {ContentPaths.Display(_path)} as edited elsewhere (Ctrl+Z brings back the editor's island)";
+                }
+            }
+            catch (ContentException e)
+            {
+                _state.Message = $"Kept the editor's island: {e.Message}";
+            }
+        }
+        _edited.Clear();
     }
 
     private void PlayFrame(float seconds, int width, int height)

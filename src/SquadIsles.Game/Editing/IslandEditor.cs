@@ -197,6 +197,16 @@ public sealed class IslandEditor
 
     public List<ItemField> SelectedFields() => IslandFields.Get(Level, Selected ?? ItemRef.Level);
 
+    /// <summary>
+    /// Takes in the island as its file now holds it (edited elsewhere while the editor is open), as one more
+    /// change: undo brings back what the editor had.
+    /// </summary>
+    public void TakeFromFile(LevelData level)
+    {
+        Apply(level);
+        Dirty = false;
+    }
+
     public bool Undo() => Step(_undo, _redo);
 
     public bool Redo() => Step(_redo, _undo);

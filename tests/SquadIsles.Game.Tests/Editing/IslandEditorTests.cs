@@ -101,6 +101,21 @@ public class IslandEditorTests
     }
 
     [Fact]
+    public void AFileEditedElsewhereIsTakenInAsOneChangeThatUndoTakesBack()
+    {
+        var editor = Editor();
+        editor.Place(ItemKind.Enemy, 2, 2);
+        var mine = editor.Level;
+        var theirs = LevelAssert.Small() with { Name = "Edited Elsewhere" };
+
+        editor.TakeFromFile(theirs);
+        Assert.False(editor.Dirty);
+        Assert.Equal("Edited Elsewhere", editor.Level.Name);
+        Assert.True(editor.Undo());
+        Assert.Same(mine, editor.Level);
+    }
+
+    [Fact]
     public void EachItemAtFaultGetsTheLoadersOwnMessage()
     {
         var editor = Editor();
