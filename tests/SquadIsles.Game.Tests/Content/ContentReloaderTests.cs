@@ -93,6 +93,20 @@ public sealed class ContentReloaderTests : IDisposable
     }
 
     [Fact]
+    public void EditedTuningLeavesTheFightInPlayAndHoldsFromTheNextLevelStart()
+    {
+        var file = ContentPaths.GameConfig(_content);
+        File.WriteAllText(file, File.ReadAllText(file).Replace("\"enemyStartHealth\": 40", "\"enemyStartHealth\": 77", StringComparison.Ordinal));
+
+        _root.Reloader.Changed(file);
+
+        Assert.Contains("next level start", _root.Reloader.Notice, StringComparison.Ordinal);
+        Assert.Equal(40, _root.Levels.CurrentLevel!.Enemies.Config!.EnemyStartHealth);
+        Edit(0, l => l with { Name = "Started Again" });
+        Assert.Equal(77, _root.Levels.CurrentLevel!.Enemies.Config!.EnemyStartHealth);
+    }
+
+    [Fact]
     public void AnEditedLevelElsewhereWaitsUntilItIsReached()
     {
         var old = _root.Levels.CurrentLevel!;
