@@ -78,6 +78,8 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         {
             return Refuse($"the window library could not connect to the display {Environment.GetEnvironmentVariable("DISPLAY")}");
         }
+        // The game's code is compiled on a worker while the window opens; the scene is built once it is done.
+        var warmUp = StartWarmUp.Begin(options.ContentDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
@@ -89,7 +91,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         display.Dispose();
         try
         {
-            return Loop(data, new RunSettings(settings, settingsFile), replay);
+            return Loop(data, new RunSettings(settings, settingsFile), replay, warmUp);
         }
         finally
         {
@@ -97,7 +99,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         }
     }
 
-    private int Loop(DataServices data, RunSettings prefs, InputRecording? replay)
+    private int Loop(DataServices data, RunSettings prefs, InputRecording? replay, StartWarmUp warmUp)
     {
         var settings = prefs.Settings;
         Raylib.SetWindowMinSize(OptionParser.MinWindowSide, OptionParser.MinWindowSide);
@@ -137,6 +139,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         var input = new InputRouter { HeldStick = options.Stick, LeftToAutoplay = options.Autoplay };
 
         world.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        warmUp.Finish();
         try
         {
             scene.Build(world);
