@@ -28,7 +28,8 @@ public sealed class SubsystemGraphTests
     /// are the leaves. Enemies stand above Squad: an enemy hunts soldiers through their hit receivers, while the
     /// squad finds enemies only through Combat's detector (and lists its agents in Shared's navigation registry);
     /// Combat's devices strike both sides through <c>ISquadMember</c> and <c>IEnemyTarget</c>. Content's scene
-    /// wires them all, and the autoplayer drives the wired scene. News travels up as events through the world's hub.
+    /// wires them all, and the autoplayer drives the wired scene; the island editor's model, beside it, reads only
+    /// the level data. News travels up as events through the world's hub.
     /// </summary>
     private static readonly (string Subsystem, int Rung)[] Order =
     [
