@@ -19,10 +19,11 @@ public static class LevelMapBuilder
     public const float HeaderHeight = 150f;
     public const float ListWidth = 960f;
     public const float RowWidth = 920f;
-    public const float RowHeight = 170f;
-    public const float RowGap = 18f;
+    // Five rows and the top of a sixth fit the list at 1280 x 720.
+    public const float RowHeight = 128f;
+    public const float RowGap = 12f;
     public const float TravelSeconds = 0.35f;
-    public static readonly Vec2 TravelSize = new(250, 104);
+    public static readonly Vec2 TravelSize = new(230, 90);
 
     public static readonly Picture EarnedStar = new("star.earned");
     public static readonly Picture EmptyStar = new("star.empty");
@@ -34,6 +35,8 @@ public static class LevelMapBuilder
     private static readonly Colour BadgeColour = Colour.Hex("#ffd34d");
     private static readonly Colour DetailColour = Colour.Hex("#b9c7da");
     private static readonly Colour Ink = Colour.Hex("#1c2430");
+    private static readonly Colour LockCover = Colour.Hex("#1c2430").WithAlpha(0.82f);
+    private static readonly Colour LockText = Colour.Hex("#f2f5f9");
 
     /// <summary>The map, hidden, under <paramref name="parent"/>, with an entry for each of <paramref name="names"/>.</summary>
     public static LevelsPanel Build(World world, SceneNode parent, IReadOnlyList<string> names)
@@ -78,6 +81,14 @@ public static class LevelMapBuilder
             rows[i] = BuildRow(world, content, i, names[i], RowGap + i * (RowHeight + RowGap));
         }
 
+        var cue = panel.Node.AddComponent(new ScrollCue
+        {
+            Scroll = scroll,
+            Below = BuildCue(ui, panel.Node, "MoreBelow", atTop: false),
+            Above = BuildCue(ui, panel.Node, "MoreAbove", atTop: true),
+        });
+        _ = cue;
+
         var marker = BuildMarker(ui, content);
         var travel = BuildTravel(world, content);
         var panelView = screen.Node.AddComponent(new LevelsPanel
@@ -112,32 +123,74 @@ public static class LevelMapBuilder
         }, row.Node);
         button.Stretch();
 
+        // The lock cover darkens the row's face only: the number, name and stars stay on top of it and read.
+        var block = ui.Add("Locked", new Image { Picture = Rounded, Colour = LockCover }, row.Node);
+        block.Stretch();
+
         var number = (index + 1).ToString(CultureInfo.InvariantCulture);
         var badge = ui.Add("Badge", new Image { Picture = Circle, Colour = BadgeColour }, row.Node);
-        badge.AnchorAt(new Vec2(0f, 0.5f), new Vec2(112, 112), new Vec2(24, -4));
-        Label(ui, "Number", badge.Node, number, 54, bold: true, Ink, TextAlignment.Centre).Stretch();
+        badge.AnchorAt(new Vec2(0f, 0.5f), new Vec2(96, 96), new Vec2(20, -4));
+        Label(ui, "Number", badge.Node, number, 48, bold: true, Ink, TextAlignment.Centre).Stretch();
 
-        var title = Label(ui, "Name", row.Node, name, 44, bold: true, Colour.White, TextAlignment.Left);
-        title.AnchorAt(Vec2.Zero, new Vec2(460, 56), new Vec2(160, 22));
+        var title = Label(ui, "Name", row.Node, name, 42, bold: true, Colour.White, TextAlignment.Left);
+        title.AnchorAt(Vec2.Zero, new Vec2(460, 52), new Vec2(140, 12));
         var stars = new Image[3];
         for (var s = 0; s < stars.Length; s++)
         {
             stars[s] = ui.Add($"Star{s + 1}", new Image { Picture = EmptyStar }, row.Node);
-            stars[s].AnchorAt(Vec2.Zero, new Vec2(58, 58), new Vec2(160 + s * 66, 88));
+            stars[s].AnchorAt(Vec2.Zero, new Vec2(46, 46), new Vec2(140 + s * 54, 70));
         }
 
-        var block = ui.Add("Locked", new Image { Picture = Rounded, Colour = new Colour(0.05f, 0.07f, 0.1f, 0.5f) }, row.Node);
-        block.Stretch();
         var lockIcon = ui.Add("Lock", new Image { Picture = Lock, Colour = Colour.Hex("#e3e8ef") }, block.Node);
-        lockIcon.AnchorAt(new Vec2(1f, 0.5f), new Vec2(76, 90), new Vec2(-40, 0));
+        lockIcon.AnchorAt(new Vec2(1f, 0.5f), new Vec2(62, 74), new Vec2(-40, -4));
         if (index > 0)
         {
-            var why = Label(ui, "Why", block.Node, $"a star on level {index} opens it", 28, bold: false, DetailColour, TextAlignment.Left);
-            why.AnchorAt(Vec2.Zero, new Vec2(400, 40), new Vec2(376, 98));
+            var why = Label(ui, "Why", block.Node, $"a star on level {index} opens it", 30, bold: true, LockText, TextAlignment.Left);
+            why.AnchorAt(Vec2.Zero, new Vec2(440, 40), new Vec2(316, 74));
         }
         block.Node.SetActive(false);
 
         return row.Node.AddComponent(new LevelItemUI { _stars = stars, BlockImage = block.Node, LevelButton = button, levelId = index });
+    }
+
+    /// <summary>
+    /// A fade into the panel's colour along the list's top or bottom edge with an arrow on it, telling that more
+    /// rows lie that way; drawn over the list and never taking the pointer.
+    /// </summary>
+    private static SceneNode BuildCue(InterfaceModel ui, SceneNode panel, string name, bool atTop)
+    {
+        const float height = 72f;
+        var cue = ui.Add(name, new Widget(), panel);
+        var y = atTop ? 0f : 1f;
+        cue.AnchorMin = new Vec2(0f, y);
+        cue.AnchorMax = new Vec2(1f, y);
+        cue.Pivot = new Vec2(0.5f, y);
+        cue.Size = new Vec2(-40, height);
+        cue.Position = new Vec2(0, atTop ? HeaderHeight : -20);
+        const int bands = 6;
+        for (var i = 0; i < bands; i++)
+        {
+            // Bands thicken towards the edge, so the rows melt into the panel there.
+            var k = (i + 1f) / bands;
+            var band = ui.Add("Fade", new Image { Colour = PanelColour.WithAlpha(0.95f * k * k) }, cue.Node);
+            var top = atTop ? 1f - (i + 1f) / bands : i / (float)bands;
+            band.AnchorMin = new Vec2(0f, top);
+            band.AnchorMax = new Vec2(1f, top + 1f / bands);
+            band.Position = Vec2.Zero;
+            band.Size = Vec2.Zero;
+        }
+        var arrow = ui.Add("Arrow", new TextLabel
+        {
+            Text = atTop ? "↑ more" : "more ↓",
+            FontSize = 32,
+            Bold = true,
+            Colour = BadgeColour,
+            Alignment = TextAlignment.Centre,
+        }, cue.Node);
+        arrow.AnchorAt(new Vec2(0.5f, atTop ? 0f : 1f), new Vec2(240, 40), new Vec2(0, atTop ? 4 : -4));
+        arrow.Pivot = new Vec2(0.5f, atTop ? 0f : 1f);
+        cue.Node.SetActive(false);
+        return cue.Node;
     }
 
     /// <summary>A gold tag at the right end of an entry; the map hangs it on the squad's level.</summary>

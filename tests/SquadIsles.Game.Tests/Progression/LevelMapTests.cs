@@ -164,4 +164,23 @@ public class LevelMapTests
         f.World.Ui.PointerUp(inside + new Vec2(0, 300));
         Assert.Equal(first, f.Map.LevelsUI[0].LevelButton.Rect.Top, 2);
     }
+
+    // On a 16:9 screen the list shows five whole rows, with the cue at the bottom until its end is reached, and
+    // the one at the top once rows have scrolled away above.
+    [Fact]
+    public void AWideScreenShowsFiveRowsAndCuesTheRowsBeyondTheView()
+    {
+        var f = new Fixture(current: 0, openedUpTo: 0, landscape: true);
+        f.Open();
+        var whole = f.Map.LevelsUI.Count(r => r.LevelButton.Rect.Top >= f.View.Top && r.LevelButton.Rect.Bottom <= f.View.Bottom);
+        Assert.True(whole >= 5, $"{whole} rows in view");
+        var cue = f.Map.Node.Find("Panel")!.GetComponent<ScrollCue>()!;
+        Assert.True(cue.Below!.ActiveInHierarchy);
+        Assert.False(cue.Above!.ActiveInHierarchy);
+
+        f.Map.Scroll!.NormalizedPosition = new Vec2(0, 1);
+        f.World.Steps(1);
+        Assert.False(cue.Below.ActiveInHierarchy);
+        Assert.True(cue.Above.ActiveInHierarchy);
+    }
 }
