@@ -151,6 +151,9 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             return ExitFailed;
         }
 
+        // The guide's hovering arrow, for the marker that points the way when it cannot be seen.
+        var guideArrow = (scene as SquadIslesScene)?.Root?.Tutorial?._placeArrow?.Node;
+
         // With --watch, content files edited while the game runs are taken in (see ContentReloader).
         var reloader = options.Watch ? (scene as SquadIslesScene)?.Root?.Reloader : null;
         using var watcher = reloader == null ? null : new ContentWatcher(options.ContentDir ?? ContentPaths.Find(), Raylib.GetTime);
@@ -244,6 +247,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             sceneTarget.End(width, height);
             interfaceDrawer.DrawWorldTexts(world.Ui, SceneDrawer.CameraOf(sceneView), width, height);
             interfaceDrawer.Draw(world.Ui);
+            GuideMarker.Draw(guideArrow, SceneDrawer.CameraOf(sceneView), width, height, interfaceDrawer.Panels);
             coinFlights.Draw(SceneDrawer.CameraOf(sceneView), width, height, interfaceDrawer.CoinCounter);
             saveNotice.Draw(data.SaveProblem, width, height);
             if (reloader != null)

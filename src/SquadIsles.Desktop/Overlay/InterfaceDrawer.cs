@@ -22,6 +22,9 @@ public sealed class InterfaceDrawer(TextPainter text, PictureTextures textures)
 
     public TextPainter Text { get; } = text;
 
+    /// <summary>The screen rects of the panels signs keep out from under, as of the latest world texts.</summary>
+    public List<UiRect> Panels => _panels;
+
     /// <summary>Where the coin counter's coin was drawn in the latest frame, if it was shown.</summary>
     public Rectangle? CoinCounter { get; private set; }
 
