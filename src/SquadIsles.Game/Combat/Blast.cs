@@ -16,7 +16,7 @@ public static class Blast
         world.Sound.Play(SoundCues.Blast);
         if (template != null)
         {
-            world.Instantiate(template, at, Rotation.Identity);
+            EffectPool.Of(world).Show(template, at);
         }
     }
 }

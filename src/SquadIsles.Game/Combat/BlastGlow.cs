@@ -20,6 +20,11 @@ public sealed class BlastGlow : Component
         _own = Ball.Material.Copy(Ball.Material.Name);
         _colour = _own.Colour;
         Ball.Material = _own;
+    }
+
+    // A pooled blast is shown again from its start.
+    protected override void OnEnable()
+    {
         _startedAt = Time.Now;
         Show(0f);
     }

@@ -34,6 +34,9 @@ public sealed class DeviceTemplates
     private readonly Material _gun = new("turret.gun", Colour.Hex("#2b2d31"));
     private readonly Material _fire = new("blast.fire", Colour.Hex("#ff9f1c").WithAlpha(0.82f)) { Unlit = true, Transparent = true };
     private readonly Material _bossFire = new("blast.boss", Colour.Hex("#ff5a3c").WithAlpha(0.75f)) { Unlit = true, Transparent = true };
+    // One blast template per kind of grenade, so the world's effect pool shows again the blasts one kind left.
+    private Template<DestroyAfter>? _blast;
+    private Template<DestroyAfter>? _bossBlast;
 
     /// <summary>Makes <paramref name="handler"/> the launcher of the squad's boosts, with their damage from <paramref name="config"/>.</summary>
     public void Arm(WeaponHandler handler, GameConfigSO config)
@@ -45,12 +48,12 @@ public sealed class DeviceTemplates
     }
 
     /// <summary>The squad's grenade: olive, with a metal cap and lever.</summary>
-    public Template<GrenadeObject> Grenade() => new("Grenade", w => BuildGrenade(w, _grenade, "Grenade", Blast(GrenadeObject.PlayerRadius, _fire)));
+    public Template<GrenadeObject> Grenade() => new("Grenade", w => BuildGrenade(w, _grenade, "Grenade", _blast ??= Blast(GrenadeObject.PlayerRadius, _fire)));
 
     /// <summary>What grenade-throwing bosses lob at the squad: a black bomb with a glowing fuse and a smaller blast.</summary>
     public Template<GrenadeObject> BossGrenade() => new("BossGrenade", w =>
     {
-        var grenade = BuildGrenade(w, _bomb, "BossGrenade", Blast(GrenadeObject.BossRadius, _bossFire));
+        var grenade = BuildGrenade(w, _bomb, "BossGrenade", _bossBlast ??= Blast(GrenadeObject.BossRadius, _bossFire));
         var fuse = w.CreateNode("Fuse", new Vec3(0, GrenadeSize * 0.75f, 0), grenade.Node);
         Renderer.Add(fuse, Mesh.Sphere(0.08f), _fuse);
         return grenade;
@@ -84,7 +87,7 @@ public sealed class DeviceTemplates
         Renderer.Add(plate, Mesh.Cylinder(0.36f, 0.04f), _metal);
         var light = w.CreateNode("Light", new Vec3(0, 0.15f, 0), node);
         Renderer.Add(light, Mesh.Sphere(0.1f), _mineLight);
-        return node.AddComponent(new MineObject { TargetLayer = GameLayers.Mask(GameLayers.Enemy), hitTemplate = Blast(GrenadeObject.PlayerRadius, _fire) });
+        return node.AddComponent(new MineObject { TargetLayer = GameLayers.Mask(GameLayers.Enemy), hitTemplate = _blast ??= Blast(GrenadeObject.PlayerRadius, _fire) });
     });
 
     /// <summary>A tripod with a turning head; its gun fires the pool's blue-trailed shots.</summary>

@@ -75,4 +75,65 @@ public class GrenadeTests
         Assert.Equal(100 - 7, t.Enemies.Leader.Health);
         Assert.Equal([40, 40], [t.Health(0), t.Health(1)]);
     }
+
+    [Fact]
+    public void APlayedOutBlastIsShownAgainFromItsStartAndOneStillPlayingIsNot()
+    {
+        var t = new DeviceTestWorld(0, (8, 0));
+        // One template, as a boss holds: its blasts are one kind.
+        var template = t.Templates.BossGrenade();
+        // Throws a bomb and steps until its blast shows: the blast, at its first frame.
+        SceneNode Blow()
+        {
+            var bomb = t.World.Instantiate(template, new Vec3(0, 2, 0), Rotation.Identity);
+            bomb.Init(Vec3.Zero, 0f, 7, 0.2f, GameLayers.Mask(GameLayers.SquadHit), isFromPlayer: false);
+            while (bomb.Node.Exists())
+            {
+                t.World.Steps(1);
+            }
+            return Find(t.World, "Blast")!;
+        }
+
+        var first = Blow();
+        var overlapping = Blow();
+        Assert.NotSame(first, overlapping);
+        t.World.Seconds(2f);
+        Assert.Equal(0, t.Count("Blast") - Hidden(t.World, "Blast"));
+
+        var again = Blow();
+        Assert.True(again == first || again == overlapping, "a new blast was built while two stood idle");
+        Assert.True(again.ActiveSelf);
+        var glow = again.GetComponentInChildren<BlastGlow>()!;
+        Assert.True(again.GetComponentInChildren<Engine.Looks.ParticleEffect>()!.IsPlaying);
+        Assert.True(glow.Ball.Enabled);
+        Assert.True(glow.Node.LocalScale.X < 2f * glow.Radius, $"the glow is {glow.Node.LocalScale.X} wide as it starts again");
+        t.World.Seconds(1.3f);
+        Assert.False(again.ActiveSelf);
+    }
+
+    private static SceneNode? Find(World world, string name)
+    {
+        SceneNode? found = null;
+        foreach (var root in world.Roots)
+        {
+            if (root.Name == name && root.ActiveSelf && !root.IsDestroyed)
+            {
+                found = root;
+            }
+        }
+        return found;
+    }
+
+    private static int Hidden(World world, string name)
+    {
+        var n = 0;
+        foreach (var root in world.Roots)
+        {
+            if (root.Name == name && !root.ActiveSelf && !root.IsDestroyed)
+            {
+                n++;
+            }
+        }
+        return n;
+    }
 }
