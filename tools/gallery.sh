@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Renders the gallery: fixed moments of the game at 1280x720 and 540x960 into docs/screens/, each from a fresh
-# data folder, through the program's own options. Needs a built Release program and a display (xvfb-run is used
+# data folder, through the program's own options. The pause menu comes from a small recording made here (Esc
+# pressed once); the "cannot save" notice from a data folder that takes no writes (a full tmpfs when run as
+# root, who writes through any permission, else a read-only folder). Needs a built Release program and a display (xvfb-run is used
 # when there is none). Usage: tools/gallery.sh [moment ...]   (no names: every moment)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -25,7 +27,45 @@ moments=(
   "boss-bomber|--frames 1500 --level 3 --autoplay"
   "boss-pumpkin|--frames 1500 --level 4 --autoplay"
   "boss-teddy-cat|--frames 1700 --level 5 --autoplay"
+  "pause|@pause"
+  "cannot-save|@no-writes --frames 520"
 )
+
+# A recording of a new game at w x h that presses Esc at frame 440 and ends on frame 480.
+pause_recording() {
+  local w=$1 h=$2 file=$3 i flags
+  {
+    echo "squad-isles-input 1"
+    echo "seed 1"
+    for ((i = 1; i <= 480; i++)); do
+      flags=F
+      ((i == 440)) && flags=FE
+      echo "f 0.016666668 $w $h $flags $((w / 2)) $((h / 2)) 0 0 0 0 -"
+    done
+    echo "end 480"
+  } >"$file"
+}
+
+# Turns the fresh data folder $1 into one that takes no writes, after a first short run has filled it.
+refuse_writes() {
+  local dir=$1
+  if [ "$(id -u)" = 0 ]; then
+    mount -t tmpfs -o size=64k tmpfs "$dir"
+    run "${game[@]}" --frames 2 --data-dir "$dir" >/dev/null 2>&1 || true
+    dd if=/dev/zero of="$dir/fill" bs=1k >/dev/null 2>&1 || true
+  else
+    run "${game[@]}" --frames 2 --data-dir "$dir" >/dev/null 2>&1 || true
+    chmod a-w "$dir"
+  fi
+}
+
+# Gives the data folder $1 back to be removed.
+release() {
+  local dir=$1
+  if mountpoint -q "$dir"; then umount "$dir"; fi
+  chmod u+w "$dir" 2>/dev/null || true
+  rm -rf "$dir"
+}
 
 want=("$@")
 for m in "${moments[@]}"; do
@@ -36,10 +76,19 @@ for m in "${moments[@]}"; do
     w=${size%x*}; h=${size#*x}
     data=$(mktemp -d)
     extra=(--data-dir "$data")
-    [[ $opts == *--data-dir* ]] && extra=()
+    these=$opts
+    if [[ $these == *@pause* ]]; then
+      pause_recording "$w" "$h" "$data.rec"
+      these=${these/@pause/--replay $data.rec}
+    fi
+    if [[ $these == *@no-writes* ]]; then
+      refuse_writes "$data"
+      these=${these/@no-writes/}
+    fi
     # shellcheck disable=SC2086
-    run "${game[@]}" $opts "${extra[@]}" --width "$w" --height "$h" --screenshot "$out/$name-$size.png" >/dev/null 2>&1 || true
-    rm -rf "$data"
+    run "${game[@]}" $these "${extra[@]}" --width "$w" --height "$h" --screenshot "$out/$name-$size.png" >/dev/null 2>&1 || true
+    release "$data"
+    rm -f "$data.rec"
     echo "$out/$name-$size.png"
   done
 done
