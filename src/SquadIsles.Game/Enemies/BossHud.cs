@@ -16,6 +16,12 @@ public sealed class BossHud : Component
     public const float AnnounceSeconds = 2.5f;
     public const float FadeSeconds = 0.4f;
 
+    /// <summary>Reference widths from which the bar fits between the counters at the top corners.</summary>
+    public const float WideCanvas = 1500f;
+    public const float BarTop = 146f;
+    /// <summary>Just below the counters' row (the crystal bar's panel ends at 242).</summary>
+    public const float BarTopNarrow = 262f;
+
     public Image Announcement = null!;
     public TextLabel AnnouncementText = null!;
     public Image Bar = null!;
@@ -71,6 +77,10 @@ public sealed class BossHud : Component
         if (fighting)
         {
             BarFill.FillAmount = _boss!.Fraction;
+            // Between the coin counter and the crystal bar where the screen is wide enough; on a narrow one
+            // (upright) the three would overlap, so the bar drops below them.
+            var wide = World.Ui.CanvasSize.X >= WideCanvas;
+            Bar.Position = new Vec2(0, wide ? BarTop : BarTopNarrow);
         }
     }
 
@@ -85,7 +95,7 @@ public sealed class BossHud : Component
 
         // A dark plate behind the name and the bar, so both read over sand, grass and sea alike.
         var bar = ui.Add("BossBar", new Image { Picture = Picture.Rounded, Colour = Colour.Hex("#0b1018").WithAlpha(0.6f), KeepsLabelsOut = true }, hud);
-        bar.AnchorAt(new Vec2(0.5f, 0), new Vec2(600, 100), new Vec2(0, 146));
+        bar.AnchorAt(new Vec2(0.5f, 0), new Vec2(600, 100), new Vec2(0, BarTop));
         var name = ui.Add("Name", new TextLabel { FontSize = 34, Bold = true, Colour = Colour.White }, bar.Node);
         name.AnchorAt(new Vec2(0.5f, 0), new Vec2(600, 48));
         var track = ui.Add("Track", new Image { Picture = Picture.Rounded, Colour = Colour.Hex("#2a0608") }, bar.Node);

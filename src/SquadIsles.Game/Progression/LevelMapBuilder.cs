@@ -46,7 +46,7 @@ public static class LevelMapBuilder
         screen.Stretch();
         ui.Add("Backdrop", new Image { Colour = new Colour(0.04f, 0.06f, 0.1f, 0.55f), RaycastTarget = true }, screen.Node).Stretch();
 
-        var panel = ui.Add("Panel", new Image { Picture = Rounded, Colour = PanelColour, RaycastTarget = true }, screen.Node);
+        var panel = ui.Add("Panel", new Image { Picture = Rounded, Colour = PanelColour, RaycastTarget = true, KeepsLabelsOut = true }, screen.Node);
         panel.AnchorMin = new Vec2(0.5f, 0);
         panel.AnchorMax = new Vec2(0.5f, 1);
         panel.Size = new Vec2(PanelWidth, -2 * Margin);

@@ -1,4 +1,6 @@
 using SquadIsles.Engine.Interface;
+using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Economy;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Testing;
 
@@ -49,5 +51,32 @@ public class BossHudTests
         bomber.GetHit(bomber.Health);
         b.World.Steps(2);
         Assert.False(hud.BarShowing);
+    }
+
+    // Upright or on its side, the fighting boss's bar never lies over the crystal bar in the top-right corner.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void TheBarKeepsClearOfTheCrystalBarAtEveryShape(int width, int height)
+    {
+        var b = new BossTestWorld(BossTestWorld.Spawn(BossKinds.Melee.Kind));
+        var ui = b.World.Ui;
+        ui.SetScreenSize(width, height);
+        var hudWidget = ui.Add("Hud", new Widget());
+        hudWidget.Stretch();
+        var hudNode = hudWidget.Node;
+        var hud = BossHud.Build(b.World, hudNode, ui.Add("Banners", new Widget()).Node);
+        var economy = LevelFileLoader.LoadEconomy(ContentPaths.Economy(ContentPaths.Find()));
+        var money = b.World.CreateNode("Money").AddComponent(new MoneyHandler());
+        var bag = EconomyScene.BuildCollector(b.World, b.T.Leader.Node, hudNode, economy, money);
+        BossTestWorld.Engage(b.Boss<AIEnemy>(0), b.T.Leader.Node);
+        b.World.Steps(2);
+
+        Assert.True(hud.BarShowing);
+        var crystals = bag.Slider!.Node.Parent!.Parent!.GetComponent<Image>()!.Rect;
+        var overlap = hud.Bar.Rect.Intersect(crystals);
+        Assert.True(overlap.Width <= 0 || overlap.Height <= 0, $"{hud.Bar.Rect} over {crystals}");
     }
 }
