@@ -17,7 +17,7 @@ moments=(
   "arrival|--frames 420"
   "first-fight|--frames 900 --autoplay"
   "full-bag|--frames 1500 --level 2 --autoplay"
-  "sale|--frames 720 --stick 0.55,-0.75"
+  "sale|--frames 1770 --autoplay"
   "upgrades|--frames 760 --stick -0.6,-0.75"
   "boosts-locked|--frames 700 --stick 0.25,1"
   "boosts-open|--frames 700 --stick 0.25,1 --level 5"
