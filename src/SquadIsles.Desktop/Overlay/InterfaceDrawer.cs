@@ -14,6 +14,9 @@ namespace SquadIsles.Desktop.Overlay;
 /// </summary>
 public sealed class InterfaceDrawer(TextPainter text, PictureTextures textures)
 {
+    // The largest a world text is drawn, as a share of the screen's short side.
+    private const float MaxWorldTextShare = 0.06f;
+
     // Sized for the busiest screen, so opening one grows no list.
     private readonly List<Widget> _widgets = new(512);
     private readonly List<WorldText> _worldTexts = new(128);
@@ -101,7 +104,9 @@ public sealed class InterfaceDrawer(TextPainter text, PictureTextures textures)
             {
                 continue;
             }
-            var size = t.Size * focal / depth;
+            // A close camera (the boost shop's) would blow a sign up to fill the screen: past a size that still
+            // reads as a label it grows no more.
+            var size = MathF.Min(t.Size * focal / depth, MaxWorldTextShare * Math.Min(screenWidth, screenHeight));
             if (size < 4f)
             {
                 continue;

@@ -56,7 +56,7 @@ public static class BoostScreens
         var popup = ui.Add("BoostPopup", new Image { Colour = Dim, RaycastTarget = true }, screen);
         popup.Stretch();
         view.Popup = popup.Node;
-        var panel = ui.Add("Panel", new Image { Picture = Picture.Rounded, Colour = Panel, RaycastTarget = true, KeepsLabelsOut = true }, popup.Node);
+        var panel = ui.Add("Panel", new Image { Picture = Picture.Rounded, Colour = Panel, RaycastTarget = true }, popup.Node);
         panel.AnchorAt(new Vec2(0.5f, 0.5f), new Vec2(980, 800), BoostView.PortraitOffset);
         view.Panel = panel;
         Label(world, panel.Node, "Title", "BOOSTS", 72, Title, new Vec2(0.5f, 0), new Vec2(460, 100), new Vec2(0, 28));

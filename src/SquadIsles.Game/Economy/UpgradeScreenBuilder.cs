@@ -41,7 +41,7 @@ public static class UpgradeScreenBuilder
         var backdrop = ui.Add("Backdrop", new Image { Colour = new Colour(0.04f, 0.06f, 0.1f, 0.35f), RaycastTarget = true }, screen.Node);
         backdrop.Stretch();
 
-        var panel = ui.Add("Panel", new Image { Picture = Picture.Rounded, Colour = PanelColour, RaycastTarget = true, KeepsLabelsOut = true }, screen.Node);
+        var panel = ui.Add("Panel", new Image { Picture = Picture.Rounded, Colour = PanelColour, RaycastTarget = true }, screen.Node);
         panel.AnchorAt(new Vec2(0.5f, 1f), new Vec2(PanelWidth, PanelHeight(model.Count)));
 
         var title = Label(ui, "Title", panel.Node, "UPGRADES", 60, bold: true, NameColour, TextAlignment.Left);

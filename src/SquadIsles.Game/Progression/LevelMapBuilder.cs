@@ -30,7 +30,8 @@ public static class LevelMapBuilder
     public static readonly Picture Lock = new("lock");
     private static readonly Picture Rounded = new("rounded");
     private static readonly Picture Circle = new("circle");
-    private static readonly Colour PanelColour = Colour.Hex("#1c2430").WithAlpha(0.95f);
+    // Opaque: the level bar behind the header showed through as a dark strip.
+    private static readonly Colour PanelColour = Colour.Hex("#1c2430");
     private static readonly Colour RowColour = Colour.Hex("#2f5d8a");
     private static readonly Colour BadgeColour = Colour.Hex("#ffd34d");
     private static readonly Colour DetailColour = Colour.Hex("#b9c7da");
@@ -46,7 +47,7 @@ public static class LevelMapBuilder
         screen.Stretch();
         ui.Add("Backdrop", new Image { Colour = new Colour(0.04f, 0.06f, 0.1f, 0.55f), RaycastTarget = true }, screen.Node).Stretch();
 
-        var panel = ui.Add("Panel", new Image { Picture = Rounded, Colour = PanelColour, RaycastTarget = true, KeepsLabelsOut = true }, screen.Node);
+        var panel = ui.Add("Panel", new Image { Picture = Rounded, Colour = PanelColour, RaycastTarget = true }, screen.Node);
         panel.AnchorMin = new Vec2(0.5f, 0);
         panel.AnchorMax = new Vec2(0.5f, 1);
         panel.Size = new Vec2(PanelWidth, -2 * Margin);
