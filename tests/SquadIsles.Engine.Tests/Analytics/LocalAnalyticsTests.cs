@@ -181,7 +181,7 @@ public sealed class LocalAnalyticsTests : IDisposable
                 Directory.CreateDirectory(blocker);
                 break;
             case "a pipe":
-                SpecialFiles.MakeFifo(blocker);
+                OddFiles.MakeFifo(blocker);
                 break;
         }
         var analytics = new LocalAnalytics(path, _log.Add, maxBytes: 80);

@@ -72,7 +72,7 @@ public sealed class LogTests
         // A pipe of its name would block the opening until something reads it; held open here, so that a sink
         // that opened it anyway would not hang the test but write into the pipe.
         File.Delete(path);
-        SpecialFiles.MakeFifo(path);
+        OddFiles.MakeFifo(path);
         using var pipe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite);
         using (var sink = new FileLogSink(path))
         {

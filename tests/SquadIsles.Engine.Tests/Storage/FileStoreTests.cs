@@ -142,7 +142,7 @@ public sealed class FileStoreTests : IDisposable
         // Special files report no size: they must be set aside unopened, never read (a pipe would hang, /dev/zero never ends).
         "a link to /dev/zero" => new(m => { File.Delete(m); File.CreateSymbolicLink(m, "/dev/zero"); }, 50, 2,
             ["Save file store.json is damaged (the file is empty or not a regular file); kept it as store.json.damaged-1; loaded the backup"]),
-        "a pipe" => new(m => { File.Delete(m); SpecialFiles.MakeFifo(m); }, 50, 2,
+        "a pipe" => new(m => { File.Delete(m); OddFiles.MakeFifo(m); }, 50, 2,
             ["Save file store.json is damaged (the file is empty or not a regular file); kept it as store.json.damaged-1; loaded the backup"]),
         _ => DamageCases[name],
     };

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace SquadIsles.Testing;
 
 /// <summary>Files that are not plain files, for tests of what the game does when it meets one where its own should be.</summary>
-public static class SpecialFiles
+public static class OddFiles
 {
     /// <summary>Makes a named pipe at <paramref name="path"/> (Linux and macOS).</summary>
     public static void MakeFifo(string path)
