@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Renders the gallery: fixed moments of the game at 1280x720 and 540x960 into docs/screens/, each from a fresh
 # data folder, through the program's own options. The pause menu comes from a small recording made here (Esc
-# pressed once); the "cannot save" notice from a data folder that takes no writes (a full tmpfs when run as
-# root, who writes through any permission, else a read-only folder). Needs a built Release program and a display (xvfb-run is used
+# pressed once); the later bosses from a save whose ladders stand at stage 14; the "cannot save" notice from a
+# data folder that takes no writes (a full tmpfs when run as root, who writes through any permission, else a
+# read-only folder). Needs a built Release program and a display (xvfb-run is used
 # when there is none). Usage: tools/gallery.sh [moment ...]   (no names: every moment)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -25,8 +26,8 @@ moments=(
   "guide|--frames 440"
   "boss-brute|--frames 1380 --level 2 --autoplay"
   "boss-bomber|--frames 1500 --level 3 --autoplay"
-  "boss-pumpkin|--frames 1500 --level 4 --autoplay"
-  "boss-teddy-cat|--frames 1700 --level 5 --autoplay"
+  "boss-pumpkin|@strong --frames 2400 --level 4 --autoplay"
+  "boss-teddy-cat|@strong --frames 1200 --level 5 --autoplay"
   "pause|@pause"
   "cannot-save|@no-writes --frames 520"
 )
@@ -80,6 +81,11 @@ for m in "${moments[@]}"; do
     if [[ $these == *@pause* ]]; then
       pause_recording "$w" "$h" "$data.rec"
       these=${these/@pause/--replay $data.rec}
+    fi
+    if [[ $these == *@strong* ]]; then
+      # A squad with every ladder at stage 14, so the autoplayer reaches the island's far end before it sells.
+      printf '{ "ARMOR_STAGE": 14, "COINS": 100, "DAMAGE_STAGE": 14, "INVENTORY_CAPACITY": 14, "SQUAD_DAMAGE_STAGE": 14, "SQUAD_HEALTH_STAGE": 14 }\n' >"$data/store.json"
+      these=${these/@strong/}
     fi
     if [[ $these == *@no-writes* ]]; then
       refuse_writes "$data"
