@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace SquadIsles.Desktop.Overlay;
@@ -33,18 +32,6 @@ public sealed class ReloadNotice(TextPainter text)
         {
             return;
         }
-        var unit = MathF.Min(width, height);
-        var margin = unit * 0.02f;
-        var size = unit * 0.03f;
-        var extent = _text.Measure(message, size, bold: false);
-        var room = width - 2 * margin;
-        if (extent.X > room)
-        {
-            size *= room / extent.X;
-            extent = _text.Measure(message, size, bold: false);
-        }
-        var bandHeight = extent.Y + margin;
-        Raylib.DrawRectangle(0, 0, width, (int)MathF.Ceiling(bandHeight), error ? ErrorBand : GoodBand);
-        _text.Draw(message, new Vector2((width - extent.X) / 2, margin / 2), size, bold: false, Color.White);
+        NoticeBand.Draw(_text, message, width, height, atTop: true, error ? ErrorBand : GoodBand, 0.02f, 0.03f);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace SquadIsles.Desktop.Overlay;
@@ -30,21 +29,6 @@ public sealed class SaveNotice(TextPainter text)
         {
             return;
         }
-        // Sized by the short side: the same letters in portrait and landscape.
-        var unit = MathF.Min(width, height);
-        var margin = unit * 0.03f;
-        var size = unit * 0.034f;
-        var extent = _text.Measure(_message, size, bold: false);
-        var room = width - 2 * margin;
-        if (extent.X > room)
-        {
-            // A long reason shrinks to fit the line rather than run off the screen.
-            size *= room / extent.X;
-            extent = _text.Measure(_message, size, bold: false);
-        }
-        var bandHeight = extent.Y + margin;
-        var top = height - bandHeight;
-        Raylib.DrawRectangle(0, (int)top, width, (int)MathF.Ceiling(bandHeight), Band);
-        _text.Draw(_message, new Vector2((width - extent.X) / 2, top + margin / 2), size, bold: false, Color.White);
+        NoticeBand.Draw(_text, _message, width, height, atTop: false, Band, 0.03f, 0.034f);
     }
 }
