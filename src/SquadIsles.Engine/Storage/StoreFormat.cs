@@ -37,7 +37,8 @@ internal static class StoreFormat
     /// Reads <paramref name="bytes"/> into <paramref name="into"/>. False, with the reason, when the file as a whole
     /// cannot be read (not JSON, not an object). Otherwise every readable key is read and each key that is not
     /// (a value that is not a 32-bit integer, however deep it nests; a name that is not valid text) is listed in
-    /// <paramref name="badKeys"/> with why, for the caller to drop. One pass over the bytes, without building
+    /// <paramref name="badKeys"/> with why, for the caller to drop. A key written twice takes its last value, good
+    /// or bad. One pass over the bytes, without building
     /// a document: the work grows with the file's length alone.
     /// </summary>
     public static bool TryParse(
@@ -71,6 +72,9 @@ internal static class StoreFormat
                 reader.Skip(); // past an object or a list, however deep; a no-op for a single value
             }
             EndOfFile(ref reader);
+            // A key written more than once counts by its last value, as JSON readers take it: a bad value that a
+            // good one follows is forgotten, and must not send the caller to the backup for that key.
+            badKeys.RemoveAll(bad => bad.Name != null && into.ContainsKey(bad.Name));
             reason = "";
             return true;
         }

@@ -102,6 +102,9 @@ public sealed class FileStoreTests : IDisposable
             "Save file store.json: the value of \"COINS\" is not a 32-bit integer (a string); took the backup's value 50",
             "Save file store.json is damaged (1 unreadable key); kept it as store.json.damaged-1; kept the other values",
         ]),
+        // Its last value counts, as JSON readers take it: a good one after a bad one is the value, not the backup's.
+        ["a key written twice, the first time badly"] = new(m => File.WriteAllText(m, "{\"COINS\": \"x\", \"CURRENT_LEVEL\": 2, \"COINS\": 70}"), 70, 2, [],
+            SetAside: false),
         ["a byte-order mark"] = new(m => File.WriteAllText(m, "{\"COINS\": 60, \"CURRENT_LEVEL\": 2}", new System.Text.UTF8Encoding(true)), 60, 2, [], SetAside: false),
         ["a value nested 100,000 deep"] = new(m => File.WriteAllText(m, "{\"COINS\": " + new string('[', 100_000) + new string(']', 100_000) + ", \"CURRENT_LEVEL\": 2}"), 50, 2,
         [
