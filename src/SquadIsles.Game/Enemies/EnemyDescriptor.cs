@@ -7,12 +7,12 @@ namespace SquadIsles.Game.Enemies;
 
 /// <summary>
 /// Everything about one ordinary enemy kind in one place: its name in level files (its <see cref="Kind"/>), its
-/// node's name, its colours, its animation controller, the gun it holds (none: it carries a club) and the
+/// node's name, its colours, its animation controller, the gun it holds and its shots (none: it carries a club) and the
 /// component that fights for it. <see cref="EnemyTemplates"/> builds any kind from this alone.
 /// </summary>
 public sealed class EnemyDescriptor(
     EnemyKind kind, string nodeName, Colour colour, Colour? sergeantColour, Func<AnimatorController> controller,
-    WeaponDataSO? gun, Func<Weapon?, AIEnemy> brain)
+    EnemyGun? gun, Func<Weapon?, AIEnemy> brain)
 {
     public EnemyKind Kind { get; } = kind;
 
@@ -26,8 +26,8 @@ public sealed class EnemyDescriptor(
     /// <summary>A sergeant's body colour, where it differs from the kind's own.</summary>
     public Colour? SergeantColour { get; } = sergeantColour;
 
-    /// <summary>The gun held level in both hands; a kind without one swings a club.</summary>
-    public WeaponDataSO? Gun { get; } = gun;
+    /// <summary>The gun held level in both hands, and the shots it fires; a kind without one swings a club.</summary>
+    public EnemyGun? Gun { get; } = gun;
 
     /// <summary>A fresh controller for one builder: controllers are per world, like materials.</summary>
     public AnimatorController NewController() => controller();

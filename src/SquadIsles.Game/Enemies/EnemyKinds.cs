@@ -1,6 +1,7 @@
 using SquadIsles.Engine.Looks;
 using SquadIsles.Game.Combat;
 using SquadIsles.Game.Content.Data;
+using SquadIsles.Game.Shared;
 
 namespace SquadIsles.Game.Enemies;
 
@@ -23,7 +24,7 @@ public static class EnemyKinds
 
     /// <summary>"ranged": keeps its distance and shoots.</summary>
     public static readonly EnemyDescriptor Ranged = new(
-        new EnemyKind("ranged"), "Rifleman", Colour.Hex("#8e3fb8"), null, EnemyControllers.Rifleman, RangedGun,
+        new EnemyKind("ranged"), "Rifleman", Colour.Hex("#8e3fb8"), null, EnemyControllers.Rifleman, new EnemyGun(RangedGun, BulletType.RedTrails),
         gun => new AIRangeEnemy { AttackRange = RangedAttackRange, Weapon = gun! });
 
     public static readonly IReadOnlyList<EnemyDescriptor> All = [Soldier, Ranged];

@@ -38,10 +38,11 @@ public sealed class EnemyTemplates
     private readonly Palette _palette;
     private readonly Dictionary<EnemyDescriptor, Look> _looks = [];
 
-    public EnemyTemplates(Palette palette)
+    /// <param name="kinds">The kinds it builds; by default every kind the level files may name.</param>
+    public EnemyTemplates(Palette palette, IReadOnlyList<EnemyDescriptor>? kinds = null)
     {
         _palette = palette;
-        foreach (var kind in EnemyKinds.All)
+        foreach (var kind in kinds ?? EnemyKinds.All)
         {
             var body = new Material("enemy." + kind.Name, kind.Colour);
             var sergeant = kind.SergeantColour is { } c ? new Material("enemy." + kind.Name + ".sergeant", c) : body;
@@ -52,8 +53,7 @@ public sealed class EnemyTemplates
     /// <summary>An enemy of <paramref name="spawn"/>'s kind standing at (x, 0, z) under <paramref name="parent"/>.</summary>
     public AIEnemy Build(World world, SceneNode parent, EnemySpawn spawn)
     {
-        var kind = EnemyKinds.Of(spawn.Kind);
-        var look = _looks[kind];
+        var (kind, look) = LookOf(spawn.Kind);
         var node = world.CreateNode(kind.NodeName + (spawn.Sergeant ? "Sergeant" : ""), spawn.Position, parent);
         node.Layer = GameLayers.Enemy;
         var scale = spawn.Sergeant ? Scale * SergeantScale : Scale;
@@ -81,13 +81,25 @@ public sealed class EnemyTemplates
         return enemy;
     }
 
+    private (EnemyDescriptor Kind, Look Look) LookOf(EnemyKind kind)
+    {
+        foreach (var (descriptor, look) in _looks)
+        {
+            if (descriptor.Kind == kind)
+            {
+                return (descriptor, look);
+            }
+        }
+        throw new ArgumentException($"enemy kind \"{kind.Name}\" has no descriptor", nameof(kind));
+    }
+
     /// <summary>The rifleman's gun held level in both hands, its muzzle at the barrel's tip.</summary>
-    private Weapon BuildGun(World world, SceneNode hand, WeaponDataSO data)
+    private Weapon BuildGun(World world, SceneNode hand, EnemyGun kind)
     {
         var gun = world.CreateNode("Gun", hand);
         Renderer.Add(gun, Mesh.Model("rifle"), _palette.Gun);
         var muzzle = world.CreateNode("Muzzle", new Vec3(0, 0.04f, 0.78f), gun);
-        return gun.AddComponent(new Weapon { data = data, ShootPoint = muzzle, BulletType = BulletType.RedTrails });
+        return gun.AddComponent(new Weapon { data = kind.Data, ShootPoint = muzzle, BulletType = kind.Shot });
     }
 
     /// <summary>The figure from primitives: torso, head, visor, club in hand (a rifleman's hands stay free for the gun), and a sergeant's band.</summary>

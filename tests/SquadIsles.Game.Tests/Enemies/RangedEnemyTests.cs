@@ -1,3 +1,4 @@
+using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Game.Combat;
 using SquadIsles.Game.Content.Data;
@@ -69,6 +70,23 @@ public class RangedEnemyTests
         Assert.Single(Shots.Flying(pools));
         t.World.Seconds(0.2f);
         Assert.Empty(Shots.Flying(pools));
+    }
+
+    [Fact]
+    public void AGunnersShotsAreTheKindItsGunNames()
+    {
+        // A kind of its own whose gun fires fireballs: its shots come from its own data, not the rifleman's.
+        var fireGunner = new EnemyDescriptor(new EnemyKind("fire-gunner"), "FireGunner", Colour.White, null, EnemyControllers.Rifleman,
+            new EnemyGun(EnemyKinds.RangedGun, BulletType.FireBullet), gun => new AIRangeEnemy { AttackRange = 7, Weapon = gun! });
+        var t = new EnemyTestWorld();
+        var pools = CombatScene.Create(t.World);
+        var built = new EnemyTemplates(t.Squad.Palette, [fireGunner]).Build(t.World, t.World.CreateNode("Level"), new EnemySpawn(fireGunner.Kind, 0, 12, false));
+        var e = Assert.IsType<AIRangeEnemy>(built);
+        e.Target = t.World.CreateNode("Target", new Vec3(0, 1, 22));
+
+        e.PerformAttack();
+
+        Assert.Equal(BulletType.FireBullet, Assert.Single(Shots.Flying(pools)).Type);
     }
 
     [Fact]
