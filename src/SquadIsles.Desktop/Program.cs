@@ -8,7 +8,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartTimes.Mark("main");
         var parsed = OptionParser.Parse(args);
+        StartTimes.Mark("options");
         if (!parsed.Ok)
         {
             // The reason, then where to look: a question (a near-miss suggestion) keeps its own mark.

@@ -43,11 +43,13 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         {
             return Refuse(refusal!);
         }
+        StartTimes.Mark("data");
         var display = DisplayCheck.Probe(out var problem);
         if (display == null)
         {
             return Refuse(problem!);
         }
+        StartTimes.Mark("probe");
         try
         {
             return Open(data, display);
@@ -78,6 +80,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         {
             return Refuse($"the window library could not connect to the display {Environment.GetEnvironmentVariable("DISPLAY")}");
         }
+        StartTimes.Mark("connect");
         // The game's code is compiled on a worker while the window opens; the scene is built once it is done.
         var warmUp = StartWarmUp.Begin(options.ContentDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -87,6 +90,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         {
             return Refuse("the window could not be opened (no usable display or OpenGL 3.3)");
         }
+        StartTimes.Mark("window");
         // The library holds its own connection now: the probe's may go without the server seeing its last client leave.
         display.Dispose();
         try
@@ -127,6 +131,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         var models = new ModelRegistry();
         scene.RegisterModels(models);
         using var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "content", "fonts"), world.Log.Warning);
+        StartTimes.Mark("fonts");
         var text = new TextPainter(fonts);
         var saveNotice = new SaveNotice(text);
         using var sceneDrawer = new SceneDrawer(new ShapeLibrary(models));
@@ -134,12 +139,14 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         {
             return Refuse("the graphics driver could not build the shaders (OpenGL 3.3 is needed)");
         }
+        StartTimes.Mark("shaders");
         var interfaceDrawer = new InterfaceDrawer(text, sceneDrawer.Textures);
         using var coinFlights = new CoinFlights(world);
         var input = new InputRouter { HeldStick = options.Stick, LeftToAutoplay = options.Autoplay };
 
         world.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         warmUp.Finish();
+        StartTimes.Mark("warm-up");
         try
         {
             scene.Build(world);
@@ -153,6 +160,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
 
         // The guide's hovering arrow, for the marker that points the way when it cannot be seen.
         var guideArrow = (scene as SquadIslesScene)?.Root?.Tutorial?._placeArrow?.Node;
+        StartTimes.Mark("scene");
 
         // With --watch, content files edited while the game runs are taken in (see ContentReloader).
         var reloader = options.Watch ? (scene as SquadIslesScene)?.Root?.Reloader : null;
@@ -181,6 +189,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         }
 
         var frame = 0;
+        StartTimes.Mark("set-up");
         var result = ExitOk;
         // Frame runs report what one steady frame costs: allocation is measured over the second half of the run.
         var halfway = options.Frames is { } total ? Math.Max(1, total / 2) : -1;
@@ -189,7 +198,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         var times = new FrameTimes(options.Frames ?? 0);
         // A long frame run leaves its first frames (shaders, textures and the driver warming up) out of its times.
         var timedFrom = options.Frames > 2 * WarmUpFrames ? WarmUpFrames + 1 : 1;
-        var firstFrameAfter = TimeSpan.Zero;
+        var firstFrameAfter = 0.0;
         while (!Raylib.WindowShouldClose())
         {
             var frameStart = Stopwatch.GetTimestamp();
@@ -211,6 +220,10 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             var frameInput = source.Next(options.FixedFrameTime ? FrameInput.FixedSeconds : Raylib.GetFrameTime());
             recorder?.Frame(frameInput);
             session.Frame(frameInput);
+            if (frame == 1)
+            {
+                StartTimes.Mark("tick");
+            }
             if (menu.QuitRequested)
             {
                 break;
@@ -279,6 +292,10 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
                 GlCalls.FinishWork();
             }
             var worked = Stopwatch.GetTimestamp();
+            if (frame == 1)
+            {
+                StartTimes.Mark("drawn");
+            }
             Raylib.EndDrawing();
             if (watching)
             {
@@ -296,7 +313,9 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             }
             if (frame == 1)
             {
-                firstFrameAfter = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                StartTimes.Mark("first frame");
+                firstFrameAfter = StartTimes.SinceProcessStart();
+                world.Log.Line("Start-up: " + StartTimes.Describe(firstFrameAfter));
             }
 
             if (frame == halfway)
@@ -310,7 +329,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
                 var (instances, calls) = sceneDrawer.LastFrame;
                 world.Log.Line($"{frame} frames; last frame: {instances} instances in {calls} scene draw calls; "
                     + $"{perFrame} bytes allocated per frame over the last {frames} ({allocatedDrawing / frames} of them drawing); {times.Summary()}; "
-                    + $"first frame {firstFrameAfter.TotalSeconds.ToString("0.00", CultureInfo.InvariantCulture)} s after start");
+                    + $"first frame {firstFrameAfter.ToString("0.00", CultureInfo.InvariantCulture)} s after start");
                 break;
             }
         }

@@ -111,8 +111,11 @@ public static class OptionParser
     /// <summary>The short pointer printed under a refusal.</summary>
     public const string UsageHint = "Usage: SquadIsles [options]. SquadIsles --help lists them.";
 
+    private static string? s_help;
+
     /// <summary>The library's help text: Description, Usage and Options, each value shown as its placeholder.</summary>
-    public static readonly string Help = Render(["--help"]);
+    /// <remarks>Rendered when asked for: rendering it costs a start that only plays some 10 ms.</remarks>
+    public static string Help => s_help ??= Render(["--help"]);
 
     public static OptionParseResult Parse(IReadOnlyList<string> args)
     {
