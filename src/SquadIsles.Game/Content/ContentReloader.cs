@@ -3,12 +3,14 @@ using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Economy;
 using SquadIsles.Game.Enemies;
 using SquadIsles.Game.Flow;
+using SquadIsles.Game.Progression;
 
 namespace SquadIsles.Game.Content;
 
 /// <summary>
 /// Takes in content files edited while the game runs. A level file is read again and its template replaced; the
-/// island being played is rebuilt where it stands, any other is used the next time it is reached. The tuning file
+/// island being played is rebuilt where it stands, any other is used the next time it is reached, and the map
+/// shows its name at once. The tuning file
 /// applies from the next level start. A file that does not load changes nothing: the game keeps the last good
 /// version and the loader's one-line message goes to the log and to <see cref="Notice"/> for the screen.
 /// Whoever watches the folder hands in each file once its write is complete.
@@ -19,14 +21,16 @@ public sealed class ContentReloader
     private readonly string _content;
     private readonly LevelController _levels;
     private readonly LevelBuilder _builder;
+    private readonly LevelsPanel _map;
     private readonly string[] _levelFiles;
 
-    public ContentReloader(World world, string contentFolder, LevelController levels, LevelBuilder builder)
+    public ContentReloader(World world, string contentFolder, LevelController levels, LevelBuilder builder, LevelsPanel map)
     {
         _world = world;
         _content = Path.GetFullPath(contentFolder);
         _levels = levels;
         _builder = builder;
+        _map = map;
         var folder = ContentPaths.Levels(_content);
         _levelFiles = Directory.Exists(folder) ? Directory.GetFileSystemEntries(folder, "*.json") : [];
         Array.Sort(_levelFiles, static (a, b) => string.CompareOrdinal(Path.GetFileName(a), Path.GetFileName(b)));
@@ -91,6 +95,7 @@ public sealed class ContentReloader
             throw new ContentException(data.SourceFile, "id", $"expected {index}, its place among the level files in name order, got {data.Id}");
         }
         var rebuilt = _levels.ReplaceLevel(index, _builder.Template(data));
+        _map.Rename(index, data.Name);
         Say(rebuilt ? $"{data.Name} rebuilt from {data.SourceFile}" : $"{data.SourceFile} read again: {data.Name} is used the next time it is reached", error: false);
     }
 

@@ -121,7 +121,6 @@ public static class GameScene
         root.Progress = progress;
         controller.ProgressPercent = () => progress.ProgressPercent;
         root.Levels = controller;
-        root.Reloader = new ContentReloader(world, contentFolder, controller, levelBuilder);
 
         var names = new string[levels.Count];
         for (var i = 0; i < levels.Count; i++)
@@ -129,6 +128,7 @@ public static class GameScene
             names[i] = levels[i].Name;
         }
         root.Map = MapScene.BuildKiosk(world, platform, ui.Screens, controller, names);
+        root.Reloader = new ContentReloader(world, contentFolder, controller, levelBuilder, root.Map.levels);
         progress.LevelSelectorPoint = root.Map.Node;
         var (placeArrow, roundArrow) = MapScene.BuildArrows(world, rootNode, root.Squad.Leader.Node);
         root.Tutorial = services.AddComponent(new TutorialManager

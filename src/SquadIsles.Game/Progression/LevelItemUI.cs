@@ -4,10 +4,11 @@ using SquadIsles.Engine.Scene;
 
 namespace SquadIsles.Game.Progression;
 
-/// <summary>One level on the map: its button, three stars and the lock shown while the level is closed.</summary>
+/// <summary>One level on the map: its button, its name, three stars and the lock shown while the level is closed.</summary>
 public sealed class LevelItemUI : Component
 {
     public Image[] _stars = [];
+    public TextLabel? Title;
     public SceneNode? BlockImage;
     public Button LevelButton = null!;
     public int levelId;
@@ -42,6 +43,15 @@ public sealed class LevelItemUI : Component
         for (var i = 0; i < n; i++)
         {
             _stars[i].Picture = colorfulStar;
+        }
+    }
+
+    /// <summary>Shows the level's name (a level file edited while the game runs may rename it).</summary>
+    public void SetName(string name)
+    {
+        if (Title != null)
+        {
+            Title.Text = name;
         }
     }
 

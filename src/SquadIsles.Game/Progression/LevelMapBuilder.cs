@@ -151,7 +151,7 @@ public static class LevelMapBuilder
         }
         block.Node.SetActive(false);
 
-        return row.Node.AddComponent(new LevelItemUI { _stars = stars, BlockImage = block.Node, LevelButton = button, levelId = index });
+        return row.Node.AddComponent(new LevelItemUI { _stars = stars, Title = title, BlockImage = block.Node, LevelButton = button, levelId = index });
     }
 
     /// <summary>

@@ -103,6 +103,15 @@ public sealed class LevelsPanel : Component
         }
     }
 
+    /// <summary>Shows <paramref name="name"/> on the entry of <paramref name="levelID"/>, if there is one.</summary>
+    public void Rename(int levelID, string name)
+    {
+        if (levelID >= 0 && levelID < LevelsUI.Length)
+        {
+            LevelsUI[levelID].SetName(name);
+        }
+    }
+
     /// <summary>Hangs the marker on the entry of <paramref name="levelID"/>.</summary>
     public void SetYouAreHere(int levelID)
     {

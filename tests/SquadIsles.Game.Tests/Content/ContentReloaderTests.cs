@@ -117,5 +117,9 @@ public sealed class ContentReloaderTests : IDisposable
         Assert.Same(old, _root.Levels.CurrentLevel);
         Assert.NotSame(template, _root.Levels.LevelsTemplate[1]);
         Assert.Contains("next time", _root.Reloader.Notice, StringComparison.Ordinal);
+        // The map names it at once, and the island in play under its new name once rebuilt.
+        Assert.Equal("Later Isle", _root.Map.levels.LevelsUI[1].Title!.Text);
+        Edit(0, l => l with { Name = "Renamed Cove" });
+        Assert.Equal("Renamed Cove", _root.Map.levels.LevelsUI[0].Title!.Text);
     }
 }
