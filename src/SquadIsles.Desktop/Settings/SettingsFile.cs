@@ -6,7 +6,7 @@ namespace SquadIsles.Desktop.Settings;
 
 /// <summary>
 /// Reads and writes settings.json. Reading never throws: a missing file gives the defaults; a damaged one gives
-/// the defaults with one log line and is set aside as settings.json.damaged so a hand edit is not lost; a single
+/// the defaults with one log line and is set aside as settings.json.damaged-N so a hand edit is not lost; a single
 /// bad value (a volume of 300, an unknown key name, two actions on one key) falls back for that part alone, named
 /// in the log line. Writing is atomic; a failed write is logged and the settings live on in memory.
 /// </summary>
@@ -16,6 +16,12 @@ public sealed class SettingsFile(string path, Action<string> log)
 
     // Far beyond any real settings file; a larger one is not ours and is not read.
     private const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>
+    /// How many damaged files are kept aside (the latest ones): enough to find a lost hand edit, few enough that
+    /// something that breaks the file at every start does not fill the folder.
+    /// </summary>
+    public const int KeptDamaged = 5;
 
     private bool _writeFailing;
 
@@ -128,17 +134,7 @@ public sealed class SettingsFile(string path, Action<string> log)
 
     private GameSettings Damaged(string reason)
     {
-        var aside = FilePath + ".damaged";
-        string kept;
-        try
-        {
-            File.Move(FilePath, aside, overwrite: true);
-            kept = $"kept it as {Path.GetFileName(aside)}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            kept = $"could not set it aside ({e.Message})";
-        }
+        var kept = DamagedFile.SetAside(FilePath, KeptDamaged, out var said) ? said : $"could not set it aside ({said})";
         log($"Settings file {FileName} is damaged ({reason}); {kept}; using the defaults");
         return new GameSettings();
     }

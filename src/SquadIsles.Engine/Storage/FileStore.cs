@@ -284,34 +284,15 @@ public sealed class FileStore : IStore
         return said;
     }
 
-    /// <summary>Moves the damaged file (or folder) to the first free <c>.damaged-N</c> name; <paramref name="said"/> tells the log what came of it.</summary>
+    /// <summary>Moves the damaged file (or folder) aside as the next <c>.damaged-N</c>, keeping every earlier one; <paramref name="said"/> tells the log what came of it.</summary>
     private bool SetAside(out string said)
     {
-        try
+        if (DamagedFile.SetAside(FilePath, int.MaxValue, out said))
         {
-            for (var n = 1; ; n++)
-            {
-                var aside = $"{FilePath}.damaged-{n}";
-                if (!File.Exists(aside) && !Directory.Exists(aside))
-                {
-                    if (Directory.Exists(FilePath))
-                    {
-                        Directory.Move(FilePath, aside);
-                    }
-                    else
-                    {
-                        File.Move(FilePath, aside);
-                    }
-                    said = $"kept it as {Path.GetFileName(aside)}";
-                    return true;
-                }
-            }
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            said = $"could not set it aside ({e.Message.TrimEnd('.')}); it is not written over";
-            return false;
-        }
+        said = $"could not set it aside ({said}); it is not written over";
+        return false;
     }
 
     private enum ReadOutcome

@@ -67,11 +67,30 @@ public class SettingsFileTests
         Assert.Equal(80, s.MasterVolume);
         var line = Assert.Single(_log);
         Assert.StartsWith("Settings file settings.json is damaged (", line, StringComparison.Ordinal);
-        Assert.EndsWith("kept it as settings.json.damaged; using the defaults", line, StringComparison.Ordinal);
+        Assert.EndsWith("kept it as settings.json.damaged-1; using the defaults", line, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', line); // a broken word is quoted short, never the pages after it
         Assert.True(line.Length < 300, line);
-        Assert.Equal(text, File.ReadAllText(path + ".damaged"));
+        Assert.Equal(text, File.ReadAllText(path + ".damaged-1"));
         Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void ALaterDamagedFileIsKeptBesideTheEarlierOnesAndOnlyTheLatestFiveStay()
+    {
+        using var folder = new TempFolder();
+        var path = SettingsFile.PathIn(folder.Path);
+        var times = SettingsFile.KeptDamaged + 2;
+        for (var i = 1; i <= times; i++)
+        {
+            File.WriteAllText(path, $"broken {i}");
+            FileIn(folder).Load();
+            Assert.EndsWith($"kept it as settings.json.damaged-{i}; using the defaults", _log[^1], StringComparison.Ordinal);
+        }
+        for (var i = 1; i <= times; i++)
+        {
+            var aside = $"{path}.damaged-{i}";
+            Assert.Equal(i > times - SettingsFile.KeptDamaged ? $"broken {i}" : null, File.Exists(aside) ? File.ReadAllText(aside) : null);
+        }
     }
 
     [Fact]
