@@ -36,8 +36,13 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
 
     private static readonly Color Sky = new(142, 200, 236, 255);
 
+    private static string FontFolder => Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+
     public int Run()
     {
+        // The fonts need no window to be rasterised: they are made on workers while the rest starts.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var faces = FontSet.Begin(FontFolder);
         using var data = DataServices.Open(options.DataDir, new ConsoleLogSink(), out var refusal);
         if (data == null)
         {
@@ -52,7 +57,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         StartTimes.Mark("probe");
         try
         {
-            return Open(data, display);
+            return Open(data, display, faces);
         }
         finally
         {
@@ -60,7 +65,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         }
     }
 
-    private int Open(DataServices data, DisplayHold display)
+    private int Open(DataServices data, DisplayHold display, (Task<FontRaster>, Task<FontRaster>) faces)
     {
         var settingsFile = new SettingsFile(SettingsFile.PathIn(data.Folder), data.Log.Warning);
         var settings = settingsFile.Load();
@@ -83,7 +88,6 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         StartTimes.Mark("connect");
         // The game's code is compiled on a worker while the window opens; the scene is built once it is done.
         var warmUp = StartWarmUp.Begin(options.ContentDir);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
@@ -95,7 +99,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         display.Dispose();
         try
         {
-            return Loop(data, new RunSettings(settings, settingsFile), replay, warmUp);
+            return Loop(data, new RunSettings(settings, settingsFile), replay, warmUp, faces);
         }
         finally
         {
@@ -103,7 +107,8 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         }
     }
 
-    private int Loop(DataServices data, RunSettings prefs, InputRecording? replay, StartWarmUp warmUp)
+    private int Loop(DataServices data, RunSettings prefs, InputRecording? replay, StartWarmUp warmUp,
+        (Task<FontRaster>, Task<FontRaster>) faces)
     {
         var settings = prefs.Settings;
         Raylib.SetWindowMinSize(OptionParser.MinWindowSide, OptionParser.MinWindowSide);
@@ -130,7 +135,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
 
         var models = new ModelRegistry();
         scene.RegisterModels(models);
-        using var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "content", "fonts"), world.Log.Warning);
+        using var fonts = new FontSet(faces, world.Log.Warning);
         StartTimes.Mark("fonts");
         var text = new TextPainter(fonts);
         var saveNotice = new SaveNotice(text);

@@ -14,11 +14,23 @@ public sealed unsafe class FontSet : IDisposable
     private readonly bool _ownRegular;
     private readonly bool _ownBold;
 
+    /// <summary>Rasterises the faces in <paramref name="fontFolder"/> and uploads them, here and now.</summary>
     public FontSet(string fontFolder, Action<string> log)
+        : this(Task.FromResult(FontRaster.Make(RegularPath(fontFolder), AtlasSize, Codepoints())),
+            Task.FromResult(FontRaster.Make(BoldPath(fontFolder), AtlasSize, Codepoints())), log)
     {
-        var codepoints = Codepoints();
-        (Regular, _ownRegular) = Load(Path.Combine(fontFolder, "DejaVuSans.ttf"), codepoints, log);
-        (Bold, _ownBold) = Load(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), codepoints, log);
+    }
+
+    /// <summary>Uploads the faces <see cref="Begin"/> started, once they are rasterised (window's thread).</summary>
+    public FontSet((Task<FontRaster> Regular, Task<FontRaster> Bold) faces, Action<string> log)
+        : this(faces.Regular, faces.Bold, log)
+    {
+    }
+
+    private FontSet(Task<FontRaster> regular, Task<FontRaster> bold, Action<string> log)
+    {
+        (Regular, _ownRegular) = Load(regular.Result, log);
+        (Bold, _ownBold) = Load(bold.Result, log);
     }
 
     public Font Regular { get; }
@@ -27,23 +39,30 @@ public sealed unsafe class FontSet : IDisposable
 
     public Font Get(bool bold) => bold ? Bold : Regular;
 
-    private static (Font, bool) Load(string path, int[] codepoints, Action<string> log)
+    /// <summary>Starts rasterising both faces on workers; the window need not be open yet.</summary>
+    public static (Task<FontRaster> Regular, Task<FontRaster> Bold) Begin(string fontFolder)
     {
-        if (!File.Exists(path))
+        var codepoints = Codepoints();
+        return (FontRaster.Begin(RegularPath(fontFolder), AtlasSize, codepoints),
+            FontRaster.Begin(BoldPath(fontFolder), AtlasSize, codepoints));
+    }
+
+    private static string RegularPath(string folder) => Path.Combine(folder, "DejaVuSans.ttf");
+
+    private static string BoldPath(string folder) => Path.Combine(folder, "DejaVuSans-Bold.ttf");
+
+    private static (Font, bool) Load(FontRaster face, Action<string> log)
+    {
+        if (face.Problem == "is missing")
         {
-            log($"Font {path} is missing; using the built-in font.");
+            log($"Font {face.Path} is missing; using the built-in font.");
             return (Raylib.GetFontDefault(), false);
         }
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font))
+        if (face.Upload() is not { } font)
         {
-            log($"Font {path} could not be read; using the built-in font.");
+            log($"Font {face.Path} could not be read; using the built-in font.");
             return (Raylib.GetFontDefault(), false);
         }
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return (font, true);
     }
 
