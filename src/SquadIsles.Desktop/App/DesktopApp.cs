@@ -263,9 +263,9 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             sceneTarget.Begin(quality.Step(settings.Quality), width, height, Sky);
             sceneDrawer.Draw(world, sceneView);
             sceneTarget.End(width, height);
-            interfaceDrawer.DrawWorldTexts(world.Ui, SceneDrawer.CameraOf(sceneView), width, height);
+            interfaceDrawer.DrawWorldTexts(world.Ui, SceneDrawer.CameraOf(sceneView), width, height, world.Time.DeltaTime);
             interfaceDrawer.Draw(world.Ui);
-            GuideMarker.Draw(guideArrow, SceneDrawer.CameraOf(sceneView), width, height, interfaceDrawer.Panels);
+            GuideMarker.Draw(guideArrow, SceneDrawer.CameraOf(sceneView), width, height, interfaceDrawer.Room, interfaceDrawer.Slides, world.Time.DeltaTime);
             coinFlights.Draw(SceneDrawer.CameraOf(sceneView), width, height, interfaceDrawer.CoinCounter);
             saveNotice.Draw(data.SaveProblem, width, height);
             if (reloader != null)

@@ -9,7 +9,7 @@ namespace SquadIsles.Desktop.Overlay;
 /// <summary>
 /// When the guide's hovering arrow cannot be seen (its place is off the screen, behind the camera or under an
 /// interface panel), a marker at the screen's edge points the way to it, kept inside the screen and off the
-/// panels. Only a picture: it never touches the game.
+/// panels, and gone while a screen (a shop, the map) covers the world. Only a picture: it never touches the game.
 /// </summary>
 public static class GuideMarker
 {
@@ -30,12 +30,29 @@ public static class GuideMarker
     public static bool Place(Vector2 target, bool behind, float side, float width, float height, List<UiRect> panels,
         out Vector2 at, out Vector2 way)
     {
-        var centre = new Vector2(width / 2, height / 2);
-        var seen = !behind && target.X >= 0 && target.X <= width && target.Y >= 0 && target.Y <= height;
-        if (seen && !Under(target, panels))
+        if (!Spot(target, behind, side, width, height, panels, out var spot, out way))
         {
             at = target;
-            way = Vector2.Zero;
+            return false;
+        }
+        at = LabelPlacement.Place(spot, new Vector2(side, side), width, height, panels);
+        way = Aim(target, behind, at, way, width, height);
+        return true;
+    }
+
+    /// <summary>
+    /// The spot the marker stands at before it moves off the panels: the place itself when a panel hides it on
+    /// the screen, else where the line from the middle towards the place meets the inset edge.
+    /// </summary>
+    private static bool Spot(Vector2 target, bool behind, float side, float width, float height, List<UiRect> panels,
+        out Vector2 spot, out Vector2 way)
+    {
+        var centre = new Vector2(width / 2, height / 2);
+        var seen = OnScreen(target, behind, width, height);
+        spot = target;
+        way = Vector2.Zero;
+        if (seen && !Under(target, panels))
+        {
             return false;
         }
         var d = behind ? centre - target : target - centre;
@@ -46,27 +63,33 @@ public static class GuideMarker
         way = Vector2.Normalize(d);
         if (seen)
         {
-            // On the screen but hidden by a panel: beside the panel, pointing at the place.
-            at = LabelPlacement.Place(target, new Vector2(side, side), width, height, panels);
-            var toTarget = target - at;
-            if (toTarget.LengthSquared() > 1e-6f)
-            {
-                way = Vector2.Normalize(toTarget);
-            }
             return true;
         }
-        // Off the screen: where the line from the middle towards the place meets the inset edge.
         var hx = width / 2 - Inset - side / 2;
         var hy = height / 2 - Inset - side / 2;
         var t = MathF.Min(way.X != 0 ? hx / MathF.Abs(way.X) : float.MaxValue, way.Y != 0 ? hy / MathF.Abs(way.Y) : float.MaxValue);
-        at = LabelPlacement.Place(centre + way * t, new Vector2(side, side), width, height, panels);
+        spot = centre + way * t;
         return true;
     }
 
-    /// <summary>Draws the marker for the guide's arrow on <paramref name="arrow"/> if it is shown and cannot be seen.</summary>
-    public static void Draw(SceneNode? arrow, Camera3D camera, int width, int height, List<UiRect> panels)
+    /// <summary>Beside a panel that hides the place on the screen the marker points at the place; off the screen, out from the middle.</summary>
+    private static Vector2 Aim(Vector2 target, bool behind, Vector2 at, Vector2 way, float width, float height)
     {
-        if (arrow == null || !arrow.ActiveInHierarchy)
+        var toTarget = target - at;
+        return OnScreen(target, behind, width, height) && toTarget.LengthSquared() > 1e-6f ? Vector2.Normalize(toTarget) : way;
+    }
+
+    private static bool OnScreen(Vector2 p, bool behind, float width, float height) =>
+        !behind && p.X >= 0 && p.X <= width && p.Y >= 0 && p.Y <= height;
+
+    /// <summary>
+    /// Draws the marker for the guide's arrow on <paramref name="arrow"/> if it is shown and cannot be seen, kept
+    /// off the panels of <paramref name="room"/> (sliding aside as <paramref name="slides"/> eases it) and not at
+    /// all while a screen covers the world.
+    /// </summary>
+    public static void Draw(SceneNode? arrow, Camera3D camera, int width, int height, SignRoom room, SignSlides slides, float dt)
+    {
+        if (arrow == null || !arrow.ActiveInHierarchy || room.Covered)
         {
             return;
         }
@@ -75,10 +98,12 @@ public static class GuideMarker
         var behind = Vector3.Dot(world - camera.Position, forward) < 0.1f;
         var target = Raylib.GetWorldToScreenEx(world, camera, width, height);
         var side = Side * MathF.Min(width, height) / 720f;
-        if (!Place(target, behind, side, width, height, panels, out var at, out var way))
+        if (!Spot(target, behind, side, width, height, room.Panels, out var spot, out var way))
         {
             return;
         }
+        var at = LabelPlacement.Slide(arrow, spot, new Vector2(side, side), width, height, room.Panels, slides, dt);
+        way = Aim(target, behind, at, way, width, height);
         // A round badge with a triangle on it aimed the way to go.
         Raylib.DrawCircleV(at, side * 0.56f, Rim);
         Raylib.DrawCircleV(at, side * 0.48f, new Color(255, 244, 200, 255));

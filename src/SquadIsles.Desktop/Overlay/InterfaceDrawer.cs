@@ -20,13 +20,15 @@ public sealed class InterfaceDrawer(TextPainter text, PictureTextures textures)
     // Sized for the busiest screen, so opening one grows no list.
     private readonly List<Widget> _widgets = new(512);
     private readonly List<WorldText> _worldTexts = new(128);
-    private readonly List<UiRect> _panels = new(16);
     private readonly WidgetPainter _painter = new(text, textures);
 
     public TextPainter Text { get; } = text;
 
-    /// <summary>The screen rects of the panels signs keep out from under, as of the latest world texts.</summary>
-    public List<UiRect> Panels => _panels;
+    /// <summary>What signs and the guide's marker keep clear of, as of the latest world texts.</summary>
+    public SignRoom Room { get; } = new();
+
+    /// <summary>The signs' slides out from under the panels, the guide's marker's among them.</summary>
+    public SignSlides Slides { get; } = new();
 
     /// <summary>Where the coin counter's coin was drawn in the latest frame, if it was shown.</summary>
     public Rectangle? CoinCounter { get; private set; }
@@ -84,17 +86,22 @@ public sealed class InterfaceDrawer(TextPainter text, PictureTextures textures)
         }
     }
 
-    /// <summary>World texts at their place in the scene, upright and sized by their distance, nearest on top.</summary>
-    public void DrawWorldTexts(InterfaceModel ui, Camera3D camera, int screenWidth, int screenHeight)
+    /// <summary>
+    /// World texts at their place in the scene, upright and sized by their distance, nearest on top; signs kept
+    /// whole on the screen and out from under the panels (sliding aside over <paramref name="dt"/> seconds), and
+    /// not drawn at all while a screen covers the world.
+    /// </summary>
+    public void DrawWorldTexts(InterfaceModel ui, Camera3D camera, int screenWidth, int screenHeight, float dt)
     {
         ui.CollectWorldTexts(_worldTexts);
-        CollectPanels(ui);
+        Room.Collect(ui);
+        Slides.NextFrame();
         var forward = Vector3.Normalize(camera.Target - camera.Position);
         var focal = screenHeight / (2f * MathF.Tan(camera.FovY * MathF.PI / 360f));
         for (var i = 0; i < _worldTexts.Count; i++)
         {
             var t = _worldTexts[i];
-            if (t.Text.Length == 0)
+            if (t.Text.Length == 0 || (t.Pinned && Room.Covered))
             {
                 continue;
             }
@@ -118,24 +125,10 @@ public sealed class InterfaceDrawer(TextPainter text, PictureTextures textures)
                 var extent = Text.Measure(t.Text, size, bold: true);
                 if (screen.X > -extent.X && screen.X < screenWidth + extent.X && screen.Y > -extent.Y && screen.Y < screenHeight + extent.Y)
                 {
-                    screen = LabelPlacement.Place(screen, extent, screenWidth, screenHeight, _panels);
+                    screen = LabelPlacement.Slide(t, screen, extent, screenWidth, screenHeight, Room.Panels, Slides, dt);
                 }
             }
             Text.DrawOutlinedCentred(t.Text, screen, size, bold: true, Space.ToColor(t.DrawColour));
-        }
-    }
-
-    /// <summary>The screen rects of the visible panels that signs keep out from under.</summary>
-    private void CollectPanels(InterfaceModel ui)
-    {
-        ui.CollectVisible(_widgets);
-        _panels.Clear();
-        for (var i = 0; i < _widgets.Count; i++)
-        {
-            if (_widgets[i].KeepsLabelsOut)
-            {
-                _panels.Add(ui.CanvasToScreen(_widgets[i].Rect));
-            }
         }
     }
 

@@ -39,9 +39,23 @@ public static class LabelPlacement
         return c;
     }
 
+    /// <summary>
+    /// <see cref="Place"/> with the move out from under the panels eased by <paramref name="slides"/> for the sign
+    /// <paramref name="key"/>: the label stays whole on the screen at every frame and slides off a panel that
+    /// appears over it, or back once it goes.
+    /// </summary>
+    public static Vector2 Slide(object key, Vector2 centre, Vector2 size, float screenWidth, float screenHeight, List<UiRect> panels,
+        SignSlides slides, float dt)
+    {
+        var inside = Inside(centre, size, screenWidth, screenHeight);
+        var placed = Place(centre, size, screenWidth, screenHeight, panels);
+        return Inside(inside + slides.Ease(key, placed - inside, dt), size, screenWidth, screenHeight);
+    }
+
     private static UiRect Box(Vector2 c, Vector2 size) => new(c.X - size.X / 2, c.Y - size.Y / 2, size.X, size.Y);
 
-    private static Vector2 Inside(Vector2 c, Vector2 size, float w, float h)
+    /// <summary>The nearest centre at which a label of <paramref name="size"/> lies whole on the screen, a margin in.</summary>
+    public static Vector2 Inside(Vector2 c, Vector2 size, float w, float h)
     {
         var hx = size.X / 2 + Margin;
         var hy = size.Y / 2 + Margin;

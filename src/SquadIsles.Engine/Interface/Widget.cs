@@ -32,6 +32,9 @@ public class Widget : Component
     /// <summary>A panel of the interface that pinned world texts (signs, <see cref="WorldText.Pinned"/>) keep out from under.</summary>
     public bool KeepsLabelsOut { get; set; }
 
+    /// <summary>A screen over the game (a shop, the map): while it shows, world signs and the guide's marker are not drawn.</summary>
+    public bool CoversWorld { get; set; }
+
     /// <summary>Whether the widget catches the pointer and so blocks whatever lies beneath it.</summary>
     public bool RaycastTarget { get; set; }
 

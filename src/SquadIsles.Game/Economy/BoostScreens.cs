@@ -53,7 +53,7 @@ public static class BoostScreens
     {
         var ui = world.Ui;
         // The dimmed screen behind the panel catches the pointer, so nothing under the shop is pressed.
-        var popup = ui.Add("BoostPopup", new Image { Colour = Dim, RaycastTarget = true }, screen);
+        var popup = ui.Add("BoostPopup", new Image { Colour = Dim, RaycastTarget = true, CoversWorld = true }, screen);
         popup.Stretch();
         view.Popup = popup.Node;
         var panel = ui.Add("Panel", new Image { Picture = Picture.Rounded, Colour = Panel, RaycastTarget = true }, popup.Node);

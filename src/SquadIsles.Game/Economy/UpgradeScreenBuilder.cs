@@ -36,7 +36,7 @@ public static class UpgradeScreenBuilder
     public static UpgradeView Build(World world, SceneNode parent, UpgradeModel model)
     {
         var ui = world.Ui;
-        var screen = ui.Add("UpgradeScreen", new Widget(), parent);
+        var screen = ui.Add("UpgradeScreen", new Widget { CoversWorld = true }, parent);
         screen.Stretch();
         var backdrop = ui.Add("Backdrop", new Image { Colour = new Colour(0.04f, 0.06f, 0.1f, 0.35f), RaycastTarget = true }, screen.Node);
         backdrop.Stretch();

@@ -88,7 +88,7 @@ public sealed class BossHud : Component
     public static BossHud Build(World world, SceneNode hud, SceneNode banners)
     {
         var ui = world.Ui;
-        var plate = ui.Add("BossAnnouncement", new Image { Picture = Picture.Rounded, Colour = Colour.Hex("#2a0608").WithAlpha(0.6f) }, banners);
+        var plate = ui.Add("BossAnnouncement", new Image { Picture = Picture.Rounded, Colour = Colour.Hex("#2a0608").WithAlpha(0.6f), KeepsLabelsOut = true }, banners);
         plate.AnchorAt(new Vec2(0.5f, 0.4f), new Vec2(1040, 190));
         var text = ui.Add("Title", new TextLabel { FontSize = 110, Bold = true, Colour = Colour.Hex("#ff5a4e") }, plate.Node);
         text.Stretch();

@@ -53,14 +53,16 @@ public static class FlowScene
     {
         var ui = world.Ui;
         var plate = Colour.Hex("#0b1018").WithAlpha(0.55f);
-        var titlePlate = ui.Add("TitlePlate", new Image { Picture = Picture.Rounded, Colour = plate }, parent);
+        // Signs slide out from under either plate while it shows: the island's name lies where the platform's
+        // far signs stand as the squad lands.
+        var titlePlate = ui.Add("TitlePlate", new Image { Picture = Picture.Rounded, Colour = plate, KeepsLabelsOut = true }, parent);
         titlePlate.AnchorAt(new Vec2(0.5f, 0.3f), new Vec2(1040, 280));
         var title = ui.Add("Title", new TextLabel { Text = GameTitle, FontSize = 124, Bold = true, Colour = Colour.Hex("#ffd23f") }, titlePlate.Node);
         title.AnchorAt(new Vec2(0.5f, 0.4f), new Vec2(1040, 160));
         var tagline = ui.Add("Tagline", new TextLabel { Text = Tagline, FontSize = 46, Colour = Colour.White }, titlePlate.Node);
         tagline.AnchorAt(new Vec2(0.5f, 0.84f), new Vec2(1040, 64));
 
-        var namePlate = ui.Add("IslandPlate", new Image { Picture = Picture.Rounded, Colour = plate }, parent);
+        var namePlate = ui.Add("IslandPlate", new Image { Picture = Picture.Rounded, Colour = plate, KeepsLabelsOut = true }, parent);
         namePlate.AnchorAt(new Vec2(0.5f, 0.22f), new Vec2(1040, 120));
         var name = ui.Add("IslandName", new TextLabel { FontSize = 64, Bold = true, Colour = Colour.White }, namePlate.Node);
         name.Stretch();

@@ -43,7 +43,7 @@ public static class LevelMapBuilder
     public static LevelsPanel Build(World world, SceneNode parent, IReadOnlyList<string> names)
     {
         var ui = world.Ui;
-        var screen = ui.Add("LevelMap", new Widget(), parent);
+        var screen = ui.Add("LevelMap", new Widget { CoversWorld = true }, parent);
         screen.Stretch();
         ui.Add("Backdrop", new Image { Colour = new Colour(0.04f, 0.06f, 0.1f, 0.55f), RaycastTarget = true }, screen.Node).Stretch();
 
