@@ -52,6 +52,18 @@ public sealed partial class NavAgent : Component
     /// <summary>A new destination closer than this to the planned one keeps the current path.</summary>
     public float RepathDistance { get; set; } = 0.1f;
 
+    /// <summary>
+    /// A new destination also keeps the current path while it moved less than this fraction of the part of the
+    /// agent's straight distance to it beyond <see cref="RepathFarDistance"/>: a far target that shifts a little
+    /// bends the way by a few degrees at most, and the allowance shrinks to nothing as the agent closes in. 0 (the
+    /// default) replans on every move beyond <see cref="RepathDistance"/>; a chaser after a walking target uses it
+    /// to plan far less often.
+    /// </summary>
+    public float RepathFraction { get; set; }
+
+    /// <summary>The distance to the destination within which <see cref="RepathFraction"/> allows nothing.</summary>
+    public float RepathFarDistance { get; set; }
+
     /// <summary>Whether the agent turns its node toward its walking direction.</summary>
     public bool UpdateRotation { get; set; } = true;
 
@@ -65,9 +77,10 @@ public sealed partial class NavAgent : Component
     public bool Pushable { get; set; } = true;
 
     /// <summary>
-    /// Where to walk. Setting it plans a path at once, unless it moved less than <see cref="RepathDistance"/> from the
-    /// planned one and the surface was not rebuilt since, so game code may set it every step. An unreachable
-    /// destination gives a path to the reachable point nearest to it (<see cref="PathPartial"/>).
+    /// Where to walk. Setting it plans a path at once, unless it moved less than <see cref="RepathDistance"/> (or
+    /// what <see cref="RepathFraction"/> allows) from the planned one and the surface was not rebuilt since, so game
+    /// code may set it every step. An unreachable destination gives a path to the reachable point nearest to it
+    /// (<see cref="PathPartial"/>).
     /// </summary>
     public Vec3 Destination
     {
@@ -126,10 +139,13 @@ public sealed partial class NavAgent : Component
         _destination = target;
         var fresh = !_hasDestination;
         _hasDestination = true;
-        if (!fresh && _plannedVersion == Nav.SurfaceVersion &&
-            FlatDistance(target, _plannedDestination) <= RepathDistance)
+        if (!fresh && _plannedVersion == Nav.SurfaceVersion)
         {
-            return HasPath;
+            var moved = FlatDistance(target, _plannedDestination);
+            if (moved <= RepathDistance || moved < RepathFraction * (FlatDistance(_position, target) - RepathFarDistance))
+            {
+                return HasPath;
+            }
         }
         return Plan();
     }

@@ -24,6 +24,20 @@ public class AIEnemy : Component, IEnemyTarget
     /// <summary>Within this distance of its start point an idle enemy stands still.</summary>
     public const float HomeTolerance = 0.1f;
 
+    /// <summary>
+    /// A chaser farther than <see cref="ChaseRepathFarDistance"/> from its target keeps its path while the target
+    /// has moved less than this fraction of the distance beyond it: a far chaser heads where the target was a moment
+    /// ago, a few degrees off at most, and plans again as it closes in. A big crowd replanning at every step of a
+    /// walking squad was most of a big fight's cost.
+    /// </summary>
+    public const float ChaseRepathFraction = 0.2f;
+
+    /// <summary>
+    /// Within this distance of its target a chaser plans as often as ever: beyond the senses' reach, so the close
+    /// fighting of the islands, where every step of a chaser's way counts, is as it was.
+    /// </summary>
+    public const float ChaseRepathFarDistance = 8f;
+
     public const float HitFlashSeconds = 0.2f;
     public const int SergeantStatFactor = 2;
     public const float SergeantRangeFactor = 1.5f;
@@ -103,6 +117,11 @@ public class AIEnemy : Component, IEnemyTarget
         _manager = manager;
         _state = AIState.Wait;
         Agent = GetComponent<NavAgent>();
+        if (Agent != null)
+        {
+            Agent.RepathFraction = ChaseRepathFraction;
+            Agent.RepathFarDistance = ChaseRepathFarDistance;
+        }
         _animator = GetComponent<Animator>();
         _collider = GetComponent<Collider>();
         StandratMaterial = Renderer?.Material;

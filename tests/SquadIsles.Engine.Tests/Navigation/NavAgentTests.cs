@@ -234,6 +234,60 @@ public class NavAgentTests
         Assert.Equal(new Vec3(5, 0, 1f), agent.Corners[^1]);
     }
 
+    /// <summary>
+    /// Chases a target that walks up and down behind a wall across a 60 × 20 area, setting the destination every
+    /// step as the enemies do; returns the steps until the chaser reaches it (or 2,000) and how often it planned.
+    /// </summary>
+    private static (int Steps, int Plans) Chase(float repathFraction, float farDistance)
+    {
+        var world = new World();
+        NavScene.Area(world, Vec3.Zero, 60, 20);
+        NavScene.Box(world, new Vec3(14, 0, 0), new Vec3(1, 1, 12));
+        world.Navigation.Rebuild();
+        var agent = NavScene.Agent(world, new Vec3(-28, 0, 0));
+        agent.RepathFraction = repathFraction;
+        agent.RepathFarDistance = farDistance;
+        var plans = 0;
+        var planStart = new Vec3(float.NaN, 0, 0);
+        for (var step = 0; step < 2000; step++)
+        {
+            // Two units a second, up and down behind the wall, turning at z = ±8.
+            var along = (step * 0.04f + 8f) % 32f;
+            var target = new Vec3(20, 0, along < 16 ? along - 8 : 24 - along);
+            agent.Destination = target;
+            if (agent.Corners.Count > 0 && agent.Corners[0] != planStart)
+            {
+                planStart = agent.Corners[0];
+                plans++;
+            }
+            if (NavScene.Flat(agent.NextPosition, target) < 0.5f)
+            {
+                return (step, plans);
+            }
+            world.Steps(1);
+            var p = agent.Node.Position;
+            Assert.True(MathF.Abs(p.X - 14) > 0.5f || MathF.Abs(p.Z) > 6f, $"inside the wall at {p}");
+        }
+        return (2000, plans);
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0f)]
+    [InlineData(0.2f, 8f)]
+    public void AChaserThatKeepsItsPathWhileAFarTargetMovesLittleCatchesItAsSoonAndPlansFarLess(float fraction, float far)
+    {
+        var always = Chase(0f, 0f);
+        var kept = Chase(fraction, far);
+
+        Assert.InRange(always.Steps, 300, 1500);
+        Assert.True(kept.Steps <= always.Steps + always.Steps / 20, $"caught in {kept.Steps} steps against {always.Steps}");
+        Assert.True(kept.Plans * 4 < always.Plans, $"planned {kept.Plans} times against {always.Plans}");
+    }
+
+    [Fact]
+    public void AChaserWithinTheFarDistanceOfItsTargetPlansAsOftenAsEver() =>
+        Assert.Equal(Chase(0f, 0f), Chase(0.2f, 100f));
+
     [Fact]
     public void ReplansGiveTheCornersOfAFreshSearchWhetherOrNotTheirEndsChangeCellAndAfterARebuild()
     {
