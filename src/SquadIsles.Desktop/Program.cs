@@ -27,6 +27,7 @@ public static class Program
         {
             return new Editor.EditorApp(parsed.Options).Run();
         }
-        return new DesktopApp(parsed.Options, new SquadIslesScene(parsed.Options.ContentDir, parsed.Options.Crowd, parsed.Options.Autoplay)).Run();
+        var options = parsed.Options;
+        return new DesktopApp(options, autoplay => new SquadIslesScene(options.ContentDir, options.Crowd, autoplay)).Run();
     }
 }

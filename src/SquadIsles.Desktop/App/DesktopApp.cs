@@ -23,9 +23,10 @@ namespace SquadIsles.Desktop.App;
 /// The program: opens the window, builds the scene into a world, and runs the frame loop: read input (or a
 /// recording's), run the frame through the <see cref="GameSession"/> (the menu, or the world's tick), play its
 /// sounds, draw the scene, the interface and any menu. With a frame count it runs that many frames of exactly
-/// 1/60 s and can save the last one.
+/// 1/60 s and can save the last one. The scene is made once it is known whether the autoplayer plays, which a
+/// replay takes from its recording.
 /// </summary>
-public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
+public sealed class DesktopApp(LaunchOptions options, Func<bool, IGameScene> makeScene)
 {
     public const string Title = "Squad Isles";
     public const int ExitOk = 0;
@@ -37,6 +38,12 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
     private static readonly Color Sky = new(142, 200, 236, 255);
 
     private static string FontFolder => Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+
+    /// <summary>Plays <paramref name="scene"/>, which decides for itself whether it plays alone.</summary>
+    public DesktopApp(LaunchOptions options, IGameScene scene)
+        : this(options, _ => scene)
+    {
+    }
 
     public int Run()
     {
@@ -132,6 +139,13 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
             : new SwitchableAnalytics(data.Events, data.Export is { } export ? export.Discard : null);
         var world = new World(replay?.Seed ?? options.Seed, store, analytics);
         data.Attach(world.Log);
+        var autoplay = Replayer.Autoplays(options.Autoplay, replay);
+        if (autoplay != options.Autoplay)
+        {
+            world.Log.Line(autoplay ? "The recording was played by the autoplayer: so is the replay"
+                : "The recording was played by hand: the replay leaves the autoplayer out");
+        }
+        var scene = makeScene(autoplay);
 
         var models = new ModelRegistry();
         scene.RegisterModels(models);
@@ -147,7 +161,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         StartTimes.Mark("shaders");
         var interfaceDrawer = new InterfaceDrawer(text, sceneDrawer.Textures);
         using var coinFlights = new CoinFlights(world);
-        var input = new InputRouter { HeldStick = options.Stick, LeftToAutoplay = options.Autoplay };
+        var input = new InputRouter { HeldStick = options.Stick, LeftToAutoplay = autoplay };
 
         world.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         warmUp.Finish();
@@ -187,7 +201,7 @@ public sealed class DesktopApp(LaunchOptions options, IGameScene scene)
         var source = new FrameSource(() => settings.Keys, new RaylibWindowState(new GamepadReader(world.Log.Line)), replay);
         string? recordProblem = null;
         using var recorder = options.Record == null ? null
-            : Recorder.TryStart(options.Record, options.Seed, Replayer.Values(store), world.Log.Warning, out recordProblem);
+            : Recorder.TryStart(options.Record, options.Seed, autoplay, Replayer.Values(store), world.Log.Warning, out recordProblem);
         if (recordProblem != null)
         {
             return Refuse($"the recording {options.Record} cannot be written: {recordProblem}");

@@ -22,7 +22,7 @@ public sealed class Recorder : IDisposable
     /// Opens the file and writes the header; null with the reason when the file cannot be written (a folder,
     /// a pipe, a device, no permission). <paramref name="log"/> takes the line that says a recording stopped early.
     /// </summary>
-    public static Recorder? TryStart(string path, int seed, IEnumerable<KeyValuePair<string, int>> store,
+    public static Recorder? TryStart(string path, int seed, bool autoplay, IEnumerable<KeyValuePair<string, int>> store,
         Action<string> log, out string? problem)
     {
         problem = RecordingFile.WriteProblem(path);
@@ -36,7 +36,7 @@ public sealed class Recorder : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             var stream = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read);
             var recorder = new Recorder(stream, full, RecordingFile.MaxBytes, log);
-            recorder.Put(RecordingFormat.Header(seed, store));
+            recorder.Put(RecordingFormat.Header(seed, autoplay, store));
             if (!recorder.Recording)
             {
                 problem = "the header could not be written";

@@ -13,6 +13,7 @@ namespace SquadIsles.Desktop.Replay;
 /// <code>
 /// squad-isles-input 1
 /// seed 1
+/// autoplay 0                          whether the autoplayer played (older recordings lack the line)
 /// store COINS 40                      the saved game as the run began, one key a line
 /// f 0.016666668 1280 720 FH 640 360 0 0 0 0 -
 /// end 300                             the number of frames
@@ -29,10 +30,11 @@ public static class RecordingFormat
     // Flag letters of a frame line: focus, the pointer's edges, the movement keys, the pause key, the menu's moves.
     private const string FlagLetters = "FPHRudlrE^v<>CB";
 
-    public static string Header(int seed, IEnumerable<KeyValuePair<string, int>> store)
+    public static string Header(int seed, bool autoplay, IEnumerable<KeyValuePair<string, int>> store)
     {
         var text = new System.Text.StringBuilder();
         text.Append(Magic).Append('\n').Append("seed ").Append(seed.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        text.Append("autoplay ").Append(autoplay ? '1' : '0').Append('\n');
         foreach (var (key, value) in store)
         {
             text.Append("store ").Append(key).Append(' ').Append(value.ToString(CultureInfo.InvariantCulture)).Append('\n');
@@ -166,6 +168,9 @@ public static class RecordingFormat
                 {
                     case "seed" when parts.Length == 2 && recording == null:
                         recording = new InputRecording { Seed = Int(parts[1]) };
+                        break;
+                    case "autoplay" when parts.Length == 2 && parts[1] is "0" or "1" && recording is { Autoplay: null, StartStore.Count: 0, Frames.Count: 0 }:
+                        recording.Autoplay = parts[1] == "1";
                         break;
                     case "store" when parts.Length == 3 && recording != null && recording.Frames.Count == 0:
                         recording.StartStore[parts[1]] = Int(parts[2]);

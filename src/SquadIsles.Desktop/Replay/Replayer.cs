@@ -15,6 +15,12 @@ public static class Replayer
         return store;
     }
 
+    /// <summary>
+    /// Whether the autoplayer plays this run: as the recording says for a replay, so it plays as it was recorded
+    /// whatever the command line asks; as <paramref name="asked"/> otherwise, and for a recording too old to say.
+    /// </summary>
+    public static bool Autoplays(bool asked, InputRecording? replay) => replay?.Autoplay ?? asked;
+
     public static IEnumerable<KeyValuePair<string, int>> Values(IStore store) => store switch
     {
         FileStore f => f.Values,

@@ -75,7 +75,7 @@ public class RecordingFileTests
         }
         using var folder = new TempFolder();
         var path = kind == "good" ? folder.File("out.rec") : Make(folder, kind);
-        using var recorder = Recorder.TryStart(path, 1, [], _ => { }, out var why);
+        using var recorder = Recorder.TryStart(path, 1, false, [], _ => { }, out var why);
         Assert.Equal(problem, why);
         Assert.Equal(problem == null, recorder != null);
     }

@@ -9,6 +9,7 @@ using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Scene;
 using SquadIsles.Engine.Storage;
 using SquadIsles.Game.Shared;
+using SquadIsles.Testing;
 
 namespace SquadIsles.Desktop.Tests.Replay;
 
@@ -33,7 +34,7 @@ public class ReplayTests
 
     private sealed record Outcome(SortedDictionary<string, int> Store, string Scene, HashSet<string> Cues);
 
-    private static Outcome Play(int seed, IReadOnlyDictionary<string, int> startStore, IEnumerable<FrameInput> frames)
+    private static Outcome Play(int seed, IReadOnlyDictionary<string, int> startStore, IEnumerable<FrameInput> frames, bool autoplay = false)
     {
         var store = new MemoryStore();
         foreach (var (key, value) in startStore)
@@ -41,10 +42,11 @@ public class ReplayTests
             store.SetInt(key, value);
         }
         var world = new World(seed, store);
-        var scene = new SquadIslesScene();
+        // As the program plays: the autoplayer in the scene, and the input left to it.
+        var scene = new SquadIslesScene(autoplay: autoplay);
         world.Ui.SetScreenSize(1280, 720);
         scene.Build(world);
-        var session = new GameSession(world, scene, new PauseMenu(new GameSettings()), new InputRouter());
+        var session = new GameSession(world, scene, new PauseMenu(new GameSettings()), new InputRouter { LeftToAutoplay = autoplay });
         var cues = new HashSet<string>();
         foreach (var frame in frames)
         {
@@ -84,7 +86,7 @@ public class ReplayTests
 
     private static string[] Write(int seed, IReadOnlyDictionary<string, int> start, List<FrameInput> frames, Outcome end)
     {
-        var text = new StringBuilder(RecordingFormat.Header(seed, start));
+        var text = new StringBuilder(RecordingFormat.Header(seed, autoplay: false, start));
         var line = new char[RecordingFormat.MaxFrameLine];
         foreach (var f in frames)
         {
@@ -121,6 +123,36 @@ public class ReplayTests
     }
 
     [Fact]
+    public void ARunTheAutoplayerPlayedReplaysAsRecordedWithoutBeingToldAndAnOlderRecordingAsTold()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("autoplay.rec");
+        var start = new Dictionary<string, int> { ["COINS"] = 40 };
+        // The window's input while the autoplayer plays: a player's hands on the keys change nothing.
+        var frames = Scenario().Take(12 * 60).ToList();
+        var original = Play(2, start, frames, autoplay: true);
+        var recorder = Recorder.TryStart(path, 2, autoplay: true, start, _ => { }, out _)!;
+        foreach (var frame in frames)
+        {
+            recorder.Frame(frame);
+        }
+        recorder.End(original.Store);
+        recorder.Dispose();
+
+        Assert.True(RecordingFormat.TryLoad(path, out var recording, out var problem), problem);
+        var replayed = Play(recording!.Seed, recording.StartStore, recording.Frames, Replayer.Autoplays(asked: false, recording));
+        Assert.Equal(original.Scene, replayed.Scene);
+        Assert.True(Replayer.SameEnd(recording, StoreOf(replayed.Store), out var verdict), verdict);
+        // Played by hand, the same input makes another game, so the check above is not trivially true.
+        Assert.NotEqual(original.Scene, Play(2, start, frames).Scene);
+
+        // A recording from before recordings said how they were played replays as the command line asks.
+        var older = RecordingFormat.Parse(File.ReadAllLines(path).Where(l => !l.StartsWith("autoplay", StringComparison.Ordinal)));
+        Assert.Equal([true, false], [Replayer.Autoplays(asked: true, older), Replayer.Autoplays(asked: false, older)]);
+        Assert.False(Replayer.Autoplays(asked: true, RecordingFormat.Parse(["squad-isles-input 1", "seed 1", "autoplay 0"])));
+    }
+
+    [Fact]
     public void AReplayThatEndsElsewhereSaysWhere()
     {
         var recording = RecordingFormat.Parse(["squad-isles-input 1", "seed 1", "f 0.5 300 200 F 0 0 0 0 0 0 -",
@@ -134,6 +166,8 @@ public class ReplayTests
     [InlineData("line 1 should be 'squad-isles-input 1'", "squad-isles-input 2")]
     [InlineData("no seed line", "squad-isles-input 1")]
     [InlineData("line 3: not a line this format has here", "squad-isles-input 1", "seed 1", "f 1 2 3")]
+    [InlineData("line 3: not a line this format has here", "squad-isles-input 1", "seed 1", "autoplay yes")]
+    [InlineData("line 4: not a line this format has here", "squad-isles-input 1", "seed 1", "f 0.1 10 10 F 0 0 0 0 0 0 -", "autoplay 1")]
     [InlineData("line 3: unknown flag 'Z'", "squad-isles-input 1", "seed 1", "f 0.1 10 10 FZ 0 0 0 0 0 0 -")]
     [InlineData("line 3: 'NaN' is not a number", "squad-isles-input 1", "seed 1", "f NaN 10 10 F 0 0 0 0 0 0 -")]
     [InlineData("line 3: the window size must be from 1 to 16384", "squad-isles-input 1", "seed 1", "f 0.1 0 10 F 0 0 0 0 0 0 -")]
