@@ -182,9 +182,11 @@ public sealed class PictureTextures : IDisposable
 
     private static Texture2D Load(Image image)
     {
+        // The mipmaps are made here, not by the driver: the software renderer's first mipmap compiles a shader
+        // for a tenth of a second, and the first of these pictures is made during start-up.
+        Raylib.ImageMipmaps(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
