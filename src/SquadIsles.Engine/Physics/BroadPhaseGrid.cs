@@ -3,13 +3,20 @@ using SquadIsles.Engine.Maths;
 namespace SquadIsles.Engine.Physics;
 
 /// <summary>
-/// A hierarchy of uniform grids over world space, each hashed into a table of buckets and rebuilt every step by a
-/// counting sort, so it allocates nothing once its arrays have grown. The finest level has the world's cell size and
-/// each level above has cells <see cref="LevelRatio"/> times larger; a collider is filed at the finest level where
-/// its bounds (widened by a margin, so queries between steps still find colliders that have moved a little) touch
-/// at most <see cref="MaxCellsPerCollider"/> cells, in every cell they touch there. So soldiers, shots, wide sense
-/// spheres and whole islands each sit in a handful of cells, and none is checked against everything. Only a
-/// collider too big even for the top level is kept in an oversized list and checked directly.
+/// A hierarchy of uniform grids over world space, each hashed into a table of buckets, kept between steps. The
+/// finest level has the world's cell size and each level above has cells <see cref="LevelRatio"/> times larger; a
+/// collider is filed at the finest level where its bounds (widened by a margin, so queries between steps still find
+/// colliders that have moved a little) touch at most <see cref="MaxCellsPerCollider"/> cells, in every cell they
+/// touch there. So soldiers, shots, wide sense spheres and whole islands each sit in a handful of cells, and none is
+/// checked against everything. Only a collider too big even for the top level is kept in an oversized list and
+/// checked directly.
+/// <para>
+/// A collider is known by a grid id of its own, which lasts while it is registered, so the slots shifting as
+/// colliders leave disturb nothing filed. Each step a collider whose bounds are bit for bit those of the last step
+/// is not looked at again, one that moved within the same cells only has its bounds updated, and only one that
+/// moved into other cells is filed again. The pair search starts only from the leading colliders of the step (those
+/// that moved or ride a dynamic body), since a pair where neither side did keeps its last state.
+/// </para>
 /// </summary>
 internal sealed class BroadPhaseGrid
 {
@@ -18,29 +25,34 @@ internal sealed class BroadPhaseGrid
     public const int Levels = 6;
 
     private const sbyte OversizedLevel = -1;
+    private const sbyte Unfiled = -2;
 
     private readonly GridLevel[] _levels = new GridLevel[Levels];
-    private int _count;
-    private Aabb[] _bounds = [];
+    private readonly LayerClasses _classes = new();
+    private readonly PairSorter _sorter = new();
+
+    // By grid id: what the search reads together, and the rest of what was filed.
+    private GridItem[] _items = [];
+    private int[] _slotOf = [];
     private sbyte[] _level = [];
     private int[] _class = [];
-    private int[] _meets = [];
-    private readonly LayerClasses _classes = new();
-    private bool[] _trigger = [];
+    private int[] _block = [];
     private int[] _cellMinX = [], _cellMinY = [], _cellMinZ = [];
     private int[] _cellMaxX = [], _cellMaxY = [], _cellMaxZ = [];
-    // The cell of each slot's lower corner at its level, which every entry of the slot carries.
-    private int[] _cornerX = [], _cornerY = [], _cornerZ = [];
-    // The bounds each slot was last filed with, and the cell size and margin of that build: a slot whose bounds
-    // are the very same keeps its level and cells, which depend on nothing else.
-    private Aabb[] _filedBounds = [];
-    private int _filedCount;
+    private readonly Stack<int> _freeIds = new();
+    private int _idCount;
+
+    // Of the last step, by slot.
+    private int _count;
+    private int[] _ids = [];
+    private readonly List<int> _leads = [];
+    private readonly List<int> _oversized = [];
+    private readonly List<int> _coarseSolids = [];
+    private readonly int[] _leadAbove = new int[Levels];
+    private readonly int[] _leadActiveAbove = new int[Levels];
     private float _filedCellSize = float.NaN;
     private float _filedMargin = float.NaN;
     private int _topLevel = -1;
-    private readonly List<int> _oversized = [];
-    private readonly List<int> _coarseSolids = [];
-    private readonly PairSorter _sorter = new();
     private float _margin;
 
     private Vec3 _gridMin;
@@ -66,9 +78,18 @@ internal sealed class BroadPhaseGrid
 
     public int TopLevel => _topLevel;
 
+    /// <summary>Slots too big for every level.</summary>
     public List<int> Oversized => _oversized;
 
-    public Aabb[] Bounds => _bounds;
+    public GridItem[] Items => _items;
+
+    /// <summary>How many grid ids there are, in use or free.</summary>
+    public int IdCount => _idCount;
+
+    public int SlotOf(int id) => _slotOf[id];
+
+    /// <summary>The bounds a slot had at the last step.</summary>
+    public Aabb BoundsOf(int slot) => _items[_ids[slot]].Bounds;
 
     public float Margin => _margin;
 
@@ -81,98 +102,214 @@ internal sealed class BroadPhaseGrid
 
     public Vec3 FinestMax => _gridMax;
 
-    /// <summary>Fills the grid with slots 0..count-1 whose current bounds are <paramref name="bounds"/>; the filter marks the active ones.</summary>
-    public void Build<TFilter>(int count, Aabb[] bounds, float cellSize, float margin, ref TFilter filter) where TFilter : struct, IPairFilter
+    /// <summary>A grid id for a collider that joins the grid at the next build.</summary>
+    public int NewId()
+    {
+        var id = _freeIds.Count > 0 ? _freeIds.Pop() : _idCount++;
+        if (id >= _items.Length)
+        {
+            var size = Math.Max(16, _items.Length * 2);
+            Array.Resize(ref _items, size);
+            Array.Resize(ref _slotOf, size);
+            Array.Resize(ref _level, size);
+            Array.Resize(ref _class, size);
+            Array.Resize(ref _block, size);
+            Array.Resize(ref _cellMinX, size);
+            Array.Resize(ref _cellMinY, size);
+            Array.Resize(ref _cellMinZ, size);
+            Array.Resize(ref _cellMaxX, size);
+            Array.Resize(ref _cellMaxY, size);
+            Array.Resize(ref _cellMaxZ, size);
+        }
+        _level[id] = Unfiled;
+        _block[id] = -1;
+        _items[id] = default;
+        return id;
+    }
+
+    /// <summary>A collider left the world: its entries leave their cells now, and its id is free for another.</summary>
+    public void Remove(int id)
+    {
+        Unfile(id);
+        _items[id] = default;
+        _freeIds.Push(id);
+    }
+
+    /// <summary>
+    /// Brings the grid up to date with slots 0..count-1, whose grid ids are <paramref name="ids"/> and whose current
+    /// bounds are <paramref name="bounds"/>; the filter marks the active and the leading ones.
+    /// </summary>
+    public void Build<TFilter>(int count, Aabb[] bounds, int[] ids, float cellSize, float margin, ref TFilter filter) where TFilter : struct, IPairFilter
     {
         _count = count;
-        _bounds = bounds;
+        _ids = ids;
         _margin = margin;
-        GridLevel.Grow(ref _level, count);
-        GridLevel.Grow(ref _class, count);
-        GridLevel.Grow(ref _meets, count);
-        GridLevel.Grow(ref _trigger, count);
-        GridLevel.Grow(ref _cellMinX, count);
-        GridLevel.Grow(ref _cellMinY, count);
-        GridLevel.Grow(ref _cellMinZ, count);
-        GridLevel.Grow(ref _cellMaxX, count);
-        GridLevel.Grow(ref _cellMaxY, count);
-        GridLevel.Grow(ref _cellMaxZ, count);
-        GridLevel.Grow(ref _cornerX, count);
-        GridLevel.Grow(ref _cornerY, count);
-        GridLevel.Grow(ref _cornerZ, count);
-        GridLevel.Grow(ref _filedBounds, count);
-        // Slots beyond the last build's count hold nothing filed yet.
-        var reusable = cellSize == _filedCellSize && margin == _filedMargin ? Math.Min(_filedCount, count) : 0;
-        _filedCount = count;
-        _filedCellSize = cellSize;
-        _filedMargin = margin;
+        // A new matrix, cell size or margin changes every collider's cells: everything is filed afresh.
+        var reclassed = _classes.Sort(ref filter);
+        if (reclassed || cellSize != _filedCellSize || margin != _filedMargin)
+        {
+            _filedCellSize = cellSize;
+            _filedMargin = margin;
+            var size = cellSize;
+            for (var k = 0; k < Levels; k++, size *= LevelRatio)
+            {
+                _levels[k].Configure(size);
+            }
+            for (var id = 0; id < _idCount; id++)
+            {
+                _level[id] = Unfiled;
+                _block[id] = -1;
+            }
+        }
+        for (var k = 0; k < Levels; k++)
+        {
+            _levels[k].ClearCounts();
+        }
         _oversized.Clear();
         _coarseSolids.Clear();
+        _leads.Clear();
         _gridEmpty = true;
         _topLevel = -1;
-        var size = cellSize;
-        for (var k = 0; k < Levels; k++, size *= LevelRatio)
-        {
-            _levels[k].Configure(size);
-        }
 
-        _classes.Sort(ref filter);
         var m = new Vec3(margin, margin, margin);
         for (var i = 0; i < count; i++)
         {
-            var lo = bounds[i].Min - m;
-            var hi = bounds[i].Max + m;
-            _trigger[i] = filter.IsTrigger(i);
-            var layerOfSlot = filter.Layer(i) & 31;
-            _class[i] = _classes.Of(layerOfSlot);
-            _meets[i] = _classes.MetBy(layerOfSlot);
-            var active = filter.Active(i);
-            if (i < reusable && Same(bounds[i], _filedBounds[i]))
+            var id = ids[i];
+            _slotOf[id] = i;
+            var b = bounds[i];
+            var cls = _classes.Of(filter.Layer(i) & 31);
+            ref var item = ref _items[id];
+            if (_level[id] == Unfiled || cls != _class[id] || !Same(b, item.Bounds))
             {
-                Tally(i, _level[i], active, lo, hi);
+                Place(id, b, cls, m);
+            }
+            var active = filter.Active(i);
+            var lead = filter.Lead(i);
+            item.Bounds = b;
+            item.Flags = (byte)((active ? GridItem.Active : 0) | (lead ? GridItem.Lead : 0));
+            if (lead)
+            {
+                _leads.Add(id);
+            }
+            var level = _level[id];
+            if (level != 0 && !filter.IsTrigger(i))
+            {
+                _coarseSolids.Add(i);
+            }
+            if (level == OversizedLevel)
+            {
+                _oversized.Add(i);
                 continue;
             }
-            _filedBounds[i] = bounds[i];
-            var level = OversizedLevel;
-            for (var k = 0; k < Levels; k++)
+            var g = _levels[level];
+            var bit = 1 << cls;
+            g.Slots++;
+            g.PresentClasses |= bit;
+            if (active)
             {
-                var g = _levels[k];
-                int x0 = g.Cell(lo.X), y0 = g.CellY(lo.Y), z0 = g.Cell(lo.Z);
-                int x1 = g.Cell(hi.X), y1 = g.CellY(hi.Y), z1 = g.Cell(hi.Z);
-                var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-                if (cells > MaxCellsPerCollider)
-                {
-                    continue;
-                }
-                level = (sbyte)k;
-                _cellMinX[i] = x0;
-                _cellMinY[i] = y0;
-                _cellMinZ[i] = z0;
-                _cellMaxX[i] = x1;
-                _cellMaxY[i] = y1;
-                _cellMaxZ[i] = z1;
-                var b = bounds[i];
-                _cornerX[i] = g.Cell(b.Min.X);
-                _cornerY[i] = g.CellY(b.Min.Y);
-                _cornerZ[i] = g.Cell(b.Min.Z);
-                break;
+                g.ActiveSlots++;
+                g.ActiveClasses |= bit;
             }
-            _level[i] = level;
-            Tally(i, level, active, lo, hi);
+            if (lead)
+            {
+                g.LeadClasses |= bit;
+                g.LeadActiveClasses |= active ? bit : 0;
+            }
+            if (level > _topLevel)
+            {
+                _topLevel = level;
+            }
+            if (level == 0)
+            {
+                var lo = b.Min - m;
+                var hi = b.Max + m;
+                _gridMin = _gridEmpty ? lo : Vec3.Min(_gridMin, lo);
+                _gridMax = _gridEmpty ? hi : Vec3.Max(_gridMax, hi);
+                _gridEmpty = false;
+            }
         }
+        var above = 0;
+        var activeAbove = 0;
+        for (var k = Levels - 1; k >= 0; k--)
+        {
+            _leadAbove[k] = above;
+            _leadActiveAbove[k] = activeAbove;
+            above |= _levels[k].LeadClasses;
+            activeAbove |= _levels[k].LeadActiveClasses;
+        }
+    }
 
-        // A counting sort in two sweeps over the cells: count per bucket, then place. Placing in slot order keeps
-        // each bucket in slot order, which keeps everything downstream reproducible.
-        for (var k = 0; k <= _topLevel; k++)
+    /// <summary>Works out the level and cells of bounds <paramref name="b"/> and files the id there, unless it is filed there already.</summary>
+    private void Place(int id, Aabb b, int cls, Vec3 m)
+    {
+        var lo = b.Min - m;
+        var hi = b.Max + m;
+        ref var item = ref _items[id];
+        for (var k = 0; k < Levels; k++)
         {
-            _levels[k].PrepareTable();
+            var g = _levels[k];
+            int x0 = g.Cell(lo.X), y0 = g.CellY(lo.Y), z0 = g.Cell(lo.Z);
+            int x1 = g.Cell(hi.X), y1 = g.CellY(hi.Y), z1 = g.Cell(hi.Z);
+            var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+            if (cells > MaxCellsPerCollider)
+            {
+                continue;
+            }
+            item.CornerX = g.Cell(b.Min.X);
+            item.CornerY = g.CellY(b.Min.Y);
+            item.CornerZ = g.Cell(b.Min.Z);
+            if (_level[id] == k && _class[id] == cls
+                && _cellMinX[id] == x0 && _cellMinY[id] == y0 && _cellMinZ[id] == z0
+                && _cellMaxX[id] == x1 && _cellMaxY[id] == y1 && _cellMaxZ[id] == z1)
+            {
+                return;
+            }
+            Unfile(id);
+            _level[id] = (sbyte)k;
+            _class[id] = cls;
+            _cellMinX[id] = x0;
+            _cellMinY[id] = y0;
+            _cellMinZ[id] = z0;
+            _cellMaxX[id] = x1;
+            _cellMaxY[id] = y1;
+            _cellMaxZ[id] = z1;
+            var block = g.Allocate((int)cells);
+            _block[id] = block;
+            var e = block;
+            for (var x = x0; x <= x1; x++)
+            {
+                for (var y = y0; y <= y1; y++)
+                {
+                    for (var z = z0; z <= z1; z++)
+                    {
+                        g.Link(e++, GridLevel.Key(cls, x, y, z), id);
+                    }
+                }
+            }
+            return;
         }
-        FileAll(count, place: false, ref filter);
-        for (var k = 0; k <= _topLevel; k++)
+        Unfile(id);
+        _level[id] = OversizedLevel;
+        _class[id] = cls;
+    }
+
+    /// <summary>Takes the id's entries out of their cells, leaving it unfiled.</summary>
+    private void Unfile(int id)
+    {
+        var level = _level[id];
+        var block = _block[id];
+        if (level >= 0 && block >= 0)
         {
-            _levels[k].StartPlacing();
+            var g = _levels[level];
+            var cells = (_cellMaxX[id] - _cellMinX[id] + 1) * (_cellMaxY[id] - _cellMinY[id] + 1) * (_cellMaxZ[id] - _cellMinZ[id] + 1);
+            for (var e = block; e < block + cells; e++)
+            {
+                g.Unlink(e);
+            }
+            g.Release(block, cells);
         }
-        FileAll(count, place: true, ref filter);
+        _block[id] = -1;
+        _level[id] = Unfiled;
     }
 
     private static bool Same(Aabb a, Aabb b) =>
@@ -182,159 +319,92 @@ internal sealed class BroadPhaseGrid
     // Bit for bit, so a NaN bound matches itself and -0 does not pass for 0 (the cells come out the same either way).
     private static bool BitEqual(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
-    /// <summary>Counts slot i, filed at <paramref name="level"/> in the cells already worked out for it, into the build's totals.</summary>
-    private void Tally(int i, sbyte level, bool active, Vec3 lo, Vec3 hi)
-    {
-        if (level != OversizedLevel)
-        {
-            var g = _levels[level];
-            var cells = (_cellMaxX[i] - _cellMinX[i] + 1) * (_cellMaxY[i] - _cellMinY[i] + 1) * (_cellMaxZ[i] - _cellMinZ[i] + 1);
-            g.EntryCount += cells;
-            g.Slots++;
-            g.PresentClasses |= 1 << _class[i];
-            if (active)
-            {
-                g.ActiveSlots++;
-                g.ActiveClasses |= 1 << _class[i];
-            }
-            _topLevel = Math.Max(_topLevel, level);
-        }
-        if (level != 0 && !_trigger[i])
-        {
-            _coarseSolids.Add(i);
-        }
-        if (level == OversizedLevel)
-        {
-            _oversized.Add(i);
-        }
-        else if (level == 0)
-        {
-            _gridMin = _gridEmpty ? lo : Vec3.Min(_gridMin, lo);
-            _gridMax = _gridEmpty ? hi : Vec3.Max(_gridMax, hi);
-            _gridEmpty = false;
-        }
-    }
-
-    private void FileAll<TFilter>(int count, bool place, ref TFilter filter) where TFilter : struct, IPairFilter
-    {
-        for (var k = 0; k <= _topLevel; k++)
-        {
-            _levels[k].Filed = 0;
-        }
-        for (var i = 0; i < count; i++)
-        {
-            var level = _level[i];
-            if (level == OversizedLevel)
-            {
-                continue;
-            }
-            var g = _levels[level];
-            int x0 = _cellMinX[i], x1 = _cellMaxX[i], y0 = _cellMinY[i], y1 = _cellMaxY[i], z0 = _cellMinZ[i], z1 = _cellMaxZ[i];
-            var active = filter.Active(i);
-            var layer = _class[i];
-            int minX = _cornerX[i], minY = _cornerY[i], minZ = _cornerZ[i];
-            for (var x = x0; x <= x1; x++)
-            {
-                for (var y = y0; y <= y1; y++)
-                {
-                    for (var z = z0; z <= z1; z++)
-                    {
-                        var key = GridLevel.Key(layer, x, y, z);
-                        // The counting sweep works each bucket out once; the placing sweep, in the same order, reads it back.
-                        int bucket;
-                        if (place)
-                        {
-                            bucket = g.Buckets[g.Filed++];
-                            ref var entry = ref g.Entries[g.Cursor[bucket]++];
-                            entry.Key = key;
-                            entry.Set(i, active);
-                            entry.MinX = minX;
-                            entry.MinY = minY;
-                            entry.MinZ = minZ;
-                        }
-                        else
-                        {
-                            bucket = g.Bucket(key);
-                            g.Buckets[g.Filed++] = bucket;
-                            g.BucketStart[bucket + 1]++;
-                        }
-                    }
-                }
-            }
-        }
-    }
-
-    // --- the pair search: within a level, from a finer level up to the coarser ones, and the oversized directly ---
+    // --- the pair search: from the leading slots, within a level and up to the coarser ones, and the oversized directly ---
 
     /// <summary>
-    /// Appends every accepted pair whose bounds meet within <paramref name="tolerance"/>, ordered by slots. Only
-    /// pairs with at least one active slot (a trigger or a dynamic body) can matter. Within a level the search
-    /// starts from the active slots alone, and a pair of two active slots is kept from the lower one's side; a pair
-    /// across levels is found from the finer side, whichever of the two is active.
+    /// Appends every pair whose bounds meet within <paramref name="tolerance"/>, with at least one active side (a
+    /// trigger or a dynamic body) and at least one leading side, that the filter accepts, ordered by slots. A
+    /// leading slot searches its own level and the coarser ones; within a level a pair of two leading slots is kept
+    /// from the lower id's side. A slot that does not lead looks only on coarser levels, and only for leading
+    /// partners, so a pair across levels is always found from the finer side.
     /// </summary>
     public void FindPairs<TFilter>(ref TFilter filter, float tolerance, List<CandidatePair> pairs) where TFilter : struct, IPairFilter
     {
-        // Within a level, the active slots search in the order of their lowest cell's bucket, so one search after
-        // another looks at neighbouring buckets; the pairs are sorted by slot at the end anyway.
-        for (var k = 0; k <= _topLevel; k++)
+        var items = _items;
+        for (var n = 0; n < _leads.Count; n++)
         {
-            var g = _levels[k];
-            if (g.ActiveSlots == 0)
+            var i = _leads[n];
+            var level = _level[i];
+            if (level == OversizedLevel)
             {
                 continue;
             }
-            var entries = g.Entries;
-            for (var n = 0; n < g.EntryCount; n++)
+            var slot = _slotOf[i];
+            var active = items[i].IsActive;
+            var meets = _classes.MetBy(filter.Layer(slot) & 31);
+            for (var k = level; k <= _topLevel; k++)
             {
-                ref readonly var e = ref entries[n];
-                var i = e.Slot;
-                if (e.Active && e.Key == GridLevel.Key(_class[i], e.MinX, e.MinY, e.MinZ))
+                var g = _levels[k];
+                var classes = meets & (active ? g.PresentClasses : g.ActiveClasses);
+                if (classes != 0)
                 {
-                    FindPartners(i, g, _meets[i] & g.PresentClasses, sameLevel: true, true, ref filter, tolerance, pairs);
+                    FindPartners(i, g, classes, sameLevel: k == level, active, leadOnly: false, ref filter, tolerance, pairs);
+                }
+            }
+            var bi = items[i].Bounds;
+            for (var k = 0; k < _oversized.Count; k++)
+            {
+                var o = _oversized[k];
+                ref readonly var other = ref items[_ids[o]];
+                if ((active || other.IsActive) && bi.Overlaps(other.Bounds, tolerance))
+                {
+                    Offer(ref filter, slot, o, pairs);
                 }
             }
         }
-        for (var i = 0; i < _count; i++)
+        if (_leadAbove[0] != 0)
         {
-            var active = filter.Active(i);
-            var level = _level[i];
-            var bi = _bounds[i];
-            if (level == OversizedLevel)
+            for (var slot = 0; slot < _count; slot++)
             {
-                if (!active)
+                var i = _ids[slot];
+                var level = _level[i];
+                if (level < 0 || items[i].IsLead)
                 {
                     continue;
                 }
-                for (var j = 0; j < _count; j++)
+                var active = items[i].IsActive;
+                var meets = _classes.MetBy(filter.Layer(slot) & 31);
+                if ((meets & (active ? _leadAbove[level] : _leadActiveAbove[level])) == 0)
                 {
-                    if (j != i && (j > i || !filter.Active(j)) && bi.Overlaps(_bounds[j], tolerance))
+                    continue;
+                }
+                for (var k = level + 1; k <= _topLevel; k++)
+                {
+                    var g = _levels[k];
+                    var classes = meets & (active ? g.LeadClasses : g.LeadActiveClasses);
+                    if (classes != 0)
                     {
-                        Offer(ref filter, i, j, pairs);
+                        FindPartners(i, g, classes, sameLevel: false, active, leadOnly: true, ref filter, tolerance, pairs);
                     }
                 }
-                continue;
             }
-            var meets = _meets[i];
-            for (var k = level + 1; k <= _topLevel; k++)
-            {
-                // An inactive slot only looks for active partners.
-                var g = _levels[k];
-                var layers = meets & (active ? g.PresentClasses : g.ActiveClasses);
-                if (layers != 0)
-                {
-                    FindPartners(i, g, layers, sameLevel: false, active, ref filter, tolerance, pairs);
-                }
-            }
-            if (!active)
+        }
+        for (var k = 0; k < _oversized.Count; k++)
+        {
+            var o = _oversized[k];
+            ref readonly var big = ref items[_ids[o]];
+            if (!big.IsLead)
             {
                 continue;
             }
-            for (var k = 0; k < _oversized.Count; k++)
+            for (var j = 0; j < _count; j++)
             {
-                var j = _oversized[k];
-                if (j != i && (j > i || !filter.Active(j)) && bi.Overlaps(_bounds[j], tolerance))
+                ref readonly var other = ref items[_ids[j]];
+                // A leading partner filed in the grid found this pair itself, and of two leading oversized ones the lower slot does.
+                var skip = j == o || (other.IsLead && (_level[_ids[j]] != OversizedLevel || j < o));
+                if (!skip && (big.IsActive || other.IsActive) && big.Bounds.Overlaps(other.Bounds, tolerance))
                 {
-                    Offer(ref filter, i, j, pairs);
+                    Offer(ref filter, o, j, pairs);
                 }
             }
         }
@@ -351,19 +421,19 @@ internal sealed class BroadPhaseGrid
         }
     }
 
-    /// <summary>Offers i's partners filed at level <paramref name="g"/> in the layer classes <paramref name="layers"/>.</summary>
-    private void FindPartners<TFilter>(int i, GridLevel g, int layers, bool sameLevel, bool active, ref TFilter filter, float tolerance, List<CandidatePair> pairs)
+    /// <summary>Offers id i's partners filed at level <paramref name="g"/> in the layer classes <paramref name="layers"/>.</summary>
+    private void FindPartners<TFilter>(int i, GridLevel g, int layers, bool sameLevel, bool active, bool leadOnly, ref TFilter filter, float tolerance, List<CandidatePair> pairs)
         where TFilter : struct, IPairFilter
     {
         while (layers != 0)
         {
             var layer = System.Numerics.BitOperations.TrailingZeroCount(layers);
             layers &= layers - 1;
-            FindPartnersOn(i, g, layer, sameLevel, active, ref filter, tolerance, pairs);
+            FindPartnersOn(i, g, layer, sameLevel, active, leadOnly, ref filter, tolerance, pairs);
         }
     }
 
-    private void FindPartnersOn<TFilter>(int i, GridLevel g, int layer, bool sameLevel, bool active, ref TFilter filter, float tolerance, List<CandidatePair> pairs)
+    private void FindPartnersOn<TFilter>(int i, GridLevel g, int layer, bool sameLevel, bool active, bool leadOnly, ref TFilter filter, float tolerance, List<CandidatePair> pairs)
         where TFilter : struct, IPairFilter
     {
         // A pair is reported in one cell of the partner's level only: the cell of its overlap's lowest corner,
@@ -371,12 +441,13 @@ internal sealed class BroadPhaseGrid
         // lower corners' cells, which compares as integers. It lies within bi widened by the tolerance on its upper
         // side, so those few cells are all i has to look in, and the partner is filed there since its margin is at
         // least the tolerance.
-        var bi = _bounds[i];
+        var items = _items;
+        var bi = items[i].Bounds;
+        var slot = _slotOf[i];
         int x0 = g.Cell(bi.Min.X), y0 = g.CellY(bi.Min.Y), z0 = g.Cell(bi.Min.Z);
         int x1 = g.Cell(bi.Max.X + tolerance), y1 = g.CellY(bi.Max.Y + tolerance), z1 = g.Cell(bi.Max.Z + tolerance);
         var entries = g.Entries;
-        var starts = g.BucketStart;
-        var bounds = _bounds;
+        var heads = g.Heads;
         for (var x = x0; x <= x1; x++)
         {
             for (var y = y0; y <= y1; y++)
@@ -384,25 +455,29 @@ internal sealed class BroadPhaseGrid
                 for (var z = z0; z <= z1; z++)
                 {
                     var key = GridLevel.Key(layer, x, y, z);
-                    var bucket = g.Bucket(key);
-                    for (var k = starts[bucket]; k < starts[bucket + 1]; k++)
+                    for (var e = heads[g.Bucket(key)]; e >= 0; e = entries[e].Next)
                     {
-                        ref readonly var e = ref entries[k];
+                        ref readonly var entry = ref entries[e];
+                        if (entry.Key != key)
+                        {
+                            continue;
+                        }
+                        var j = entry.Id;
+                        ref readonly var other = ref items[j];
                         // Non-short-circuit '&' keeps this a few flag operations instead of a chain of hard-to-guess branches.
-                        var owned = (e.Key == key) & (Math.Max(x0, e.MinX) == x) & (Math.Max(y0, e.MinY) == y) & (Math.Max(z0, e.MinZ) == z);
+                        var owned = (Math.Max(x0, other.CornerX) == x) & (Math.Max(y0, other.CornerY) == y) & (Math.Max(z0, other.CornerZ) == z);
                         if (!owned)
                         {
                             continue;
                         }
-                        var j = e.Slot;
-                        // Within a level, a pair of two active slots is kept from the lower one's side; across
-                        // levels, a pair needs one active side.
-                        var skip = sameLevel ? j == i || (j < i && e.Active) : !(active || e.Active);
-                        if (skip || !bi.Overlaps(bounds[j], tolerance))
+                        // Within a level, a pair of two leading ids is kept from the lower one's side; every pair
+                        // needs an active side; one that does not lead looks only for leading partners.
+                        var skip = (sameLevel && (j == i || (j < i && other.IsLead))) | !(active | other.IsActive) | (leadOnly & !other.IsLead);
+                        if (skip || !bi.Overlaps(other.Bounds, tolerance))
                         {
                             continue;
                         }
-                        Offer(ref filter, i, j, pairs);
+                        Offer(ref filter, slot, _slotOf[j], pairs);
                     }
                 }
             }

@@ -16,6 +16,8 @@ public abstract class Collider : Component
     private Vec3 _center;
 
     internal int Slot = -1;
+    // Its id in the broad phase, from its first step there until it leaves the world.
+    internal int GridId = -1;
     internal int Serial;
     internal int ParamVersion;
     internal ColliderShape Shape;

@@ -1,9 +1,12 @@
 namespace SquadIsles.Engine.Physics;
 
 /// <summary>
-/// One resolution of the broad phase: cells of one size hashed into a table of buckets, filled by a counting sort,
-/// each bucket in slot order. A cell is kept per class of physics layers (the class is part of its key), so a search
-/// looks only at the layers its collider may meet and never wades through crowds it would reject. Its arrays grow and stay.
+/// One resolution of the broad phase: cells of one size hashed into a table of buckets, each bucket a chain of
+/// entries. Entries stay filed between steps; a collider that moves into other cells takes its block of entries
+/// out of their chains and files them again, and one that stays in its cells is not touched. A collider's entries
+/// are one block from the pool, sized to a power of two, and a freed block is kept for the next collider of its
+/// size class. A cell is kept per class of physics layers (the class is part of its key), so a search looks only
+/// at the layers its collider may meet. Its arrays grow and stay.
 /// </summary>
 internal sealed class GridLevel
 {
@@ -14,65 +17,153 @@ internal sealed class GridLevel
     // sits inside one layer ([-1.5, 2.5) with 4-unit cells), not across the boundary at 0, files them in half the cells.
     private const float GroundOffset = 0.375f;
 
+    // Blocks of 1, 2, 4, ... 64 entries, the most cells a collider is filed in.
+    private const int BlockClasses = 7;
+
+    private const int MinTable = 64;
+
     public float CellSize = 4f;
     public float Inverse = 0.25f;
     public float OffsetY = GroundOffset * 4f;
     public GridEntry[] Entries = [];
 
-    /// <summary>The bucket of each cell filed, in filing order, and how many have been filed in this sweep.</summary>
-    public int[] Buckets = [];
-    public int Filed;
-    public int[] BucketStart = [];
-    public int[] Cursor = [];
+    /// <summary>The first entry of each bucket's chain, or -1.</summary>
+    public int[] Heads = [];
     public int TableSize;
 
-    /// <summary>Cells filed at this level in the last build, counted before they are placed.</summary>
-    public int EntryCount;
+    private readonly int[] _freeBlocks = new int[BlockClasses];
+    private int _used;
 
-    /// <summary>Slots filed here, and how many of them are active (a trigger or a dynamic body).</summary>
+    /// <summary>Entries filed at this level.</summary>
+    public int Live;
+
+    /// <summary>Slots filed here, and how many of them are active (a trigger or a dynamic body), as of the last step.</summary>
     public int Slots;
     public int ActiveSlots;
 
-    /// <summary>The layer classes of the slots filed here, and of the active ones among them.</summary>
+    /// <summary>The layer classes filed here: all, the active, the leading (moved or dynamic) and the leading active, as of the last step.</summary>
     public int PresentClasses;
     public int ActiveClasses;
+    public int LeadClasses;
+    public int LeadActiveClasses;
 
+    /// <summary>Sets the cell size and empties the level.</summary>
     public void Configure(float cellSize)
     {
         CellSize = cellSize;
         Inverse = 1f / cellSize;
         OffsetY = GroundOffset * cellSize;
-        EntryCount = 0;
+        Grow(ref Heads, MinTable);
+        TableSize = MinTable;
+        Array.Fill(Heads, -1, 0, TableSize);
+        Array.Fill(_freeBlocks, -1);
+        _used = 0;
+        Live = 0;
+        ClearCounts();
+    }
+
+    public void ClearCounts()
+    {
         Slots = 0;
         ActiveSlots = 0;
         PresentClasses = 0;
         ActiveClasses = 0;
+        LeadClasses = 0;
+        LeadActiveClasses = 0;
     }
 
-    /// <summary>Sizes the table for the counted entries (about one bucket each) and clears the bucket counts.</summary>
-    public void PrepareTable()
+    /// <summary>A block of at least <paramref name="cells"/> entries, none of them in a chain yet.</summary>
+    public int Allocate(int cells)
     {
-        // About one bucket per entry: a smaller table stays in cache.
-        TableSize = 64;
-        while (TableSize < EntryCount)
+        var size = BlockClass(cells);
+        var block = _freeBlocks[size];
+        if (block >= 0)
         {
-            TableSize <<= 1;
+            _freeBlocks[size] = Entries[block].Next;
         }
-        Grow(ref Entries, EntryCount);
-        Grow(ref Buckets, EntryCount);
-        Grow(ref BucketStart, TableSize + 1);
-        Grow(ref Cursor, TableSize + 1);
-        Array.Clear(BucketStart, 0, TableSize + 1);
+        else
+        {
+            block = _used;
+            _used += 1 << size;
+            Grow(ref Entries, _used);
+        }
+        for (var e = block; e < block + (1 << size); e++)
+        {
+            Entries[e].Id = -1;
+        }
+        return block;
     }
 
-    /// <summary>Turns the bucket counts into starts, ready for placing.</summary>
-    public void StartPlacing()
+    /// <summary>Hands back a block whose entries have all left their chains.</summary>
+    public void Release(int block, int cells)
     {
-        for (var b = 0; b < TableSize; b++)
+        var size = BlockClass(cells);
+        Entries[block].Next = _freeBlocks[size];
+        _freeBlocks[size] = block;
+    }
+
+    private static int BlockClass(int cells) => cells <= 1 ? 0 : 32 - System.Numerics.BitOperations.LeadingZeroCount((uint)(cells - 1));
+
+    /// <summary>Files entry <paramref name="e"/> of grid id <paramref name="id"/> in the cell <paramref name="key"/>.</summary>
+    public void Link(int e, long key, int id)
+    {
+        ref var entry = ref Entries[e];
+        entry.Key = key;
+        entry.Id = id;
+        Chain(e);
+        // About one bucket per entry: a smaller table stays in cache, a fuller one makes long chains.
+        if (++Live > TableSize)
         {
-            BucketStart[b + 1] += BucketStart[b];
+            Rehash(TableSize * 2);
         }
-        Array.Copy(BucketStart, Cursor, TableSize + 1);
+    }
+
+    private void Chain(int e)
+    {
+        ref var entry = ref Entries[e];
+        var bucket = Bucket(entry.Key);
+        var head = Heads[bucket];
+        entry.Next = head;
+        entry.Prev = -1;
+        if (head >= 0)
+        {
+            Entries[head].Prev = e;
+        }
+        Heads[bucket] = e;
+    }
+
+    /// <summary>Takes entry <paramref name="e"/> out of its bucket's chain.</summary>
+    public void Unlink(int e)
+    {
+        ref var entry = ref Entries[e];
+        if (entry.Prev >= 0)
+        {
+            Entries[entry.Prev].Next = entry.Next;
+        }
+        else
+        {
+            Heads[Bucket(entry.Key)] = entry.Next;
+        }
+        if (entry.Next >= 0)
+        {
+            Entries[entry.Next].Prev = entry.Prev;
+        }
+        entry.Id = -1;
+        Live--;
+    }
+
+    private void Rehash(int size)
+    {
+        Grow(ref Heads, size);
+        TableSize = size;
+        Array.Fill(Heads, -1, 0, TableSize);
+        for (var e = 0; e < _used; e++)
+        {
+            if (Entries[e].Id >= 0)
+            {
+                Chain(e);
+            }
+        }
     }
 
     public int CellY(float v) => Cell(v + OffsetY);
@@ -93,8 +184,8 @@ internal sealed class GridLevel
 
     /// <summary>
     /// The bucket of a cell: x and z interleaved bit by bit (a Z-order curve), offset by the layer and y, so cells
-    /// near each other on the ground share nearby buckets and a search over a neighbourhood, done in bucket order,
-    /// stays within a few cache lines instead of jumping about the table.
+    /// near each other on the ground share nearby buckets and a search over a neighbourhood stays within a few
+    /// cache lines of the table instead of jumping about it.
     /// </summary>
     public int Bucket(long key)
     {

@@ -4,7 +4,7 @@ namespace SquadIsles.Engine.Physics;
 
 /// <summary>
 /// Queries through the grid as last built: a box gather over every level and a cell-by-cell walk along a ray over
-/// the finest level. Each slot is added once a query, by a stamp per slot.
+/// the finest level. Each collider is added once a query, by a stamp per grid id.
 /// </summary>
 internal sealed class GridQueries(BroadPhaseGrid grid)
 {
@@ -30,14 +30,13 @@ internal sealed class GridQueries(BroadPhaseGrid grid)
                 return false;
             }
         }
-        GridLevel.Grow(ref _stamp, _grid.Count);
+        GridLevel.Grow(ref _stamp, _grid.IdCount);
         var stamp = ++_stampValue;
         var classes = _grid.Classes.ClassesOf(layerMask);
         var oversized = _grid.Oversized;
-        var bounds = _grid.Bounds;
         for (var k = 0; k < oversized.Count; k++)
         {
-            if (bounds[oversized[k]].Overlaps(box, _grid.Margin))
+            if (_grid.BoundsOf(oversized[k]).Overlaps(box, _grid.Margin))
             {
                 into.Add(oversized[k]);
             }
@@ -64,9 +63,9 @@ internal sealed class GridQueries(BroadPhaseGrid grid)
         int x1 = g.Cell(box.Max.X), y1 = g.CellY(box.Max.Y), z1 = g.Cell(box.Max.Z);
         // Locals, so the loop does not reload fields after every call to Add.
         var entries = g.Entries;
-        var starts = g.BucketStart;
+        var heads = g.Heads;
         var stamps = _stamp;
-        var bounds = _grid.Bounds;
+        var items = _grid.Items;
         var margin = _grid.Margin;
         for (var x = x0; x <= x1; x++)
         {
@@ -75,14 +74,14 @@ internal sealed class GridQueries(BroadPhaseGrid grid)
                 for (var z = z0; z <= z1; z++)
                 {
                     var key = GridLevel.Key(layer, x, y, z);
-                    var bucket = g.Bucket(key);
-                    for (var k = starts[bucket]; k < starts[bucket + 1]; k++)
+                    for (var e = heads[g.Bucket(key)]; e >= 0; e = entries[e].Next)
                     {
-                        ref readonly var entry = ref entries[k];
-                        if (entry.Key == key && bounds[entry.Slot].Overlaps(box, margin) && stamps[entry.Slot] != stamp)
+                        ref readonly var entry = ref entries[e];
+                        var id = entry.Id;
+                        if (entry.Key == key && items[id].Bounds.Overlaps(box, margin) && stamps[id] != stamp)
                         {
-                            stamps[entry.Slot] = stamp;
-                            into.Add(entry.Slot);
+                            stamps[id] = stamp;
+                            into.Add(_grid.SlotOf(id));
                         }
                     }
                 }
@@ -99,14 +98,13 @@ internal sealed class GridQueries(BroadPhaseGrid grid)
             var layer = System.Numerics.BitOperations.TrailingZeroCount(layers);
             layers &= layers - 1;
             var key = GridLevel.Key(layer, x, y, z);
-            var bucket = g.Bucket(key);
-            for (var k = g.BucketStart[bucket]; k < g.BucketStart[bucket + 1]; k++)
+            for (var e = g.Heads[g.Bucket(key)]; e >= 0; e = g.Entries[e].Next)
             {
-                var j = g.Entries[k].Slot;
-                if (g.Entries[k].Key == key && _stamp[j] != stamp)
+                var id = g.Entries[e].Id;
+                if (g.Entries[e].Key == key && _stamp[id] != stamp)
                 {
-                    _stamp[j] = stamp;
-                    into.Add(j);
+                    _stamp[id] = stamp;
+                    into.Add(_grid.SlotOf(id));
                 }
             }
         }
@@ -116,7 +114,7 @@ internal sealed class GridQueries(BroadPhaseGrid grid)
     public GridRay BeginRay(Vec3 origin, Vec3 dir, float maxDistance)
     {
         var ray = new GridRay { Done = true };
-        GridLevel.Grow(ref _stamp, _grid.Count);
+        GridLevel.Grow(ref _stamp, _grid.IdCount);
         _stampValue++;
         if (_grid.FinestEmpty || !Clip(origin, dir, maxDistance, out var t0, out var t1))
         {

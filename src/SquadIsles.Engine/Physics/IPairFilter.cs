@@ -6,6 +6,9 @@ internal interface IPairFilter
     /// <summary>Whether pairs with this slot can matter at all; a pair of two inactive slots is never looked at.</summary>
     bool Active(int slot);
 
+    /// <summary>Whether the slot leads the step's pair search: a pair where neither side leads is not looked at.</summary>
+    bool Lead(int slot);
+
     bool Accept(int a, int b);
 
     /// <summary>The slot's physics layer.</summary>

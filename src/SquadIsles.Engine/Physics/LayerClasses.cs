@@ -17,8 +17,8 @@ internal sealed class LayerClasses
     /// <summary>The classes a collider on <paramref name="layer"/> meets, as bits.</summary>
     public int MetBy(int layer) => _classesMetBy[layer];
 
-    /// <summary>Sorts the layers into classes by the filter's rows of the collision matrix.</summary>
-    public void Sort<TFilter>(ref TFilter filter) where TFilter : struct, IPairFilter
+    /// <summary>Sorts the layers into classes by the filter's rows of the collision matrix; true when the classes may have changed.</summary>
+    public bool Sort<TFilter>(ref TFilter filter) where TFilter : struct, IPairFilter
     {
         // The matrix seldom changes: only a changed row sorts the classes again.
         var same = _sorted;
@@ -28,7 +28,7 @@ internal sealed class LayerClasses
         }
         if (same)
         {
-            return;
+            return false;
         }
         _sorted = true;
         for (var layer = 0; layer < 32; layer++)
@@ -66,6 +66,7 @@ internal sealed class LayerClasses
             }
             _classesMetBy[layer] = met;
         }
+        return true;
     }
 
     /// <summary>The classes holding any of the layers in <paramref name="layerMask"/>.</summary>

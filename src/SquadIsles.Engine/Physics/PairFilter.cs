@@ -16,6 +16,9 @@ internal readonly struct PairFilter(byte[] flags, int[] layers, SceneNode[] node
 
     public bool Active(int slot) => (flags[slot] & (Trigger | Dynamic)) != 0;
 
+    /// <summary>A moved collider or a dynamic body; every active one when the matrix changed.</summary>
+    public bool Lead(int slot) => (flags[slot] & (everything ? Trigger | Dynamic : Dynamic | Changed)) != 0;
+
     public bool IsTrigger(int slot) => (flags[slot] & Trigger) != 0;
 
     public int Layer(int slot) => layers[slot];

@@ -116,10 +116,10 @@ public sealed class PhysicsWorld
     {
         Compact();
         BodyMotion.Integrate(_bodies, Gravity, dt);
-        var count = _step.Prepare(_colliders, World.HierarchyVersion);
+        var count = _step.Prepare(_colliders, World.HierarchyVersion, _grid);
         var everything = _matrix.Version != _stepMatrixVersion;
         var filter = _step.Filter(_matrix.Rows, everything);
-        _grid.Build(count, _step.Bounds, _cellSize, MathF.Max(GridMargin, ContactOffset), ref filter);
+        _grid.Build(count, _step.Bounds, _step.Ids, _cellSize, MathF.Max(GridMargin, ContactOffset), ref filter);
         _queries.GridBuilt();
         _pairs.Clear();
         _grid.FindPairs(ref filter, ContactOffset, _pairs);
@@ -154,6 +154,11 @@ public sealed class PhysicsWorld
         }
         _colliders[c.Slot] = null;
         c.Slot = -1;
+        if (c.GridId >= 0)
+        {
+            _grid.Remove(c.GridId);
+            c.GridId = -1;
+        }
         c.AttachedBody = null;
         _compactColliders = true;
         ColliderCount--;

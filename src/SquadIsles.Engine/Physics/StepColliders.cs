@@ -14,18 +14,22 @@ internal sealed class StepColliders
     private int[] _layers = [];
     private SceneNode[] _nodes = [];
     private RigidBody?[] _slotBodies = [];
+    private int[] _ids = [];
     private int _preparedCount;
     private int _hierarchyVersion = -1;
 
     public Aabb[] Bounds => _bounds;
+
+    /// <summary>Each slot's grid id.</summary>
+    public int[] Ids => _ids;
 
     /// <summary><see cref="PairFilter"/>'s flags per slot.</summary>
     public byte[] Flags => _flags;
 
     public PairFilter Filter(int[] matrix, bool everything) => new(_flags, _layers, _nodes, _slotBodies, matrix, everything);
 
-    /// <summary>Refreshes every collider's shape, bounds and flags; returns how many there are.</summary>
-    public int Prepare(List<Collider?> colliders, int hierarchyVersion)
+    /// <summary>Refreshes every collider's shape, bounds and flags, giving a new one its grid id; returns how many there are.</summary>
+    public int Prepare(List<Collider?> colliders, int hierarchyVersion, BroadPhaseGrid grid)
     {
         // Bodies coming and going keep their colliders' bodies up to date; only a change of parent since the last
         // step can leave one stale, so only then does a changed collider look its body up again.
@@ -39,6 +43,7 @@ internal sealed class StepColliders
             Array.Resize(ref _layers, _bounds.Length);
             Array.Resize(ref _nodes, _bounds.Length);
             Array.Resize(ref _slotBodies, _bounds.Length);
+            Array.Resize(ref _ids, _bounds.Length);
         }
         if (_preparedCount > count)
         {
@@ -75,6 +80,11 @@ internal sealed class StepColliders
             _layers[i] = node.Layer;
             _nodes[i] = node;
             _slotBodies[i] = c.AttachedBody;
+            if (c.GridId < 0)
+            {
+                c.GridId = grid.NewId();
+            }
+            _ids[i] = c.GridId;
         }
         return count;
     }

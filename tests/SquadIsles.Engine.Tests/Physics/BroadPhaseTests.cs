@@ -174,4 +174,138 @@ public class BroadPhaseTests
         world.Physics.CopyCandidatePairs(found);
         Assert.Equal(expected, found);
     }
+
+    /// <summary>
+    /// The grid is kept between steps, so its faults would show only after some history: round after round a few
+    /// nodes move (some within their cells, some far), change layer, are destroyed or switched off and on again, new
+    /// colliders arrive, a sphere grows, and once the matrix and once the cell size change. After each step the
+    /// pairs must be those a brute-force check finds, in slot order, and sphere queries and rays must see what a
+    /// twin world that never steps (so scans every collider) sees.
+    /// </summary>
+    [Theory]
+    [InlineData(31, 4f)]
+    [InlineData(32, 1.5f)]
+    public void GridKeptBetweenStepsFindsWhatAFreshSearchFindsAsCollidersMoveComeAndGo(int seed, float cellSize)
+    {
+        var world = new World(seed);
+        var twin = new World(seed);
+        world.Physics.CellSize = cellSize;
+        var order = RandomScene(world, new Random(seed));
+        var twinOrder = RandomScene(twin, new Random(seed));
+        // Index-aligned copies: the same operation is done to both at once.
+        var all = order.ToList();
+        var twins = twinOrder.ToList();
+        var rng = new Random(seed + 7);
+        world.Steps(1);
+        var found = new List<(Collider, Collider)>();
+        var a = new Collider[512];
+        var b = new Collider[512];
+        for (var round = 0; round < 12; round++)
+        {
+            var changed = new HashSet<Collider>();
+            void Mark(SceneNode node)
+            {
+                foreach (var c in all)
+                {
+                    for (var n = c.Node; n != null; n = n.Parent)
+                    {
+                        if (n == node)
+                        {
+                            changed.Add(c);
+                        }
+                    }
+                }
+            }
+            for (var k = 0; k < all.Count; k++)
+            {
+                var c = all[k];
+                var t = twins[k];
+                if (c.IsDestroyed)
+                {
+                    continue;
+                }
+                var roll = rng.Next(40);
+                if (roll < 6)
+                {
+                    // A step within its cells or far across the scene; a parent carries its children.
+                    var node = c.Node.Parent ?? c.Node;
+                    var by = roll < 3 ? new Vec3(0.05f, 0, -0.03f) : RandomPoint(rng) * 0.5f;
+                    node.Position += by;
+                    (t.Node.Parent ?? t.Node).Position += by;
+                    Mark(node);
+                }
+                else if (roll == 6)
+                {
+                    var layer = (c.Node.Layer + 1) % 4;
+                    c.Node.Layer = layer;
+                    t.Node.Layer = layer;
+                    Mark(c.Node);
+                }
+                else if (roll == 7 && c.Node.Parent == null)
+                {
+                    world.Destroy(c.Node);
+                    twin.Destroy(t.Node);
+                }
+                else if (roll == 8)
+                {
+                    var on = !c.Enabled;
+                    c.Enabled = on;
+                    t.Enabled = on;
+                    order.Remove(c);
+                    if (on)
+                    {
+                        // Back on, it takes the last slot.
+                        order.Add(c);
+                        changed.Add(c);
+                    }
+                }
+                else if (roll == 9 && c is SphereCollider sphere)
+                {
+                    sphere.Radius *= 1.5f;
+                    ((SphereCollider)t).Radius *= 1.5f;
+                    changed.Add(c);
+                }
+            }
+            for (var k = 0; k < 5; k++)
+            {
+                var at = RandomPoint(rng);
+                var size = 0.5f + rng.NextSingle() * 2f;
+                var trigger = rng.Next(2) == 0;
+                var c = Sphere(world, $"new{round}.{k}", at, size, trigger, layer: k % 4);
+                all.Add(c);
+                twins.Add(Sphere(twin, $"new{round}.{k}", at, size, trigger, layer: k % 4));
+                order.Add(c);
+                changed.Add(c);
+            }
+            var everything = round == 5;
+            if (everything)
+            {
+                world.Physics.SetLayerCollision(1, 2, true);
+                twin.Physics.SetLayerCollision(1, 2, true);
+            }
+            if (round == 8)
+            {
+                world.Physics.CellSize = cellSize * 2.5f;
+            }
+            order.RemoveAll(c => !c.IsRegistered);
+            world.Steps(1);
+
+            var expected = BruteForce(world.Physics, order, c => everything || changed.Contains(c));
+            world.Physics.CopyCandidatePairs(found);
+            Assert.Equal(expected, found);
+            for (var q = 0; q < 30; q++)
+            {
+                var centre = RandomPoint(rng);
+                var radius = rng.NextSingle() * 6f;
+                var n = world.Physics.OverlapSphere(centre, radius, a, PhysicsWorld.AllLayers);
+                Assert.Equal(n, twin.Physics.OverlapSphere(centre, radius, b, PhysicsWorld.AllLayers));
+                Assert.Equal(b.Take(n).Select(c => c.Name), a.Take(n).Select(c => c.Name));
+                var from = RandomPoint(rng) * 2f;
+                var towards = RandomPoint(rng) - from;
+                var hit = world.Physics.Raycast(from, towards, 60f, PhysicsWorld.AllLayers, out var ray);
+                Assert.Equal(twin.Physics.Raycast(from, towards, 60f, PhysicsWorld.AllLayers, out var twinRay), hit);
+                Assert.Equal(twinRay.Collider?.Name, ray.Collider?.Name);
+            }
+        }
+    }
 }
