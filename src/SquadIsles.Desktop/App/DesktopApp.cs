@@ -123,6 +123,22 @@ public sealed class DesktopApp(LaunchOptions options, Func<bool, IGameScene> mak
         WindowIcon.Apply();
         MouseTaps.Hook();
         WindowPlacement.Apply(options, settings, replaying: replay != null);
+        // Fullscreen from the settings comes before the title card, so the card is not shown in a window that
+        // then jumps to fill the screen; the settings' applier finds it done.
+        if (settings.Fullscreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        using var fonts = new FontSet(faces, data.Log.Warning);
+        StartTimes.Mark("fonts");
+        var text = new TextPainter(fonts);
+        // A --fullscreen over a windowed save goes fullscreen only once the game is built: no card for it.
+        var titleShown = settings.Fullscreen || !options.Fullscreen;
+        if (titleShown)
+        {
+            TitleCard.Show(text, Title, Sky);
+            StartTimes.Mark("title");
+        }
 
         // A replay starts from the saved game the recording began with, kept in memory: the player's own save
         // and analytics are left alone.
@@ -149,9 +165,6 @@ public sealed class DesktopApp(LaunchOptions options, Func<bool, IGameScene> mak
 
         var models = new ModelRegistry();
         scene.RegisterModels(models);
-        using var fonts = new FontSet(faces, world.Log.Warning);
-        StartTimes.Mark("fonts");
-        var text = new TextPainter(fonts);
         var saveNotice = new SaveNotice(text);
         using var sceneDrawer = new SceneDrawer(new ShapeLibrary(models));
         if (!sceneDrawer.Ready)
@@ -217,7 +230,6 @@ public sealed class DesktopApp(LaunchOptions options, Func<bool, IGameScene> mak
         var times = new FrameTimes(options.Frames ?? 0);
         // A long frame run leaves its first frames (shaders, textures and the driver warming up) out of its times.
         var timedFrom = options.Frames > 2 * WarmUpFrames ? WarmUpFrames + 1 : 1;
-        var firstFrameAfter = 0.0;
         while (!Raylib.WindowShouldClose())
         {
             var frameStart = Stopwatch.GetTimestamp();
@@ -333,8 +345,7 @@ public sealed class DesktopApp(LaunchOptions options, Func<bool, IGameScene> mak
             if (frame == 1)
             {
                 StartTimes.Mark("first frame");
-                firstFrameAfter = StartTimes.SinceProcessStart();
-                world.Log.Line("Start-up: " + StartTimes.Describe(firstFrameAfter));
+                world.Log.Line("Start-up: " + StartTimes.Describe());
             }
 
             if (frame == halfway)
@@ -348,7 +359,7 @@ public sealed class DesktopApp(LaunchOptions options, Func<bool, IGameScene> mak
                 var (instances, calls) = sceneDrawer.LastFrame;
                 world.Log.Line($"{frame} frames; last frame: {instances} instances in {calls} scene draw calls; "
                     + $"{perFrame} bytes allocated per frame over the last {frames} ({allocatedDrawing / frames} of them drawing); {times.Summary()}; "
-                    + $"first frame {firstFrameAfter.ToString("0.00", CultureInfo.InvariantCulture)} s after start");
+                    + FirstFrames(StartTimes.Seconds("title") ?? StartTimes.Seconds("first frame") ?? 0, titleShown ? StartTimes.Seconds("first frame") : null));
                 break;
             }
         }
@@ -375,6 +386,11 @@ public sealed class DesktopApp(LaunchOptions options, Func<bool, IGameScene> mak
         data.Flush();
         return result;
     }
+
+    /// <summary>When the first picture came (the title card, where one was shown) and, after a card, the game's own.</summary>
+    internal static string FirstFrames(double first, double? game) =>
+        string.Create(CultureInfo.InvariantCulture, $"first frame {first:0.00} s after start")
+        + (game is { } g ? string.Create(CultureInfo.InvariantCulture, $" (the title card; the game drawn {g:0.00} s after start)") : "");
 
     /// <summary>Saves what has been drawn this frame, before it is shown, so the picture is the frame itself.</summary>
     internal static bool SaveScreenshot(string path, Log log)

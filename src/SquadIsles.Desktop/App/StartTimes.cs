@@ -15,6 +15,7 @@ public static class StartTimes
     private static readonly string[] s_names = new string[MaxStages];
     private static readonly long[] s_stamps = new long[MaxStages];
     private static int s_count;
+    private static long? s_processStart;
 
     /// <summary>Notes that <paramref name="stage"/> has just ended.</summary>
     public static void Mark(string stage)
@@ -28,19 +29,30 @@ public static class StartTimes
         s_count++;
     }
 
-    /// <summary>Seconds from the process's start to now.</summary>
-    public static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-
-    /// <summary>"stage at s, ..." for every mark so far, measured back from <paramref name="now"/> (seconds since start, read now).</summary>
-    public static string Describe(double now)
+    /// <summary>Seconds from the process's start to the mark of <paramref name="stage"/>; null if it has none.</summary>
+    public static double? Seconds(string stage)
     {
-        var stamp = Stopwatch.GetTimestamp();
+        var i = Array.IndexOf(s_names, stage, 0, s_count);
+        return i < 0 ? null : Since(s_stamps[i]);
+    }
+
+    /// <summary>"stage at s, ..." for every mark so far.</summary>
+    public static string Describe()
+    {
         var text = new StringBuilder();
         for (var i = 0; i < s_count; i++)
         {
-            var at = now - Stopwatch.GetElapsedTime(s_stamps[i], stamp).TotalSeconds;
-            text.Append(i == 0 ? "" : ", ").Append(s_names[i]).Append(' ').Append(at.ToString("0.000", CultureInfo.InvariantCulture));
+            text.Append(i == 0 ? "" : ", ").Append(s_names[i]).Append(' ')
+                .Append(Since(s_stamps[i]).ToString("0.000", CultureInfo.InvariantCulture));
         }
         return text.ToString();
+    }
+
+    private static double Since(long stamp)
+    {
+        // The process's start on the stopwatch's scale, read once: asking the system for it costs a few milliseconds.
+        s_processStart ??= Stopwatch.GetTimestamp()
+            - (long)((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds * Stopwatch.Frequency);
+        return (stamp - s_processStart.Value) / (double)Stopwatch.Frequency;
     }
 }
