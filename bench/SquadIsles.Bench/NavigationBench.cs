@@ -11,6 +11,14 @@ public static class NavigationBench
     public const int Layouts = 20;
     public const int QueriesPerLayout = 100;
 
+    public const double TargetUs = 60;
+
+    // The search runs many times a second in play, so it is timed as the JIT leaves it once warm: tiered
+    // compilation first runs it unoptimised and swaps in the optimised code only after a quiet spell and a count of
+    // calls, and without a warm-up most of the timed searches ran that first code (some 60-100 us against about 20).
+    private const double WarmUpSeconds = 1.0;
+    private const int WarmUpSearches = 3000;
+
     public readonly record struct PathResult(double MedianUs, double WorstUs, double BytesPerPath, double BlockedShare, int Corners);
 
     public static PathResult CornerToCorner()
@@ -24,6 +32,7 @@ public static class NavigationBench
         long blocked = 0;
         var cornerCount = 0;
         uint rng = 2024;
+        WarmUp(grid, from, to, corners, rng);
         for (var layout = 0; layout < Layouts; layout++)
         {
             blocked += Scatter(grid, ref rng);
@@ -47,6 +56,17 @@ public static class NavigationBench
         }
         return new PathResult(stats.Median, stats.Worst, bytes / (double)(Layouts * QueriesPerLayout),
             blocked / (double)(Layouts * Size * Size), cornerCount);
+    }
+
+    /// <summary>Searches a layout of its own (from the same seed, so the timed ones are as they were) until warm.</summary>
+    private static void WarmUp(NavGrid grid, Vec3 from, Vec3 to, List<Vec3> corners, uint rng)
+    {
+        Scatter(grid, ref rng);
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < WarmUpSearches || Stopwatch.GetElapsedTime(start).TotalSeconds < WarmUpSeconds; i++)
+        {
+            grid.FindPath(from, to, corners);
+        }
     }
 
     /// <summary>Blocks about a fifth of the grid in 1 to 3 cell clumps, keeping the two corners open; returns the blocked count.</summary>

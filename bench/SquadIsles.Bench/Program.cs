@@ -73,7 +73,7 @@ if (Want("overlap"))
 if (Want("astar"))
 {
     var path = NavigationBench.CornerToCorner();
-    Add(new BenchRow("astar_100x100", path.MedianUs, path.WorstUs, path.BytesPerPath, 0, 100, $"{path.BlockedShare:P0} blocked, p99 column is the worst"));
+    Add(new BenchRow("astar_100x100", path.MedianUs, path.WorstUs, path.BytesPerPath, 0, NavigationBench.TargetUs, $"{path.BlockedShare:P0} blocked, p99 column is the worst"));
 
 }
 
