@@ -47,7 +47,9 @@ public sealed class DesktopApp(LaunchOptions options, Func<bool, IGameScene> mak
 
     public int Run()
     {
-        // The fonts need no window to be rasterised: they are made on workers while the rest starts.
+        // The display is probed, and the fonts rasterised, on workers while the data folder opens: loading the
+        // graphics driver's libraries is most of the probe.
+        var probe = DisplayCheck.BeginProbe();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var faces = FontSet.Begin(FontFolder);
         using var data = DataServices.Open(options.DataDir, new ConsoleLogSink(), out var refusal);
@@ -56,7 +58,7 @@ public sealed class DesktopApp(LaunchOptions options, Func<bool, IGameScene> mak
             return Refuse(refusal!);
         }
         StartTimes.Mark("data");
-        var display = DisplayCheck.Probe(out var problem);
+        var (display, problem) = probe.Result;
         if (display == null)
         {
             return Refuse(problem!);

@@ -23,6 +23,10 @@ public static class DisplayCheck
             : "no X display to open a window on (DISPLAY is unset; the game needs XWayland on a Wayland desktop)";
     }
 
+    /// <summary>Starts <see cref="Probe"/> on a worker; the caller waits for it before the window library is touched.</summary>
+    public static Task<(DisplayHold? Display, string? Problem)> BeginProbe() =>
+        Task.Run(() => (Probe(out var problem), problem));
+
     /// <summary>
     /// The named checks, then a real connection to the X display with OpenGL 3.3 on it. On success the returned
     /// hold keeps that connection until it is disposed (after the window is up) and knows the screen's size; on
