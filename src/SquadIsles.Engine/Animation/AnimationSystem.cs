@@ -30,6 +30,26 @@ public sealed class AnimationSystem(World world)
 
     internal void NoteDestroyed() => _needsCompaction = true;
 
+    /// <summary>
+    /// An animator whose tree came back from a pool as new: it moves behind every animator there is, and while the
+    /// system steps it waits, as a new one would, for the next frame.
+    /// </summary>
+    internal void Rejoin(Animator animator)
+    {
+        if (_stepping)
+        {
+            if (animator.Rejoining)
+            {
+                return;
+            }
+            animator.Rejoining = true;
+            _joining.Add(animator);
+            return;
+        }
+        _animators.Remove(animator);
+        Insert(animator);
+    }
+
     internal void Step(float dt)
     {
         _stepping = true;
@@ -38,7 +58,7 @@ public sealed class AnimationSystem(World world)
             for (var i = 0; i < _animators.Count; i++)
             {
                 var a = _animators[i];
-                if (a.IsActiveAndEnabled)
+                if (a.IsActiveAndEnabled && !a.Rejoining)
                 {
                     a.Step(dt);
                 }
@@ -56,7 +76,13 @@ public sealed class AnimationSystem(World world)
         }
         for (var i = 0; i < _joining.Count; i++)
         {
-            Insert(_joining[i]);
+            var a = _joining[i];
+            if (a.Rejoining)
+            {
+                a.Rejoining = false;
+                _animators.Remove(a);
+            }
+            Insert(a);
         }
         _joining.Clear();
     }

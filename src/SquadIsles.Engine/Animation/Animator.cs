@@ -150,6 +150,9 @@ public sealed class Animator : Component
         World.Log.Line($"Animator on {Node.Name}: no state {state} in {_controller?.Name ?? "(no controller)"}");
     }
 
+    /// <summary>Back from a pool while the animation system stepped: it waits for the next frame, in its new place.</summary>
+    internal bool Rejoining;
+
     protected internal override void Awake() => World.Animation.Add(this);
 
     protected internal override void OnDisable()

@@ -38,6 +38,15 @@ public sealed class SceneNode
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>The pooled copy this tree is, when a <see cref="TemplatePool{T}"/> made it.</summary>
+    internal PooledTree? Pooled;
+
+    /// <summary>Idle in its pool: out of the scene until it is taken again.</summary>
+    internal bool Retired;
+
+    /// <summary>Lives ended so far (a pooled tree has several), so a timed end asked for in one does not reach the next.</summary>
+    internal int Life;
+
     /// <summary>The physics layer, 0 to 31.</summary>
     public int Layer
     {
@@ -352,8 +361,11 @@ public sealed class SceneNode
 /// <summary>Null-safe checks for references that may outlive their objects.</summary>
 public static class SceneNodeExtensions
 {
-    /// <summary>True when the node is set and not destroyed: "the object still exists".</summary>
-    public static bool Exists(this SceneNode? node) => node != null && !node.IsDestroyed;
+    /// <summary>
+    /// True when the node is set, not destroyed and not idle in a pool: "the object still exists". A pooled tree's
+    /// life has ended for whoever held it, as if it had been destroyed.
+    /// </summary>
+    public static bool Exists(this SceneNode? node) => node != null && !node.IsDestroyed && !node.Retired;
 
-    public static bool Exists(this Component? component) => component != null && !component.IsDestroyed;
+    public static bool Exists(this Component? component) => component != null && !component.IsDestroyed && component.Node is not { Retired: true };
 }

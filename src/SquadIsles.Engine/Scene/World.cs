@@ -25,7 +25,7 @@ public sealed partial class World
     private readonly List<Component> _focusListeners = [];
     private readonly List<Component> _pendingStart = [];
     private readonly List<SceneNode> _roots = [];
-    private readonly List<(SceneNode Node, double Time)> _timedDestroys = [];
+    private readonly List<TimedEnd> _timedDestroys = [];
     private long _nextOrder;
     private bool _needsCompaction;
 
@@ -196,12 +196,24 @@ public sealed partial class World
     {
         for (var i = 0; i < _timedDestroys.Count; i++)
         {
-            if (_timedDestroys[i].Time <= Time.FrameClock + 1e-7)
+            var end = _timedDestroys[i];
+            if (end.Time <= Time.FrameClock + 1e-7)
             {
-                var node = _timedDestroys[i].Node;
                 _timedDestroys.RemoveAt(i);
                 i--;
-                Destroy(node);
+                // An end asked for in an earlier life of a pooled node is not this life's.
+                if (end.Life != end.Node.Life)
+                {
+                    continue;
+                }
+                if (end.Recycle)
+                {
+                    Recycle(end.Node);
+                }
+                else
+                {
+                    Destroy(end.Node);
+                }
             }
         }
     }
@@ -312,7 +324,7 @@ public sealed partial class World
             Destroy(node);
             return;
         }
-        _timedDestroys.Add((node, Time.FrameClock + delay));
+        _timedDestroys.Add(new TimedEnd(node, Time.FrameClock + delay, node.Life, Recycle: false));
     }
 
     private static void MarkDestroyed(SceneNode node)

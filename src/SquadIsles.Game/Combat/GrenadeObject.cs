@@ -33,6 +33,15 @@ public sealed class GrenadeObject : Component
 
     public bool IsFromPlayer => _isFromPlayer;
 
+    // A bomb from a pool starts each life as a new one: unexploded, still, without the landing's friction.
+    protected override void OnEnable()
+    {
+        _exploded = false;
+        rb.Velocity = Vec3.Zero;
+        rb.AngularVelocity = Vec3.Zero;
+        rb.Drag = 0f;
+    }
+
     public void Init(Vec3 movingVector, float force, int damage, float mass, int targetLayer, bool isFromPlayer)
     {
         _isFromPlayer = isFromPlayer;
@@ -42,7 +51,7 @@ public sealed class GrenadeObject : Component
         rb.Mass = mass;
         rb.AddVelocityChange(movingVector * force);
         LeaveThrower();
-        Destroy(Node, LifeSeconds);
+        World.Recycle(Node, LifeSeconds);
     }
 
     /// <summary>
@@ -98,7 +107,7 @@ public sealed class GrenadeObject : Component
             }
         }
         Blast.Effect(World, hitTemplate, Node.Position);
-        Destroy(Node);
+        World.Recycle(Node);
     }
 
     /// <summary>The squad member a collider belongs to: its body, or its hit receiver.</summary>

@@ -9,7 +9,8 @@ namespace SquadIsles.Game.Enemies;
 /// The boss that lobs grenades: it chases its target until the target is in range, stands facing it, and at the
 /// release frame of its throw sends a grenade up in a high arc while a growing ring on the ground, four units ahead
 /// of its hand along the throw, shows where it will come down. Its fall raises <see cref="OnDie"/>, which the boss
-/// chest listens to. The base of the pumpkin and the ray-wave bosses.
+/// chest listens to. The base of the pumpkin and the ray-wave bosses. Bombs and rings come from the world's pools
+/// (a long fight throws hundreds), each coming back as a new one would.
 /// </summary>
 public class AIBoss : BossBrain
 {
@@ -65,14 +66,14 @@ public class AIBoss : BossBrain
         }
         var hand = Hand.Position;
         var dir = Facing.Direction(hand, Target!.Position);
-        var grenade = World.Instantiate(Grenade, hand, Rotation.Identity, parent);
+        var grenade = World.PoolOf(Grenade).Take(hand, Rotation.Identity, parent);
         grenade.Init(dir + Vec3.Up, ThrowForce, Damage, GrenadeMass, TargetLayer, isFromPlayer: false);
         Throws++;
         World.Sound.Play(SoundCues.BossThrow);
         if (WavePoint != null)
         {
             var at = hand + dir * MarkerReach;
-            World.Instantiate(WavePoint, new Vec3(at.X, MarkerHeight, at.Z), Rotation.Identity);
+            World.PoolOf(WavePoint).Take(new Vec3(at.X, MarkerHeight, at.Z), Rotation.Identity);
         }
     }
 

@@ -9,7 +9,8 @@ namespace SquadIsles.Game.Enemies;
 /// The two-attack boss: while its target stays in range it alternates a slow single shot ("isFirstAttack") with a
 /// grenade throw ("isSecondAttack"). Each attack's own frame sets which comes next, so the shot hands over to the
 /// throw and the throw back to the shot; leaving range clears both, and the next attack is whichever was due.
-/// The shot is one projectile object, made at the first shot and re-fired from the muzzle every time after.
+/// The shot is one projectile object, taken from the world's pool at the first shot, re-fired from the muzzle every
+/// time after and given back with its boss.
 /// </summary>
 public class AIPumpkinBoss : AIBoss
 {
@@ -69,7 +70,7 @@ public class AIPumpkinBoss : AIBoss
         var aim = Facing.Direction(muzzle, Target!.Position);
         if (!_currentBullet.Exists() && _bulletTemplate != null)
         {
-            _currentBullet = World.Instantiate(_bulletTemplate, muzzle, Rotation.Identity);
+            _currentBullet = World.PoolOf(_bulletTemplate).Take(muzzle, Rotation.Identity);
             _currentBullet.isFromPool = false;
         }
         if (_currentBullet != null && aim != Vec3.Zero)
@@ -97,7 +98,8 @@ public class AIPumpkinBoss : AIBoss
         // The shot lives at the top of the scene; it goes with its boss (a level left mid-fight).
         if (_currentBullet.Exists())
         {
-            Destroy(_currentBullet!.Node);
+            World.Recycle(_currentBullet!.Node);
         }
+        _currentBullet = null;
     }
 }

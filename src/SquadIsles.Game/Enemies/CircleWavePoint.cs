@@ -1,3 +1,4 @@
+using System.Collections;
 using SquadIsles.Engine.Maths;
 using SquadIsles.Engine.Routines;
 using SquadIsles.Engine.Scene;
@@ -6,7 +7,7 @@ namespace SquadIsles.Game.Enemies;
 
 /// <summary>
 /// The ring laid where a boss's grenade will land: it grows from nothing to full size over
-/// <see cref="TimetoTravel"/> seconds, one physics step at a time, then removes itself.
+/// <see cref="TimetoTravel"/> seconds, one physics step at a time, then goes back to its pool.
 /// </summary>
 public sealed class CircleWavePoint : Component
 {
@@ -14,27 +15,39 @@ public sealed class CircleWavePoint : Component
     public float CurrentTime;
     public float NormalizedValue;
     public float TimetoTravel = 1f;
+    private Growth? _growth;
 
-    protected override void Start() => StartRoutine(Grow());
+    protected override void Start() => StartRoutine(_growth ??= new Growth(this));
 
-    private IEnumerator<Wait> Grow()
+    /// <summary>The growing, as a routine body kept by its ring, so laying a ring allocates nothing.</summary>
+    private sealed class Growth(CircleWavePoint ring) : IEnumerator<Wait>
     {
-        while (true)
+        private readonly CircleWavePoint _ring = ring;
+
+        public Wait Current { get; private set; }
+
+        object IEnumerator.Current => Current;
+
+        public bool MoveNext()
         {
-            if (CurrentTime <= TimetoTravel)
+            var ring = _ring;
+            if (ring.CurrentTime <= ring.TimetoTravel)
             {
-                CurrentTime += Time.FixedDeltaTime;
-                NormalizedValue = CurrentTime / TimetoTravel;
-                var s = Math.Clamp(NormalizedValue, 0f, 1f);
-                ToScale.LocalScale = new Vec3(s, s, s);
-                yield return Wait.NextPhysicsStep;
+                ring.CurrentTime += ring.Time.FixedDeltaTime;
+                ring.NormalizedValue = ring.CurrentTime / ring.TimetoTravel;
+                var s = Math.Clamp(ring.NormalizedValue, 0f, 1f);
+                ring.ToScale.LocalScale = new Vec3(s, s, s);
+                Current = Wait.NextPhysicsStep;
+                return true;
             }
-            else
-            {
-                CurrentTime = 0;
-                Destroy(Node);
-                yield break;
-            }
+            ring.CurrentTime = 0;
+            ring.World.Recycle(ring.Node);
+            return false;
         }
+
+        void IEnumerator.Reset() { }
+
+        // The scheduler disposes a body when it ends or is stopped; this one is kept for the ring's next life.
+        public void Dispose() { }
     }
 }

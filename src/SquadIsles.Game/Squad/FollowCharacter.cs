@@ -137,7 +137,7 @@ public sealed class FollowCharacter : Character
         SetAnimatorBool(IsDeathParameter, true);
         if (DeathVFX != null)
         {
-            World.Instantiate(DeathVFX, Node.Position, Rotation.Identity);
+            World.PoolOf(DeathVFX).Take(Node.Position, Rotation.Identity);
         }
         _character.RemoveUnit(this);
         Weapon.currentWeapon?.Node.SetActive(false);

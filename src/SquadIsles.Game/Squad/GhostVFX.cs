@@ -4,28 +4,42 @@ using SquadIsles.Engine.Scene;
 
 namespace SquadIsles.Game.Squad;
 
-/// <summary>The ghost that rises where a follower fell: its texture scrolls for a while, then it is gone.</summary>
+/// <summary>
+/// The ghost that rises where a follower fell: its texture scrolls for a while, then it goes back to its pool.
+/// A ghost from the pool starts its scroll again from the top.
+/// </summary>
 public sealed class GhostVFX : Component
 {
     /// <summary>How far the texture scrolls (downward) over the ghost's travel.</summary>
     public const float ScrollDistance = 0.7f;
 
     public float TimeOfTravel = 5f;
-    private Renderer? _renderer;
     private Material? _material;
+    private Vec2 _startOffset;
     private float _currentTime;
     private float _normalizedValue;
 
     public float NormalizedValue => _normalizedValue;
 
-    protected override void Start()
+    protected override void Awake()
     {
-        _renderer = GetComponent<Renderer>() ?? Node.GetComponentInChildren<Renderer>();
-        if (_renderer != null)
+        var renderer = GetComponent<Renderer>() ?? Node.GetComponentInChildren<Renderer>();
+        if (renderer != null)
         {
-            // Its own copy, so scrolling one ghost does not scroll every ghost.
-            _material = _renderer.Material.Copy(_renderer.Material.Name);
-            _renderer.Material = _material;
+            // Its own copy, so scrolling one ghost does not scroll every ghost; made once, kept for every life.
+            _material = renderer.Material.Copy(renderer.Material.Name);
+            _startOffset = _material.TextureOffset;
+            renderer.Material = _material;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        _currentTime = 0f;
+        _normalizedValue = 0f;
+        if (_material != null)
+        {
+            _material.TextureOffset = _startOffset;
         }
     }
 
@@ -42,7 +56,7 @@ public sealed class GhostVFX : Component
         }
         else
         {
-            World.Destroy(Node);
+            World.Recycle(Node);
         }
     }
 }

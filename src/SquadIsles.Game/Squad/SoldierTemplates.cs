@@ -28,6 +28,7 @@ public sealed class SoldierTemplates(Palette palette, WeaponCatalog weapons)
 
     private readonly Palette _palette = palette;
     private readonly WeaponCatalog _weapons = weapons;
+    private Template<GhostVFX>? _ghost;
 
     /// <summary>The leader, with its helmet and health bar; the squad's sensors are hung on it by the scene.</summary>
     public LeadCharacter BuildLeader(World world, SceneNode parent, Vec3 localPosition)
@@ -124,8 +125,8 @@ public sealed class SoldierTemplates(Palette palette, WeaponCatalog weapons)
         return node.AddComponent(new HealthBar { Health = fill, Target = leader, _offset = new Vec3(0, 1.75f, 0) });
     }
 
-    /// <summary>The ghost that rises where a follower falls.</summary>
-    public Template<GhostVFX> GhostTemplate() => new("Ghost", w =>
+    /// <summary>The ghost that rises where a follower falls: one template, so the world's pool of ghosts serves every follower.</summary>
+    public Template<GhostVFX> GhostTemplate() => _ghost ??= new("Ghost", w =>
     {
         var node = w.CreateNode("Ghost");
         var look = w.CreateNode("Look", new Vec3(0, 0.9f, 0), node);

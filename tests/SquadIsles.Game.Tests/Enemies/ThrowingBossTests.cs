@@ -87,6 +87,30 @@ public class ThrowingBossTests
     }
 
     [Fact]
+    public void ALaterThrowBringsTheLandedBombAndItsRingBackAsNew()
+    {
+        var w = new BossTestWorld(BossTestWorld.Spawn(BossKinds.Thrower.Kind));
+        var boss = w.Boss<AIBoss>();
+        BossTestWorld.Engage(boss, w.World.CreateNode("Aim", boss.Hand!.Position + new Vec3(0, 0, 10)), AIState.Wait);
+        boss.PerformThrow();
+        var bomb = Assert.Single(All<GrenadeObject>(w.World));
+        var ring = Assert.Single(All<CircleWavePoint>(w.World));
+        var launch = bomb.rb.Velocity;
+        w.World.Seconds(GrenadeObject.LifeSeconds + 0.5f);
+        Assert.Empty(All<GrenadeObject>(w.World));
+        Assert.Equal(GrenadeObject.GroundDrag, bomb.rb.Drag);
+
+        boss.PerformThrow();
+        Assert.Same(bomb, Assert.Single(All<GrenadeObject>(w.World)));
+        Assert.Same(ring, Assert.Single(All<CircleWavePoint>(w.World)));
+        Assert.Equal((launch, 0f), (bomb.rb.Velocity, bomb.rb.Drag));
+        Assert.Equal((0f, Vec3.Zero), (ring.CurrentTime, ring.ToScale.LocalScale));
+        Assert.Equal(1, w.World.PoolOf(boss.Grenade!).Made);
+        w.World.Steps(1);
+        Assert.True(ring.ToScale.LocalScale.X > 0f);
+    }
+
+    [Fact]
     public void TheMarkerGrowsOverItsTimeThenGoes()
     {
         var w = new BossTestWorld(BossTestWorld.Spawn(BossKinds.Thrower.Kind));
@@ -165,6 +189,11 @@ public class ThrowingBossTests
         boss.PerformThrow();
         Assert.Equal(AttackType.First, boss.NextAttack);
         Assert.Single(All<GrenadeObject>(w.World));
+
+        // The shot goes with its boss, back to the pool the next pumpkin takes its shot from.
+        w.World.Destroy(boss.Node);
+        Assert.False(shot.Exists());
+        Assert.Equal(1, w.World.PoolOf(boss._bulletTemplate!).Idle);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using SquadIsles.Engine.Maths;
+using SquadIsles.Game.Squad;
 using SquadIsles.Testing;
 
 namespace SquadIsles.Game.Tests.Squad;
@@ -158,7 +159,9 @@ public class DamageAndDeathTests
         f.GetHit(5);
         Assert.DoesNotContain(f, t.Squad.Followers);
         Assert.NotSame(t.Squad.Node, f.Node.Parent);
-        Assert.Single(t.World.Roots, n => n.Name == "Ghost");
+        var ghost = Assert.Single(t.World.Roots, n => n.Name == "Ghost");
+        var look = ghost.Children[0];
+        var lookFrom = look.LocalPosition;
 
         f.GetHit(5);
         Assert.Single(t.World.Roots, n => n.Name == "Ghost");
@@ -166,6 +169,12 @@ public class DamageAndDeathTests
         t.World.Seconds(5.1f);
         Assert.DoesNotContain(t.World.Roots, n => n.Name == "Ghost");
         Assert.True(f.Node.IsDestroyed, "the fall's end removes the body");
+
+        // The next fall brings the same ghost back, rising and scrolling from the start again.
+        var next = t.Squad.Followers[0];
+        next.GetHit(1000);
+        Assert.Same(ghost, Assert.Single(t.World.Roots, n => n.Name == "Ghost"));
+        Assert.Equal((next.Node.Position, lookFrom, 0f), (ghost.Position, look.LocalPosition, ghost.GetComponent<GhostVFX>()!.NormalizedValue));
     }
 
     [Fact]
