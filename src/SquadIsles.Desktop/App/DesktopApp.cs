@@ -291,14 +291,18 @@ public sealed class DesktopApp(LaunchOptions options, Func<bool, IGameScene> mak
             sceneTarget.Begin(quality.Step(settings.Quality), width, height, Sky);
             sceneDrawer.Draw(world, sceneView);
             sceneTarget.End(width, height);
-            interfaceDrawer.DrawWorldTexts(world.Ui, SceneDrawer.CameraOf(sceneView), width, height, world.Time.DeltaTime);
+            // The reload line takes its place first, so the signs and the guide's marker keep off it as off the panels.
+            var floor = data.SaveProblem != null ? height - SaveNotice.Height(width, height) : height;
+            var reloadLine = reloader == null ? null
+                : reloadNotice.Place(reloader.Notice, reloader.NoticeCount, reloader.NoticeIsError, Raylib.GetTime(), world.Ui, width, height, floor);
+            interfaceDrawer.DrawWorldTexts(world.Ui, SceneDrawer.CameraOf(sceneView), width, height, world.Time.DeltaTime, reloadLine);
             interfaceDrawer.Draw(world.Ui);
             GuideMarker.Draw(guideArrow, SceneDrawer.CameraOf(sceneView), width, height, interfaceDrawer.Room, interfaceDrawer.Slides, world.Time.DeltaTime);
             coinFlights.Draw(SceneDrawer.CameraOf(sceneView), width, height, interfaceDrawer.CoinCounter);
             saveNotice.Draw(data.SaveProblem, width, height);
             if (reloader != null)
             {
-                reloadNotice.Draw(reloader.Notice, reloader.NoticeCount, reloader.NoticeIsError, Raylib.GetTime(), width, height);
+                reloadNotice.Draw(width, height);
             }
             if (session.Paused)
             {

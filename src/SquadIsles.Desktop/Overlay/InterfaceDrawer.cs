@@ -89,12 +89,17 @@ public sealed class InterfaceDrawer(TextPainter text, PictureTextures textures)
     /// <summary>
     /// World texts at their place in the scene, upright and sized by their distance, nearest on top; signs kept
     /// whole on the screen and out from under the panels (sliding aside over <paramref name="dt"/> seconds), and
-    /// not drawn at all while a screen covers the world.
+    /// not drawn at all while a screen covers the world. A <paramref name="notice"/> line drawn over the interface
+    /// this frame counts as one more panel, for the signs and the guide's marker alike.
     /// </summary>
-    public void DrawWorldTexts(InterfaceModel ui, Camera3D camera, int screenWidth, int screenHeight, float dt)
+    public void DrawWorldTexts(InterfaceModel ui, Camera3D camera, int screenWidth, int screenHeight, float dt, UiRect? notice = null)
     {
         ui.CollectWorldTexts(_worldTexts);
         Room.Collect(ui);
+        if (notice is { } line)
+        {
+            Room.Panels.Add(line);
+        }
         Slides.NextFrame();
         var forward = Vector3.Normalize(camera.Target - camera.Position);
         var focal = screenHeight / (2f * MathF.Tan(camera.FovY * MathF.PI / 360f));

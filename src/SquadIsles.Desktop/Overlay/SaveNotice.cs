@@ -9,6 +9,9 @@ namespace SquadIsles.Desktop.Overlay;
 /// </summary>
 public sealed class SaveNotice(TextPainter text)
 {
+    private const float MarginShare = 0.03f;
+    private const float SizeShare = 0.034f;
+
     private static readonly Color Band = new(120, 24, 20, 215);
 
     private readonly TextPainter _text = text;
@@ -29,6 +32,9 @@ public sealed class SaveNotice(TextPainter text)
         {
             return;
         }
-        NoticeBand.Draw(_text, _message, width, height, atTop: false, Band, 0.03f, 0.034f);
+        NoticeBand.Draw(_text, _message, width, height, height - Height(width, height), Band, MarginShare, SizeShare);
     }
+
+    /// <summary>The band's height in a window of this size, while it shows.</summary>
+    public static float Height(int width, int height) => NoticeBand.Height(width, height, MarginShare, SizeShare);
 }
