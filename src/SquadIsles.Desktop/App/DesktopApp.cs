@@ -90,6 +90,7 @@ public sealed class DesktopApp(LaunchOptions options, Func<bool, IGameScene> mak
         var (width, height) = WindowPlacement.Initial(options, settings,
             replay is { Frames: [var first, ..] } ? (first.Width, first.Height) : null, display.Screen);
 
+        DriverHeap.KeepFreedMemory();
         if (WindowLibrary.Connect() == false)
         {
             return Refuse($"the window library could not connect to the display {Environment.GetEnvironmentVariable("DISPLAY")}");
