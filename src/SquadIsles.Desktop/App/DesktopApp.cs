@@ -285,8 +285,9 @@ public sealed class DesktopApp(LaunchOptions options, Func<bool, IGameScene> mak
             var drawStart = Stopwatch.GetTimestamp();
             var drawAllocated = GC.GetAllocatedBytesForCurrentThread();
             var saving = 0L;
+            // No clear of the window: the scene's picture covers all of it, and a software renderer would fill
+            // every pixel of its colour and depth for nothing.
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Sky);
             var view = world.Cameras.CurrentView;
             var sceneView = scene.Frame(view, width, height);
             sceneTarget.Begin(quality.Step(settings.Quality), width, height, Sky);
