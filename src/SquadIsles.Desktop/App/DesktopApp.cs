@@ -290,7 +290,9 @@ public sealed class DesktopApp(LaunchOptions options, Func<bool, IGameScene> mak
             Raylib.BeginDrawing();
             var view = world.Cameras.CurrentView;
             var sceneView = scene.Frame(view, width, height);
-            sceneTarget.Begin(quality.Step(settings.Quality), width, height, Sky);
+            var step = quality.Step(settings.Quality);
+            sceneTarget.Begin(step, width, height, Sky);
+            sceneDrawer.FineMeshes = step.FineMeshes;
             sceneDrawer.Draw(world, sceneView);
             sceneTarget.End(width, height);
             // The reload line takes its place first, so the signs and the guide's marker keep off it as off the panels.
@@ -340,9 +342,9 @@ public sealed class DesktopApp(LaunchOptions options, Func<bool, IGameScene> mak
             {
                 if (quality.FrameTook(settings.Quality, FrameTimes.Milliseconds(frameStart, worked)))
                 {
-                    var step = quality.Step(settings.Quality);
+                    var now = quality.Step(settings.Quality);
                     world.Log.Line(string.Create(CultureInfo.InvariantCulture,
-                        $"Auto quality: the scene now at {step.Scale * 100:0} % with {step.Samples} samples (frame {frame})"));
+                        $"Auto quality: the scene now at {now.Scale * 100:0} % with {now.Samples} samples (frame {frame})"));
                 }
             }
             // Drawing ends with the hand-over to the driver, where a software renderer finishes the frame.

@@ -3,14 +3,15 @@ using SquadIsles.Desktop.Settings;
 namespace SquadIsles.Desktop.Drawing;
 
 /// <summary>
-/// One step of drawing quality: the anti-aliasing samples of the 3D scene and the share of the window's width and
-/// height it is drawn at. The interface is always drawn at the window's own size, whatever the step.
+/// One step of drawing quality: the anti-aliasing samples of the 3D scene, the share of the window's width and
+/// height it is drawn at, and whether its solids are the smooth meshes or the plain ones with fewer faces. The
+/// interface is always drawn at the window's own size, whatever the step.
 /// </summary>
-public readonly record struct QualityStep(int Samples, float Scale)
+public readonly record struct QualityStep(int Samples, float Scale, bool FineMeshes)
 {
-    public static readonly QualityStep High = new(4, 1f);
-    public static readonly QualityStep Medium = new(2, 0.85f);
-    public static readonly QualityStep Low = new(0, 0.7f);
+    public static readonly QualityStep High = new(4, 1f, true);
+    public static readonly QualityStep Medium = new(2, 0.85f, false);
+    public static readonly QualityStep Low = new(0, 0.7f, false);
 
     /// <summary>The step of a fixed quality; Auto starts from High.</summary>
     public static QualityStep Of(GraphicsQuality quality) => quality switch

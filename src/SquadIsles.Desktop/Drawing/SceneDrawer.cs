@@ -26,6 +26,7 @@ public sealed unsafe class SceneDrawer : IDisposable
     private static readonly Vector3 LightTravel = new(-0.45f, -1f, 0.35f);
 
     private readonly PrimitiveMeshes _meshes = new();
+    private readonly PrimitiveMeshes _plainMeshes = new(fine: false);
     // By [textured * 2 + flat]: see LitShader for why there are four.
     private readonly LitShader[] _shaders =
     [
@@ -53,6 +54,9 @@ public sealed unsafe class SceneDrawer : IDisposable
     }
 
     public ShapeLibrary Shapes { get; }
+
+    /// <summary>Whether solids are drawn with the library's smooth meshes (else the plain, cheaper ones).</summary>
+    public bool FineMeshes { get; set; } = true;
 
     /// <summary>Height of the ground that blob shadows fall on; something above it casts a smaller, fainter one.</summary>
     public float GroundHeight { get; set; }
@@ -368,7 +372,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         // The pointer overload: the array one allocates on every call.
         fixed (Matrix4x4* p = transforms)
         {
-            Raylib.DrawMeshInstanced(_meshes[primitive], _material, p + start, count);
+            Raylib.DrawMeshInstanced((FineMeshes ? _meshes : _plainMeshes)[primitive], _material, p + start, count);
         }
     }
 
@@ -386,6 +390,7 @@ public sealed unsafe class SceneDrawer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _plainMeshes.Dispose();
         _textures.Dispose();
         foreach (var shader in _shaders)
         {
