@@ -68,6 +68,10 @@ public sealed class SquadFraming(GameSceneRoot root)
         }
         var shown = Journey(_zones.Frame(cameras, view, fitted), width, height);
         Sight.Update(root, shown, Focus, root.World.Time.DeltaTime);
+        if (width > 0 && height > 0)
+        {
+            BossSight.Update(root, shown, width / (float)height);
+        }
         return shown;
     }
 

@@ -7,9 +7,10 @@ using SquadIsles.Engine.Scene;
 namespace SquadIsles.Game.Enemies;
 
 /// <summary>
-/// A boss's presence in the interface: its title across the screen the first time it meets the squad, and its
-/// name over a health bar under the level's bar for as long as it fights. The bar belongs to the boss sighted
-/// last; it hides while that boss waits or walks home and goes for good when it falls or its island is left.
+/// A boss's presence in the interface: its title across the screen the first time it meets the squad in view, and
+/// its name over a health bar under the level's bar while it is in the fight the player sees (see
+/// <see cref="BossPresence.InFight"/>). The bar belongs to the boss sighted last; it hides while that boss waits,
+/// walks home or chases from out of sight, and goes for good when it falls or its island is left.
 /// </summary>
 public sealed class BossHud : Component
 {
@@ -21,6 +22,9 @@ public sealed class BossHud : Component
     public const float BarTop = 146f;
     /// <summary>Just below the counters' row (the crystal bar's panel ends at 242).</summary>
     public const float BarTopNarrow = 262f;
+
+    /// <summary>Where the announcement's plate is centred, as a share of the screen's height.</summary>
+    public const float AnnouncementAt = 0.78f;
 
     public Image Announcement = null!;
     public TextLabel AnnouncementText = null!;
@@ -72,7 +76,7 @@ public sealed class BossHud : Component
         {
             _boss = null;
         }
-        var fighting = _boss != null && _boss.Fighting;
+        var fighting = _boss != null && _boss.InFight;
         Bar.Node.SetActive(fighting);
         if (fighting)
         {
@@ -89,8 +93,10 @@ public sealed class BossHud : Component
     {
         var ui = world.Ui;
         var plate = ui.Add("BossAnnouncement", new Image { Picture = Picture.Rounded, Colour = Colour.Hex("#2a0608").WithAlpha(0.6f), KeepsLabelsOut = true }, banners);
-        plate.AnchorAt(new Vec2(0.5f, 0.4f), new Vec2(1040, 190));
-        var text = ui.Add("Title", new TextLabel { FontSize = 110, Bold = true, Colour = Colour.Hex("#ff5a4e") }, plate.Node);
+        // In the lower part of the screen: across the middle it hid the squad just as the boss closed in, and the
+        // top holds the counters, the bars and the bag's "full" splash.
+        plate.AnchorAt(new Vec2(0.5f, AnnouncementAt), new Vec2(1040, 150));
+        var text = ui.Add("Title", new TextLabel { FontSize = 96, Bold = true, Colour = Colour.Hex("#ff5a4e") }, plate.Node);
         text.Stretch();
 
         // A dark plate behind the name and the bar, so both read over sand, grass and sea alike.

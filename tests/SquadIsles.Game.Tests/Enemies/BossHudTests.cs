@@ -1,4 +1,5 @@
 using SquadIsles.Engine.Interface;
+using SquadIsles.Engine.Maths;
 using SquadIsles.Game.Content.Data;
 using SquadIsles.Game.Economy;
 using SquadIsles.Game.Enemies;
@@ -51,6 +52,40 @@ public class BossHudTests
         bomber.GetHit(bomber.Health);
         b.World.Steps(2);
         Assert.False(hud.BarShowing);
+    }
+
+    [Fact]
+    public void ABossChasingFromOutOfViewWaitsToBeSeenAndItsBarOutlastsABriefStrayPastTheEdge()
+    {
+        var b = new BossTestWorld(BossTestWorld.Spawn(BossKinds.Thrower.Kind, x: 14));
+        var ui = b.World.Ui;
+        var hud = BossHud.Build(b.World, ui.Add("Hud", new Widget()).Node, ui.Add("Banners", new Widget()).Node);
+        var bomber = b.Boss<AIEnemy>(0);
+        var presence = bomber.GetComponent<BossPresence>()!;
+        presence.OnScreen = false;
+        BossTestWorld.Engage(bomber, b.T.Leader.Node, AIState.Following);
+        b.World.Seconds(1);
+        Assert.Equal(AIState.Following, bomber.State);
+        Assert.False(hud.Announcing);
+        Assert.False(hud.BarShowing);
+
+        presence.OnScreen = true;
+        b.World.Steps(2);
+        Assert.True(hud.Announcing);
+        Assert.True(hud.BarShowing);
+
+        // Out of view again: the bar stays a moment, then goes while the boss only chases...
+        presence.OnScreen = false;
+        b.World.Seconds(BossPresence.SightMemory / 2);
+        Assert.True(hud.BarShowing);
+        b.World.Seconds(BossPresence.SightMemory);
+        Assert.False(hud.BarShowing);
+        // ...and comes back while it strikes, seen or not.
+        bomber.Node.Position = b.T.Leader.Node.Position + new Vec3(5, 0, 0);
+        bomber.ChangeState(AIState.Attack);
+        b.World.Steps(2);
+        Assert.Equal(AIState.Attack, bomber.State);
+        Assert.True(hud.BarShowing);
     }
 
     // Upright or on its side, the fighting boss's bar never lies over the crystal bar in the top-right corner.
