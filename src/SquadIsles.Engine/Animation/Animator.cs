@@ -25,6 +25,10 @@ public sealed class Animator : Component
     private string? _askedB;
     private int _indexA;
     private int _indexB;
+    // The transitions out of a state depend only on the parameters and on whether its clip has finished: once
+    // none held, they are looked at again only after one of those changed.
+    private bool _settled;
+    private bool _settledFinished;
 
     public AnimatorController? Controller
     {
@@ -110,7 +114,11 @@ public sealed class Animator : Component
         var i = ParameterIndexOf(parameter);
         if (i >= 0)
         {
-            _values[i] = value;
+            if (_values[i] != value)
+            {
+                _values[i] = value;
+                _settled = false;
+            }
             return;
         }
         World.Log.Line($"Animator on {Node.Name}: no parameter {parameter} in {_controller?.Name ?? "(no controller)"}");
@@ -181,6 +189,7 @@ public sealed class Animator : Component
         _state = state;
         _time = 0;
         _fresh = true;
+        _settled = false;
         _entries++;
     }
 
@@ -199,16 +208,23 @@ public sealed class Animator : Component
             return;
         }
         _fresh = false;
+        var finished = ClipFinished;
+        if (_settled && finished == _settledFinished)
+        {
+            return;
+        }
         var outgoing = _controller.Outgoing[_state];
         for (var i = 0; i < outgoing.Length; i++)
         {
             var t = outgoing[i];
-            if ((!t.AtEnd || ClipFinished) && t.Holds(_values))
+            if ((!t.AtEnd || finished) && t.Holds(_values))
             {
                 Enter(t.To);
                 return;
             }
         }
+        _settled = true;
+        _settledFinished = finished;
     }
 
     /// <summary>Fires, in time order, the events in (from, now]; on entering a state, in [0, now].</summary>
