@@ -36,6 +36,7 @@ internal sealed class BroadPhaseGrid
     private int[] _slotOf = [];
     private sbyte[] _level = [];
     private int[] _class = [];
+    private bool[] _counted = [];
     private int[] _block = [];
     private int[] _cellMinX = [], _cellMinY = [], _cellMinZ = [];
     private int[] _cellMaxX = [], _cellMaxY = [], _cellMaxZ = [];
@@ -46,8 +47,11 @@ internal sealed class BroadPhaseGrid
     private int _count;
     private int[] _ids = [];
     private readonly List<int> _leads = [];
+    private readonly List<int> _oversizedIds = [];
     private readonly List<int> _oversized = [];
     private readonly List<int> _coarseSolids = [];
+    private bool _listsStale = true;
+    private bool _allFinest;
     private readonly int[] _leadAbove = new int[Levels];
     private readonly int[] _leadActiveAbove = new int[Levels];
     private float _filedCellSize = float.NaN;
@@ -71,7 +75,14 @@ internal sealed class BroadPhaseGrid
     public int Count => _count;
 
     /// <summary>Solid slots a ray cannot find by walking the finest cells: those filed above it, and the oversized.</summary>
-    public List<int> CoarseSolids => _coarseSolids;
+    public List<int> CoarseSolids
+    {
+        get
+        {
+            RefreshLists();
+            return _coarseSolids;
+        }
+    }
 
     // What the queries read of the grid as last built.
     public GridLevel[] LevelGrids => _levels;
@@ -79,7 +90,14 @@ internal sealed class BroadPhaseGrid
     public int TopLevel => _topLevel;
 
     /// <summary>Slots too big for every level.</summary>
-    public List<int> Oversized => _oversized;
+    public List<int> Oversized
+    {
+        get
+        {
+            RefreshLists();
+            return _oversized;
+        }
+    }
 
     public GridItem[] Items => _items;
 
@@ -95,7 +113,10 @@ internal sealed class BroadPhaseGrid
 
     public LayerClasses Classes => _classes;
 
-    /// <summary>The bounds of everything filed at the finest level, widened by the margin; none when it is empty.</summary>
+    /// <summary>
+    /// A box holding everything filed at the finest level, widened by the margin (none when it is empty): it only
+    /// grows between the steps that leave slots behind, which work it out afresh, so rays may walk a few empty cells.
+    /// </summary>
     public bool FinestEmpty => _gridEmpty;
 
     public Vec3 FinestMin => _gridMin;
@@ -113,6 +134,7 @@ internal sealed class BroadPhaseGrid
             Array.Resize(ref _slotOf, size);
             Array.Resize(ref _level, size);
             Array.Resize(ref _class, size);
+            Array.Resize(ref _counted, size);
             Array.Resize(ref _block, size);
             Array.Resize(ref _cellMinX, size);
             Array.Resize(ref _cellMinY, size);
@@ -123,13 +145,23 @@ internal sealed class BroadPhaseGrid
         }
         _level[id] = Unfiled;
         _block[id] = -1;
+        _counted[id] = false;
         _items[id] = default;
         return id;
+    }
+
+    /// <summary>The collider of grid id <paramref name="id"/> has moved to slot <paramref name="slot"/>.</summary>
+    public void SlotMoved(int id, int slot)
+    {
+        _slotOf[id] = slot;
+        _listsStale = true;
     }
 
     /// <summary>A collider left the world: its entries leave their cells now, and its id is free for another.</summary>
     public void Remove(int id)
     {
+        _listsStale |= Listed(id);
+        CountOut(id);
         Unfile(id);
         _items[id] = default;
         _freeIds.Push(id);
@@ -137,16 +169,20 @@ internal sealed class BroadPhaseGrid
 
     /// <summary>
     /// Brings the grid up to date with slots 0..count-1, whose grid ids are <paramref name="ids"/> and whose current
-    /// bounds are <paramref name="bounds"/>; the filter marks the active and the leading ones.
+    /// bounds are <paramref name="bounds"/>; the filter marks the active and the leading ones. Only the slots in
+    /// <paramref name="touched"/> (those that changed, ride a dynamic body or changed flags) are looked at, unless
+    /// the matrix, cell size or margin changed, when all are.
     /// </summary>
-    public void Build<TFilter>(int count, Aabb[] bounds, int[] ids, float cellSize, float margin, ref TFilter filter) where TFilter : struct, IPairFilter
+    public void Build<TFilter>(int count, Aabb[] bounds, int[] ids, List<int> touched, bool everything, float cellSize, float margin, ref TFilter filter)
+        where TFilter : struct, IPairFilter
     {
         _count = count;
         _ids = ids;
         _margin = margin;
         // A new matrix, cell size or margin changes every collider's cells: everything is filed afresh.
         var reclassed = _classes.Sort(ref filter);
-        if (reclassed || cellSize != _filedCellSize || margin != _filedMargin)
+        var refile = reclassed || cellSize != _filedCellSize || margin != _filedMargin;
+        if (refile)
         {
             _filedCellSize = cellSize;
             _filedMargin = margin;
@@ -159,73 +195,58 @@ internal sealed class BroadPhaseGrid
             {
                 _level[id] = Unfiled;
                 _block[id] = -1;
+                _counted[id] = false;
             }
         }
+        // Last step's leaders lead no more, unless they are touched again.
+        for (var n = 0; n < _leads.Count; n++)
+        {
+            _items[_leads[n]].Flags &= unchecked((byte)~GridItem.Lead);
+        }
+        _leads.Clear();
+        var m = new Vec3(margin, margin, margin);
+        // After a change of matrix every active slot leads, touched or not.
+        var all = refile || everything;
+        if (all)
+        {
+            _gridEmpty = true;
+            _listsStale = true;
+            _allFinest = true;
+            for (var i = 0; i < count; i++)
+            {
+                Update(i, bounds[i], m, ref filter);
+            }
+            _allFinest = false;
+        }
+        else
+        {
+            for (var n = 0; n < touched.Count; n++)
+            {
+                var i = touched[n];
+                Update(i, bounds[i], m, ref filter);
+            }
+        }
+
+        _topLevel = -1;
         for (var k = 0; k < Levels; k++)
         {
-            _levels[k].ClearCounts();
+            var g = _levels[k];
+            g.LeadClasses = 0;
+            g.LeadActiveClasses = 0;
+            if (g.Slots > 0)
+            {
+                _topLevel = k;
+            }
         }
-        _oversized.Clear();
-        _coarseSolids.Clear();
-        _leads.Clear();
-        _gridEmpty = true;
-        _topLevel = -1;
-
-        var m = new Vec3(margin, margin, margin);
-        for (var i = 0; i < count; i++)
+        for (var n = 0; n < _leads.Count; n++)
         {
-            var id = ids[i];
-            _slotOf[id] = i;
-            var b = bounds[i];
-            var cls = _classes.Of(filter.Layer(i) & 31);
-            ref var item = ref _items[id];
-            if (_level[id] == Unfiled || cls != _class[id] || !Same(b, item.Bounds))
-            {
-                Place(id, b, cls, m);
-            }
-            var active = filter.Active(i);
-            var lead = filter.Lead(i);
-            item.Bounds = b;
-            item.Flags = (byte)((active ? GridItem.Active : 0) | (lead ? GridItem.Lead : 0));
-            if (lead)
-            {
-                _leads.Add(id);
-            }
+            var id = _leads[n];
             var level = _level[id];
-            if (level != 0 && !filter.IsTrigger(i))
+            if (level >= 0)
             {
-                _coarseSolids.Add(i);
-            }
-            if (level == OversizedLevel)
-            {
-                _oversized.Add(i);
-                continue;
-            }
-            var g = _levels[level];
-            var bit = 1 << cls;
-            g.Slots++;
-            g.PresentClasses |= bit;
-            if (active)
-            {
-                g.ActiveSlots++;
-                g.ActiveClasses |= bit;
-            }
-            if (lead)
-            {
-                g.LeadClasses |= bit;
-                g.LeadActiveClasses |= active ? bit : 0;
-            }
-            if (level > _topLevel)
-            {
-                _topLevel = level;
-            }
-            if (level == 0)
-            {
-                var lo = b.Min - m;
-                var hi = b.Max + m;
-                _gridMin = _gridEmpty ? lo : Vec3.Min(_gridMin, lo);
-                _gridMax = _gridEmpty ? hi : Vec3.Max(_gridMax, hi);
-                _gridEmpty = false;
+                var bit = 1 << _class[id];
+                _levels[level].LeadClasses |= bit;
+                _levels[level].LeadActiveClasses |= _items[id].IsActive ? bit : 0;
             }
         }
         var above = 0;
@@ -236,6 +257,98 @@ internal sealed class BroadPhaseGrid
             _leadActiveAbove[k] = activeAbove;
             above |= _levels[k].LeadClasses;
             activeAbove |= _levels[k].LeadActiveClasses;
+        }
+    }
+
+    /// <summary>Brings slot i up to date: its cells if its bounds or class changed, its flags, its counts.</summary>
+    private void Update<TFilter>(int i, Aabb b, Vec3 m, ref TFilter filter) where TFilter : struct, IPairFilter
+    {
+        var id = _ids[i];
+        _slotOf[id] = i;
+        var cls = _classes.Of(filter.Layer(i) & 31);
+        ref var item = ref _items[id];
+        var active = filter.Active(i);
+        var lead = filter.Lead(i);
+        var trigger = filter.IsTrigger(i);
+        var flags = (byte)((active ? GridItem.Active : 0) | (lead ? GridItem.Lead : 0) | (trigger ? GridItem.Trigger : 0));
+        var moved = _level[id] == Unfiled || cls != _class[id] || !Same(b, item.Bounds);
+        if (moved || (flags & ~GridItem.Lead) != (item.Flags & ~GridItem.Lead))
+        {
+            var listed = Listed(id);
+            CountOut(id);
+            if (moved)
+            {
+                Place(id, b, cls, m);
+                item.Bounds = b;
+            }
+            item.Flags = flags;
+            CountIn(id);
+            _listsStale |= listed || Listed(id);
+        }
+        else
+        {
+            item.Flags = flags;
+        }
+        if (lead)
+        {
+            _leads.Add(id);
+        }
+        if (_level[id] == 0 && (moved || _allFinest))
+        {
+            var lo = b.Min - m;
+            var hi = b.Max + m;
+            _gridMin = _gridEmpty ? lo : Vec3.Min(_gridMin, lo);
+            _gridMax = _gridEmpty ? hi : Vec3.Max(_gridMax, hi);
+            _gridEmpty = false;
+        }
+    }
+
+    private void CountIn(int id)
+    {
+        var level = _level[id];
+        if (level >= 0)
+        {
+            _levels[level].Count(_class[id], _items[id].IsActive, 1);
+            _counted[id] = true;
+        }
+    }
+
+    private void CountOut(int id)
+    {
+        if (_counted[id])
+        {
+            _levels[_level[id]].Count(_class[id], _items[id].IsActive, -1);
+            _counted[id] = false;
+        }
+    }
+
+    // Whether the id is on the oversized or the coarse solid list.
+    private bool Listed(int id) => _level[id] == OversizedLevel || (_level[id] > 0 && !_items[id].IsTrigger);
+
+    /// <summary>The oversized and coarse solid slots, worked out again after one of them came, went or shifted slot.</summary>
+    private void RefreshLists()
+    {
+        if (!_listsStale)
+        {
+            return;
+        }
+        _listsStale = false;
+        _oversizedIds.Clear();
+        _oversized.Clear();
+        _coarseSolids.Clear();
+        for (var i = 0; i < _count; i++)
+        {
+            var id = _ids[i];
+            var level = _level[id];
+            if (level != 0 && !_items[id].IsTrigger)
+            {
+                _coarseSolids.Add(i);
+            }
+            if (level == OversizedLevel)
+            {
+                _oversized.Add(i);
+                _oversizedIds.Add(id);
+            }
         }
     }
 
@@ -330,6 +443,7 @@ internal sealed class BroadPhaseGrid
     /// </summary>
     public void FindPairs<TFilter>(ref TFilter filter, float tolerance, List<CandidatePair> pairs) where TFilter : struct, IPairFilter
     {
+        RefreshLists();
         var items = _items;
         for (var n = 0; n < _leads.Count; n++)
         {

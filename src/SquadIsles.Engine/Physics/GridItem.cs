@@ -9,6 +9,7 @@ internal struct GridItem
 {
     public const byte Active = 1;
     public const byte Lead = 2;
+    public const byte Trigger = 4;
 
     public Aabb Bounds;
     public int CornerX;
@@ -19,4 +20,6 @@ internal struct GridItem
     public readonly bool IsActive => (Flags & Active) != 0;
 
     public readonly bool IsLead => (Flags & Lead) != 0;
+
+    public readonly bool IsTrigger => (Flags & Trigger) != 0;
 }

@@ -37,15 +37,32 @@ internal sealed class GridLevel
     /// <summary>Entries filed at this level.</summary>
     public int Live;
 
-    /// <summary>Slots filed here, and how many of them are active (a trigger or a dynamic body), as of the last step.</summary>
+    /// <summary>Colliders filed here, as of the last step.</summary>
     public int Slots;
-    public int ActiveSlots;
+
+    // How many of them are in each layer class, and how many of those are active (a trigger or a dynamic body).
+    private readonly int[] _inClass = new int[32];
+    private readonly int[] _activeInClass = new int[32];
 
     /// <summary>The layer classes filed here: all, the active, the leading (moved or dynamic) and the leading active, as of the last step.</summary>
     public int PresentClasses;
     public int ActiveClasses;
     public int LeadClasses;
     public int LeadActiveClasses;
+
+    /// <summary>Counts a collider of class <paramref name="cls"/> in (<paramref name="sign"/> 1) or out (-1).</summary>
+    public void Count(int cls, bool active, int sign)
+    {
+        Slots += sign;
+        var bit = 1 << cls;
+        _inClass[cls] += sign;
+        PresentClasses = _inClass[cls] > 0 ? PresentClasses | bit : PresentClasses & ~bit;
+        if (active)
+        {
+            _activeInClass[cls] += sign;
+            ActiveClasses = _activeInClass[cls] > 0 ? ActiveClasses | bit : ActiveClasses & ~bit;
+        }
+    }
 
     /// <summary>Sets the cell size and empties the level.</summary>
     public void Configure(float cellSize)
@@ -59,13 +76,9 @@ internal sealed class GridLevel
         Array.Fill(_freeBlocks, -1);
         _used = 0;
         Live = 0;
-        ClearCounts();
-    }
-
-    public void ClearCounts()
-    {
         Slots = 0;
-        ActiveSlots = 0;
+        Array.Clear(_inClass);
+        Array.Clear(_activeInClass);
         PresentClasses = 0;
         ActiveClasses = 0;
         LeadClasses = 0;

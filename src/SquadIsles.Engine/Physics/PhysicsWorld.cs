@@ -119,7 +119,7 @@ public sealed class PhysicsWorld
         var count = _step.Prepare(_colliders, World.HierarchyVersion, _grid);
         var everything = _matrix.Version != _stepMatrixVersion;
         var filter = _step.Filter(_matrix.Rows, everything);
-        _grid.Build(count, _step.Bounds, _step.Ids, _cellSize, MathF.Max(GridMargin, ContactOffset), ref filter);
+        _grid.Build(count, _step.Bounds, _step.Ids, _step.Touched, everything, _cellSize, MathF.Max(GridMargin, ContactOffset), ref filter);
         _queries.GridBuilt();
         _pairs.Clear();
         _grid.FindPairs(ref filter, ContactOffset, _pairs);
@@ -127,7 +127,7 @@ public sealed class PhysicsWorld
         _solver.ResolveSolids(_pairs, _step.Flags, _colliders, _contacts, ContactOffset, SolverIterations);
         ContactSolver.DetectTriggers(_pairs, _step.Flags, _colliders, _contacts);
         _contacts.Finish(everything, _step.Flags);
-        StepColliders.RecordPlacements(_colliders, count);
+        _step.RecordPlacements(_colliders);
         _stepMatrixVersion = _matrix.Version;
         _contacts.Deliver();
     }
@@ -231,6 +231,14 @@ public sealed class PhysicsWorld
                 var c = _colliders[r];
                 if (c != null)
                 {
+                    if (r != w)
+                    {
+                        _step.Move(r, w);
+                        if (c.GridId >= 0)
+                        {
+                            _grid.SlotMoved(c.GridId, w);
+                        }
+                    }
                     c.Slot = w;
                     _colliders[w++] = c;
                 }

@@ -4,8 +4,8 @@ namespace SquadIsles.Engine.Physics;
 
 /// <summary>
 /// The step's per-slot copies of every collider's bounds, flags, layer, node and body, refreshed once a step so
-/// the broad phase and the pair filter read plain arrays and touch no collider object; and, once the step is
-/// done, each collider's placement as the next step will compare it.
+/// the broad phase and the pair filter read plain arrays and touch no collider object. What is kept of a slot
+/// moves with its collider when the world closes gaps, so a collider that has not changed is not looked at again.
 /// </summary>
 internal sealed class StepColliders
 {
@@ -15,10 +15,14 @@ internal sealed class StepColliders
     private SceneNode[] _nodes = [];
     private RigidBody?[] _slotBodies = [];
     private int[] _ids = [];
+    private readonly List<int> _touched = [];
     private int _preparedCount;
     private int _hierarchyVersion = -1;
 
     public Aabb[] Bounds => _bounds;
+
+    /// <summary>The slots the last <see cref="Prepare"/> found changed, riding a dynamic body, or with new flags.</summary>
+    public List<int> Touched => _touched;
 
     /// <summary>Each slot's grid id.</summary>
     public int[] Ids => _ids;
@@ -28,7 +32,12 @@ internal sealed class StepColliders
 
     public PairFilter Filter(int[] matrix, bool everything) => new(_flags, _layers, _nodes, _slotBodies, matrix, everything);
 
-    /// <summary>Refreshes every collider's shape, bounds and flags, giving a new one its grid id; returns how many there are.</summary>
+    /// <summary>
+    /// Refreshes the flags of every collider, the layer and node of those that changed since the last step (moved,
+    /// resized, changed layer or newly switched on; a new one is given its grid id), and the shape and bounds of
+    /// those and of every collider riding a dynamic body. Lists in <see cref="Touched"/> the slots the grid must look at: changed, riding a dynamic
+    /// body, or with other flags than last step. Returns how many colliders there are.
+    /// </summary>
     public int Prepare(List<Collider?> colliders, int hierarchyVersion, BroadPhaseGrid grid)
     {
         // Bodies coming and going keep their colliders' bodies up to date; only a change of parent since the last
@@ -52,52 +61,84 @@ internal sealed class StepColliders
             Array.Clear(_slotBodies, count, _preparedCount - count);
         }
         _preparedCount = count;
+        _touched.Clear();
         for (var i = 0; i < count; i++)
         {
             var c = colliders[i]!;
             var node = c.Node;
-            var changed = !c.StepSeen || node.Version != c.StepNodeVersion || c.ParamVersion != c.StepParamVersion || node.Layer != c.StepLayer;
-            if (changed && reparented)
-            {
-                // It may have been moved under another parent, so its body is looked up again.
-                c.AttachedBody = PhysicsWorld.FindBody(node);
-            }
-            _bounds[i] = c.EnsureShape().Bounds;
+            var version = node.Version;
+            var layer = node.Layer;
             byte flags = 0;
+            var changed = !c.StepSeen || version != c.StepNodeVersion || c.ParamVersion != c.StepParamVersion || layer != c.StepLayer;
+            if (changed)
+            {
+                if (reparented)
+                {
+                    // It may have been moved under another parent, so its body is looked up again.
+                    c.AttachedBody = PhysicsWorld.FindBody(node);
+                }
+                _layers[i] = layer;
+                _nodes[i] = node;
+                if (c.GridId < 0)
+                {
+                    c.GridId = grid.NewId();
+                }
+                _ids[i] = c.GridId;
+                flags = PairFilter.Changed;
+            }
             if (c.IsTrigger)
             {
                 flags |= PairFilter.Trigger;
             }
-            if (c.AttachedBody is { IsDynamic: true })
+            var body = c.AttachedBody;
+            if (body is { IsDynamic: true })
             {
                 flags |= PairFilter.Dynamic;
             }
-            if (changed)
+            if ((flags & (PairFilter.Changed | PairFilter.Dynamic)) != 0)
             {
-                flags |= PairFilter.Changed;
+                // A dynamic body may have been pushed since it was last seen.
+                _bounds[i] = c.EnsureShape().Bounds;
+                _touched.Add(i);
+            }
+            else if (flags != (_flags[i] & ~PairFilter.Changed))
+            {
+                _touched.Add(i);
             }
             _flags[i] = flags;
-            _layers[i] = node.Layer;
-            _nodes[i] = node;
-            _slotBodies[i] = c.AttachedBody;
-            if (c.GridId < 0)
-            {
-                c.GridId = grid.NewId();
-            }
-            _ids[i] = c.GridId;
+            _slotBodies[i] = body;
         }
         return count;
     }
 
-    public static void RecordPlacements(List<Collider?> colliders, int count)
+    /// <summary>
+    /// Once the step is done, notes the placement of every touched collider as the next step will compare it: the
+    /// contacts' pushes of dynamic bodies are not changes of their own. The rest were not touched by the step.
+    /// </summary>
+    public void RecordPlacements(List<Collider?> colliders)
     {
-        for (var i = 0; i < count; i++)
+        for (var n = 0; n < _touched.Count; n++)
         {
-            var c = colliders[i]!;
+            var c = colliders[_touched[n]]!;
             c.StepSeen = true;
             c.StepNodeVersion = c.Node.Version;
             c.StepParamVersion = c.ParamVersion;
             c.StepLayer = c.Node.Layer;
         }
+    }
+
+    /// <summary>Slot <paramref name="from"/>'s collider now has slot <paramref name="to"/> (the world closed a gap); it keeps what was noted of it.</summary>
+    public void Move(int from, int to)
+    {
+        if (from >= _preparedCount)
+        {
+            return;
+        }
+        _bounds[to] = _bounds[from];
+        _flags[to] = _flags[from];
+        _layers[to] = _layers[from];
+        _nodes[to] = _nodes[from];
+        _slotBodies[to] = _slotBodies[from];
+        _ids[to] = _ids[from];
     }
 }

@@ -177,8 +177,8 @@ public class BroadPhaseTests
 
     /// <summary>
     /// The grid is kept between steps, so its faults would show only after some history: round after round a few
-    /// nodes move (some within their cells, some far), change layer, are destroyed or switched off and on again, new
-    /// colliders arrive, a sphere grows, and once the matrix and once the cell size change. After each step the
+    /// nodes move (some within their cells, some far), change layer, are destroyed or switched off and on again, bodies
+    /// turn kinematic or back, new colliders arrive, a sphere grows, and once the matrix and once the cell size change. After each step the
     /// pairs must be those a brute-force check finds, in slot order, and sphere queries and rays must see what a
     /// twin world that never steps (so scans every collider) sees.
     /// </summary>
@@ -258,6 +258,12 @@ public class BroadPhaseTests
                         order.Add(c);
                         changed.Add(c);
                     }
+                }
+                else if (roll == 10 && c.Node.GetComponent<RigidBody>() is { } body)
+                {
+                    // A body that starts or stops being moved by code changes no placement, only its pairs.
+                    body.IsKinematic = !body.IsKinematic;
+                    t.Node.GetComponent<RigidBody>()!.IsKinematic = body.IsKinematic;
                 }
                 else if (roll == 9 && c is SphereCollider sphere)
                 {
