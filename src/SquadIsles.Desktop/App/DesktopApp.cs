@@ -105,11 +105,9 @@ public sealed class DesktopApp(LaunchOptions options, Func<bool, IGameScene> mak
             return Refuse("the window could not be opened (no usable display or OpenGL 3.3)");
         }
         StartTimes.Mark("window");
-        // The library holds its own connection now: the probe's may go without the server seeing its last client leave.
-        display.Dispose();
         try
         {
-            return Loop(data, new RunSettings(settings, settingsFile), replay, warmUp, faces);
+            return Loop(data, new RunSettings(settings, settingsFile), replay, warmUp, faces, display);
         }
         finally
         {
@@ -118,7 +116,7 @@ public sealed class DesktopApp(LaunchOptions options, Func<bool, IGameScene> mak
     }
 
     private int Loop(DataServices data, RunSettings prefs, InputRecording? replay, StartWarmUp warmUp,
-        (Task<FontRaster>, Task<FontRaster>) faces)
+        (Task<FontRaster>, Task<FontRaster>) faces, DisplayHold display)
     {
         var settings = prefs.Settings;
         Raylib.SetWindowMinSize(OptionParser.MinWindowSide, OptionParser.MinWindowSide);
@@ -356,6 +354,9 @@ public sealed class DesktopApp(LaunchOptions options, Func<bool, IGameScene> mak
             {
                 StartTimes.Mark("first frame");
                 world.Log.Line("Start-up: " + StartTimes.Describe());
+                // The library holds its own connection: the probe's may go without the server seeing its last
+                // client leave. Closing it costs some milliseconds, so it waits until the game is on screen.
+                display.Dispose();
             }
 
             if (frame == halfway)

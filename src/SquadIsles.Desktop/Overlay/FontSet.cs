@@ -11,7 +11,10 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>Pixel size the glyphs are rasterised at; text is drawn scaled down from it.</summary>
     public const int AtlasSize = 96;
 
-    private readonly bool _ownRegular;
+    private readonly Task<FontRaster> _regularFace;
+    private readonly Action<string> _log;
+    private Font? _regular;
+    private bool _ownRegular;
     private readonly bool _ownBold;
 
     /// <summary>Rasterises the faces in <paramref name="fontFolder"/> and uploads them, here and now.</summary>
@@ -29,11 +32,24 @@ public sealed unsafe class FontSet : IDisposable
 
     private FontSet(Task<FontRaster> regular, Task<FontRaster> bold, Action<string> log)
     {
-        (Regular, _ownRegular) = Load(regular.Result, log);
         (Bold, _ownBold) = Load(bold.Result, log);
+        _regularFace = regular;
+        _log = log;
     }
 
-    public Font Regular { get; }
+    /// <summary>Uploaded at its first use: the title card, the first picture, needs only the bold face.</summary>
+    public Font Regular
+    {
+        get
+        {
+            if (_regular is not { } font)
+            {
+                (font, _ownRegular) = Load(_regularFace.Result, _log);
+                _regular = font;
+            }
+            return font;
+        }
+    }
 
     public Font Bold { get; }
 
@@ -86,7 +102,7 @@ public sealed unsafe class FontSet : IDisposable
     {
         if (_ownRegular)
         {
-            Raylib.UnloadFont(Regular);
+            Raylib.UnloadFont(_regular!.Value);
         }
         if (_ownBold)
         {
