@@ -297,9 +297,17 @@ public sealed class DesktopApp(LaunchOptions options, Func<bool, IGameScene> mak
             var floor = data.SaveProblem != null ? height - SaveNotice.Height(width, height) : height;
             var reloadLine = reloader == null ? null
                 : reloadNotice.Place(reloader.Notice, reloader.NoticeCount, reloader.NoticeIsError, Raylib.GetTime(), world.Ui, width, height, floor);
-            interfaceDrawer.DrawWorldTexts(world.Ui, SceneDrawer.CameraOf(sceneView), width, height, world.Time.DeltaTime, reloadLine);
+            interfaceDrawer.BeginSigns(world.Ui, reloadLine);
+            // The marker is placed before the signs, so they keep out from under it; it is drawn over the interface.
+            var marker = GuideMarker.Locate(guideArrow, SceneDrawer.CameraOf(sceneView), width, height, interfaceDrawer.Room,
+                interfaceDrawer.Slides, world.Time.DeltaTime);
+            interfaceDrawer.Room.KeepOut(marker);
+            interfaceDrawer.DrawWorldTexts(world.Ui, SceneDrawer.CameraOf(sceneView), width, height, world.Time.DeltaTime);
             interfaceDrawer.Draw(world.Ui);
-            GuideMarker.Draw(guideArrow, SceneDrawer.CameraOf(sceneView), width, height, interfaceDrawer.Room, interfaceDrawer.Slides, world.Time.DeltaTime);
+            if (marker is { } shown)
+            {
+                GuideMarker.Draw(shown);
+            }
             coinFlights.Draw(SceneDrawer.CameraOf(sceneView), width, height, interfaceDrawer.CoinCounter);
             saveNotice.Draw(data.SaveProblem, width, height);
             if (reloader != null)

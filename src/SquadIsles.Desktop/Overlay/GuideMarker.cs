@@ -83,15 +83,15 @@ public static class GuideMarker
         !behind && p.X >= 0 && p.X <= width && p.Y >= 0 && p.Y <= height;
 
     /// <summary>
-    /// Draws the marker for the guide's arrow on <paramref name="arrow"/> if it is shown and cannot be seen, kept
-    /// off the panels of <paramref name="room"/> (sliding aside as <paramref name="slides"/> eases it) and not at
-    /// all while a screen covers the world.
+    /// Where the marker for the guide's arrow on <paramref name="arrow"/> stands this frame, if it is shown and
+    /// cannot be seen: kept off the panels of <paramref name="room"/> (sliding aside as <paramref name="slides"/>
+    /// eases it), and nowhere while a screen covers the world.
     /// </summary>
-    public static void Draw(SceneNode? arrow, Camera3D camera, int width, int height, SignRoom room, SignSlides slides, float dt)
+    public static MarkerSpot? Locate(SceneNode? arrow, Camera3D camera, int width, int height, SignRoom room, SignSlides slides, float dt)
     {
         if (arrow == null || !arrow.ActiveInHierarchy || room.Covered)
         {
-            return;
+            return null;
         }
         var world = Space.ToScreenSpace(arrow.Position);
         var forward = Vector3.Normalize(camera.Target - camera.Position);
@@ -100,12 +100,17 @@ public static class GuideMarker
         var side = Side * MathF.Min(width, height) / 720f;
         if (!Spot(target, behind, side, width, height, room.Panels, out var spot, out var way))
         {
-            return;
+            return null;
         }
         var at = LabelPlacement.Slide(arrow, spot, new Vector2(side, side), width, height, room.Panels, slides, dt);
-        way = Aim(target, behind, at, way, width, height);
-        // A round badge with a triangle on it aimed the way to go.
-        Raylib.DrawCircleV(at, side * 0.56f, Rim);
+        return new MarkerSpot(at, Aim(target, behind, at, way, width, height), side);
+    }
+
+    /// <summary>A round badge with a triangle on it aimed the way to go.</summary>
+    public static void Draw(MarkerSpot marker)
+    {
+        var (at, way, side) = (marker.At, marker.Way, marker.Side);
+        Raylib.DrawCircleV(at, side * MarkerSpot.Radius, Rim);
         Raylib.DrawCircleV(at, side * 0.48f, new Color(255, 244, 200, 255));
         var across = new Vector2(-way.Y, way.X);
         var tip = at + way * side * 0.36f;

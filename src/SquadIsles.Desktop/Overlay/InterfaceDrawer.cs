@@ -87,20 +87,27 @@ public sealed class InterfaceDrawer(TextPainter text, PictureTextures textures)
     }
 
     /// <summary>
-    /// World texts at their place in the scene, upright and sized by their distance, nearest on top; signs kept
-    /// whole on the screen and out from under the panels (sliding aside over <paramref name="dt"/> seconds), and
-    /// not drawn at all while a screen covers the world. A <paramref name="notice"/> line drawn over the interface
-    /// this frame counts as one more panel, for the signs and the guide's marker alike.
+    /// Starts a frame's signs: what they and the guide's marker keep clear of is read from <paramref name="ui"/>;
+    /// a <paramref name="notice"/> line drawn over the interface this frame counts as one more panel.
     /// </summary>
-    public void DrawWorldTexts(InterfaceModel ui, Camera3D camera, int screenWidth, int screenHeight, float dt, UiRect? notice = null)
+    public void BeginSigns(InterfaceModel ui, UiRect? notice = null)
     {
-        ui.CollectWorldTexts(_worldTexts);
         Room.Collect(ui);
         if (notice is { } line)
         {
             Room.Panels.Add(line);
         }
         Slides.NextFrame();
+    }
+
+    /// <summary>
+    /// World texts at their place in the scene (after <see cref="BeginSigns"/>), upright and sized by their
+    /// distance, nearest on top; signs kept whole on the screen and out from under the panels (sliding aside over
+    /// <paramref name="dt"/> seconds), and not drawn at all while a screen covers the world.
+    /// </summary>
+    public void DrawWorldTexts(InterfaceModel ui, Camera3D camera, int screenWidth, int screenHeight, float dt)
+    {
+        ui.CollectWorldTexts(_worldTexts);
         var forward = Vector3.Normalize(camera.Target - camera.Position);
         var focal = screenHeight / (2f * MathF.Tan(camera.FovY * MathF.PI / 360f));
         for (var i = 0; i < _worldTexts.Count; i++)

@@ -19,6 +19,18 @@ public sealed class SignRoom
     /// <summary>A screen over the game is open.</summary>
     public bool Covered { get; private set; }
 
+    /// <summary>
+    /// The guide's marker, where it shows, is one more thing signs keep out from under: at the screen's edge it
+    /// met the sign of the very place it points to.
+    /// </summary>
+    public void KeepOut(MarkerSpot? marker)
+    {
+        if (marker is { } m)
+        {
+            Panels.Add(m.Box);
+        }
+    }
+
     public void Collect(InterfaceModel ui)
     {
         ui.CollectVisible(_widgets);

@@ -33,4 +33,19 @@ public class GuideMarkerTests
         Assert.Equal(1f, way.Length(), 3);
         Assert.True(Math.Sign(MathF.Round(way.X, 2)) == wayX && Math.Sign(MathF.Round(way.Y, 2)) == wayY, $"way {way}");
     }
+
+    [Fact]
+    public void ASignPulledInAtTheSameEdgeKeepsOutFromUnderTheMarker()
+    {
+        // Upright, the place off to the left and its sign pulled in at the left edge at the same height (the
+        // upgrade pad after a sale): the sign moves off the badge, the badge stays where it points from.
+        const float w = 540, h = 960;
+        var room = new SignRoom();
+        Assert.True(GuideMarker.Place(new Vector2(-400, 480), false, S, w, h, room.Panels, out var at, out var way));
+        room.KeepOut(new MarkerSpot(at, way, S));
+        var size = new Vector2(120, 24);
+        var sign = LabelPlacement.Place(new Vector2(-30, 470), size, w, h, room.Panels);
+        var nearest = Vector2.Clamp(at, sign - size / 2, sign + size / 2);
+        Assert.True(Vector2.Distance(nearest, at) > S * MarkerSpot.Radius, $"sign at {sign}, marker at {at}");
+    }
 }
