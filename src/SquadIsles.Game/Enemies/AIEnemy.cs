@@ -56,6 +56,8 @@ public class AIEnemy : Component, IEnemyTarget
     protected Animator? _animator;
     protected Collider? _collider;
     public Renderer? Renderer;
+    /// <summary>The figure's other pieces, which follow the body's material.</summary>
+    public BodyPartsLook? PartsLook;
     public Material? DeathMaterial;
     public Material? HitMaterial;
     public Material? StandratMaterial;
@@ -426,6 +428,7 @@ public class AIEnemy : Component, IEnemyTarget
         if (Renderer != null && material != null)
         {
             Renderer.Material = material;
+            PartsLook?.BodyChanged();
         }
     }
 

@@ -6,7 +6,8 @@ namespace SquadIsles.Game.Enemies;
 /// <summary>
 /// Keeps the other pieces of a figure built from several parts in step with its body's material: while the body
 /// shows anything but its normal look (a hit flash, death), every part shows the same; back to normal, each part
-/// takes its own look again.
+/// takes its own look again. The enemy tells it when the body's material changes, so a figure standing about costs
+/// nothing a frame.
 /// </summary>
 public sealed class BodyPartsLook : Component
 {
@@ -16,6 +17,7 @@ public sealed class BodyPartsLook : Component
     private Material? _standard;
     private Material? _shown;
     private Material[] _own = [];
+    private bool _ready;
 
     protected override void Awake()
     {
@@ -26,12 +28,14 @@ public sealed class BodyPartsLook : Component
         {
             _own[i] = Parts[i].Material;
         }
+        _ready = true;
     }
 
-    protected override void LateUpdate()
+    /// <summary>The body has taken on another material: the parts follow.</summary>
+    public void BodyChanged()
     {
         var material = Body.Material;
-        if (material == _shown)
+        if (!_ready || material == _shown)
         {
             return;
         }

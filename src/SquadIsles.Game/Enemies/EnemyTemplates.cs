@@ -61,7 +61,7 @@ public sealed class EnemyTemplates
         // Facing -x: toward the bridge the squad comes over.
         node.LocalRotation = Rotation.Euler(0, -90, 0);
 
-        var (body, hand) = BuildLook(world, node, spawn.Sergeant ? look.Sergeant : look.Body, spawn.Sergeant, kind.Gun != null);
+        var (body, parts, hand) = BuildLook(world, node, spawn.Sergeant ? look.Sergeant : look.Body, spawn.Sergeant, kind.Gun != null);
         node.AddComponent(new Animator { Controller = look.Controller });
         var agent = node.AddComponent(new NavAgent { Speed = Speed, Radius = 0.2f, UpdateRotation = true, EdgeMargin = BodyRadius * scale });
         node.AddComponent(new CapsuleCollider { Radius = BodyRadius, Height = BodyHeight, Center = new Vec3(0, BodyHeight / 2, 0) });
@@ -69,6 +69,7 @@ public sealed class EnemyTemplates
         var enemy = kind.NewBrain(kind.Gun is { } gun ? BuildGun(world, hand, gun) : null);
         enemy.IsSergeant = spawn.Sergeant;
         enemy.Renderer = body;
+        enemy.PartsLook = parts;
         enemy.HitMaterial = Hit;
         enemy.DeathMaterial = Dead;
 
@@ -103,7 +104,7 @@ public sealed class EnemyTemplates
     }
 
     /// <summary>The figure from primitives: torso, head, visor, club in hand (a rifleman's hands stay free for the gun), and a sergeant's band.</summary>
-    private (Renderer Body, SceneNode Hand) BuildLook(World world, SceneNode node, Material look, bool sergeant, bool ranged)
+    private (Renderer Body, BodyPartsLook Parts, SceneNode Hand) BuildLook(World world, SceneNode node, Material look, bool sergeant, bool ranged)
     {
         var parts = new List<Renderer>();
         var torso = world.CreateNode("Body", node);
@@ -136,8 +137,8 @@ public sealed class EnemyTemplates
             var crest = world.CreateNode("Crest", new Vec3(0, 1.5f, 0), torso);
             parts.Add(Renderer.Add(crest, Mesh.Box(new Vec3(0.06f, 0.12f, 0.3f)), Band));
         }
-        torso.AddComponent(new BodyPartsLook { Body = body, Parts = parts });
-        return (body, hand);
+        var partsLook = torso.AddComponent(new BodyPartsLook { Body = body, Parts = parts });
+        return (body, partsLook, hand);
     }
 
     private sealed record Look(Material Body, Material Sergeant, AnimatorController Controller);
