@@ -258,6 +258,10 @@ public sealed class FightScene
     // What a busy step can take at once from each pool, made between steps so that no timed step grows a pool.
     private const int PoolHeadroom = 40;
 
+    // The pooled trees a fight makes and removes as it goes: idle ghosts, and each boss kind's bombs, rings and shot.
+    private const int GhostHeadroom = 16;
+    private const int BossHeadroom = 8;
+
     private void ReservePools()
     {
         for (var t = BulletType.Standard; t <= BulletType.FireSphere; t++)
@@ -268,6 +272,37 @@ public sealed class FightScene
         _shots.FlashPool?.Reserve(PoolHeadroom);
         _crystals.Reserve(PoolHeadroom);
         _texts.Reserve(PoolHeadroom);
+        if (Root.Levels.CurrentLevel is not { } level)
+        {
+            return;
+        }
+        level.Enemies.ReserveHitFlashes(PoolHeadroom);
+        foreach (var f in Root.Squad.Followers)
+        {
+            if (f.DeathVFX != null)
+            {
+                World.PoolOf(f.DeathVFX).Reserve(GhostHeadroom);
+            }
+        }
+        foreach (var e in level.Enemies.Enemies)
+        {
+            if (e is not AIBoss boss || !boss.Exists())
+            {
+                continue;
+            }
+            if (boss.Grenade != null)
+            {
+                World.PoolOf(boss.Grenade).Reserve(BossHeadroom);
+            }
+            if (boss.WavePoint != null)
+            {
+                World.PoolOf(boss.WavePoint).Reserve(BossHeadroom);
+            }
+            if (boss is AIPumpkinBoss { _bulletTemplate: { } shot })
+            {
+                World.PoolOf(shot).Reserve(BossHeadroom);
+            }
+        }
     }
 
     public int InFlight()

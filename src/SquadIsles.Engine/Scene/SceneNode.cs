@@ -242,6 +242,9 @@ public sealed class SceneNode
         World.ParentChanged(this, oldParent);
     }
 
+    /// <summary>Makes room for <paramref name="count"/> children, so a holder that objects come back to (a pool's) never grows while in play.</summary>
+    public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
+
     internal void DetachFromParent()
     {
         Parent?._children.Remove(this);

@@ -127,13 +127,10 @@ public sealed class BulletObject : Component, IInitializable, IActivable, ITrans
         {
             hit.SetPosition(Node.Position);
             hit.Activate();
-            hit.DisableObject(SparkSeconds, hit.ReturnCallback ??= SparkReturn(pool!, hit));
+            hit.DisableObject(SparkSeconds, hit.ReturnCallback);
         }
         DisableObject(0f);
     }
-
-    // Built in its own method so the closure is allocated only here, once per spark, never on the hit path.
-    private static Callback SparkReturn(BulletObjectPool pool, DisablingObject spark) => () => pool.ReturnHitToPool(spark);
 
     /// <summary>The end of the shot, by lifetime or after a hit: back to its pool (or hidden), exactly once per start.</summary>
     public void Disable()

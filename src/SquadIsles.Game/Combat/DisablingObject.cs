@@ -13,8 +13,8 @@ public sealed class DisablingObject : Component, IInitializable, IActivable, ITr
     public Callback? _callBack;
 
     /// <summary>
-    /// The "send me back to my pool" callback, made once by the first user of this object and kept, so that
-    /// showing the effect again allocates nothing. An effect only ever belongs to one pool.
+    /// The "send me back to my pool" callback, made once by the pool that made this object and kept, so that
+    /// showing the effect allocates nothing. An effect only ever belongs to one pool.
     /// </summary>
     public Callback? ReturnCallback;
 

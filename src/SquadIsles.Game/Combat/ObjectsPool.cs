@@ -122,9 +122,17 @@ public abstract class ObjectsPool<T> : Component, IInitializable where T : Compo
             var obj = World.Instantiate(_objectTemplate, _pushParent);
             _created++;
             obj.Initialize();
+            Made(obj);
             Push(obj);
         }
+        // Room for every object out of the pool to come back, so a return never grows the queue or the resting
+        // place's list of children: growing happens here, when the pool does.
+        _pooledObjects!.EnsureCapacity(_created);
+        _pushParent?.EnsureChildCapacity(_pushParent.Children.Count + _created - _pooledObjects.Count);
     }
+
+    /// <summary>Set-up of a copy the pool has just made, before it first goes idle.</summary>
+    protected virtual void Made(T obj) { }
 
     private void Report(string fault)
     {

@@ -110,11 +110,8 @@ public sealed class WeaponHandler : Component
             return;
         }
         shown.Node.SetPositionAndRotation(muzzle.Position, muzzle.Rotation);
-        shown.DisableObject(FlashSeconds, shown.ReturnCallback ??= FlashReturn(pool, shown));
+        shown.DisableObject(FlashSeconds, shown.ReturnCallback);
     }
-
-    // Built in its own method so the closure is allocated only here, once per flash, never on the shot path.
-    private static Callback FlashReturn(BulletObjectPool pool, DisablingObject shown) => () => pool.ReturnFlashObjectToPool(shown);
 
     public void UpgradeWeapon(int damage, float attackSpeed, int weaponId)
     {

@@ -37,6 +37,20 @@ public sealed class EnemyGroupManager : Component
     // Kept from set-up on, so a hit's report is a plain publish.
     private EventChannel<EnemyDamaged>? _damaged;
 
+    /// <summary>Adds hit flash bodies until at least <paramref name="free"/> are free, for a fight busier than the prepared ones cover.</summary>
+    public void ReserveHitFlashes(int free)
+    {
+        var idle = 0;
+        foreach (var flash in HitFlashes)
+        {
+            idle += flash.InUse ? 0 : 1;
+        }
+        for (; idle < free; idle++)
+        {
+            HitFlashes.Add(new HitFlashRoutine());
+        }
+    }
+
     public void Init(NavMeshManager navMesh, CharacterManager characterManager, CrystalSpawner crystals)
     {
         _damaged = World.Events.Channel<EnemyDamaged>();

@@ -8,7 +8,7 @@ using SquadIsles.Game.Shared;
 namespace SquadIsles.Game.Squad;
 
 /// <summary>
-/// The squad: drives the leader from the joystick each physics step (and through the leader's OnMove the
+/// The squad: drives the leader from the joystick each physics step (and, as the leader moves, the
 /// followers), switches zone mode, hands out targets, adds freed prisoners, passes upgrades on, routes hits on
 /// the leader to a follower, and runs the leader's death and rebirth.
 /// </summary>
@@ -25,7 +25,10 @@ public sealed class CharacterManager : Component
     public int SquadeDamage = 10;
     public LeadCharacter _leader = null!;
     public List<FollowCharacter> _attachedCharacters = [];
-    public event Action<Vec3>? OnMove;
+    // The followers that walk with the leader, in the order they joined; a list rather than an event, since taking a
+    // fallen one out of an event's listeners allocates a new list of them. A soldier joins or falls in contacts and
+    // animation events, never while the squad moves, so the list holds still while it is walked.
+    private readonly List<FollowCharacter> _walkers = [];
     public EnemyDetector? EnemyDetector;
     private bool _canMove = true;
     private readonly NearestEnemies _nearest = new(MathF.Sqrt(TargetRangeSquared));
@@ -50,7 +53,7 @@ public sealed class CharacterManager : Component
             var offset = _points.GetEmptyPoint();
             follower.Init(_leader, offset * 0.5f, this, SquadeDamage, SquadHealth);
             // No authored event wiring exists here, so the followers present at start listen from the outset.
-            OnMove += follower.Move;
+            _walkers.Add(follower);
             NavMesh?.AddAgent(follower.Agent);
         }
         if (EnemyDetector != null)
@@ -68,7 +71,13 @@ public sealed class CharacterManager : Component
         }
     }
 
-    internal void RaiseOnMove(Vec3 direction) => OnMove?.Invoke(direction);
+    internal void RaiseOnMove(Vec3 direction)
+    {
+        for (var i = 0; i < _walkers.Count; i++)
+        {
+            _walkers[i].Move(direction);
+        }
+    }
 
     // --- zone mode ---
 
@@ -204,7 +213,7 @@ public sealed class CharacterManager : Component
         unit.Node.SetParent(Node);
         var offset = _points.GetEmptyPoint();
         unit.Init(_leader, offset, this, SquadeDamage, SquadHealth);
-        OnMove += unit.Move;
+        _walkers.Add(unit);
         _leader.HealthBar.Disable();
     }
 
@@ -213,7 +222,7 @@ public sealed class CharacterManager : Component
         NavMesh?.RemoveAgent(unit.Agent);
         _attachedCharacters.Remove(unit);
         _points.SetEmptyPointByVector(unit.OffsetFromLeader);
-        OnMove -= unit.Move;
+        _walkers.Remove(unit);
         if (_attachedCharacters.Count == 0)
         {
             _leader.HealthBar.Enable();

@@ -60,7 +60,7 @@ public sealed class FollowCharacter : Character
         }
     }
 
-    /// <summary>The leader's OnMove listener; the direction given is not used, the leader's own is.</summary>
+    /// <summary>Called as the leader moves; the direction given is not used, the leader's own is.</summary>
     public override void Move(Vec3 direction)
     {
         var goal = _leader.Node.Position + OffsetFromLeader;

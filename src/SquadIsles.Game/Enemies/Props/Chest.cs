@@ -1,3 +1,4 @@
+using System.Collections;
 using SquadIsles.Engine.Animation;
 using SquadIsles.Engine.Looks;
 using SquadIsles.Engine.Maths;
@@ -30,6 +31,8 @@ public sealed class Chest : Component
     private Animator? _animator;
     public SceneNode? Target;
     private bool _exploded;
+    // A routine body for each coin's flight, made with the chest, so its opening allocates nothing.
+    private readonly List<CoinFlight> _flights = [];
 
     /// <summary>Coins paid so far, and what they paid.</summary>
     public int CoinsArrived { get; private set; }
@@ -42,6 +45,10 @@ public sealed class Chest : Component
     {
         _animator = GetComponent<Animator>();
         Boss.OnDie += OpenChest;
+        foreach (var coin in Coins)
+        {
+            _flights.Add(new CoinFlight(this, coin));
+        }
     }
 
     protected override void OnDestroy()
@@ -88,7 +95,7 @@ public sealed class Chest : Component
             coin.IsKinematic = false;
             coin.AddSpinChange(new Vec3(0, World.Random.Range(-MaxSpin, MaxSpin), 0));
             coin.AddVelocityChange(new Vec3(dx, PopSpeed, dz));
-            StartRoutine(Flight(coin, ShareOf(i)));
+            StartRoutine(_flights[i].Begin(ShareOf(i)));
         }
     }
 
@@ -103,29 +110,75 @@ public sealed class Chest : Component
         return MoneyCount / n + (index < MoneyCount % n ? 1 : 0);
     }
 
-    private IEnumerator<Wait> Flight(RigidBody coin, int share)
+    private void Arrive(RigidBody coin, int share)
     {
-        yield return Wait.Seconds(HangSeconds);
-        if (!coin.Exists())
-        {
-            yield break;
-        }
-        // Carried from here on, not thrown: gravity no longer pulls it off the line to its target.
-        coin.IsKinematic = true;
-        var start = coin.Node.Position;
-        var elapsed = 0f;
-        while (elapsed <= FlightSeconds)
-        {
-            elapsed += Time.FixedDeltaTime;
-            var to = Target.Exists() ? Target!.Position : start;
-            coin.Node.Position = start + (to - start) * Math.Clamp(elapsed / FlightSeconds, 0f, 1f);
-            yield return Wait.NextPhysicsStep;
-        }
         CoinsArrived++;
         MoneyPaid += share;
         World.Sound.Play(SoundCues.CoinArrive);
         // The income text the money handler shows is the share itself, so the texts add up to the amount paid.
         World.Events.Publish(new ChestCoinArrived(share));
         Destroy(coin.Node);
+    }
+
+    /// <summary>
+    /// One coin's way to the target: it hangs in the air for <see cref="HangSeconds"/>, then is carried (gravity no
+    /// longer pulls it off the line) over <see cref="FlightSeconds"/> to the target, following it, and pays its share.
+    /// </summary>
+    private sealed class CoinFlight(Chest chest, RigidBody coin) : IEnumerator<Wait>
+    {
+        private readonly Chest _chest = chest;
+        private readonly RigidBody _coin = coin;
+        private int _share;
+        private int _step;
+        private Vec3 _start;
+        private float _elapsed;
+
+        public Wait Current { get; private set; }
+
+        object IEnumerator.Current => Current;
+
+        public CoinFlight Begin(int share)
+        {
+            _share = share;
+            _step = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_step == 0)
+            {
+                _step = 1;
+                Current = Wait.Seconds(HangSeconds);
+                return true;
+            }
+            if (_step == 1)
+            {
+                if (!_coin.Exists())
+                {
+                    return false;
+                }
+                _coin.IsKinematic = true;
+                _start = _coin.Node.Position;
+                _elapsed = 0f;
+                _step = 2;
+            }
+            if (_elapsed <= FlightSeconds)
+            {
+                _elapsed += _chest.Time.FixedDeltaTime;
+                var target = _chest.Target;
+                var to = target.Exists() ? target!.Position : _start;
+                _coin.Node.Position = _start + (to - _start) * Math.Clamp(_elapsed / FlightSeconds, 0f, 1f);
+                Current = Wait.NextPhysicsStep;
+                return true;
+            }
+            _chest.Arrive(_coin, _share);
+            return false;
+        }
+
+        void IEnumerator.Reset() => _step = 0;
+
+        // The scheduler disposes a body when it ends or is stopped; this one belongs to its coin.
+        public void Dispose() { }
     }
 }
