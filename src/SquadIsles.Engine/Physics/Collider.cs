@@ -28,6 +28,8 @@ public abstract class Collider : Component
     internal int StepLayer;
     internal bool StepSeen;
     internal int QueryStamp;
+    // The physics world's count of steps when this collider was last noted as needing a look.
+    internal int TouchedAt = -1;
 
     /// <summary>A trigger reports overlaps (enter and exit) but never pushes or is pushed.</summary>
     public bool IsTrigger
@@ -36,7 +38,7 @@ public abstract class Collider : Component
         set
         {
             _isTrigger = value;
-            ParamVersion++;
+            Changed();
         }
     }
 
@@ -47,14 +49,33 @@ public abstract class Collider : Component
         set
         {
             _center = value;
-            ParamVersion++;
+            Changed();
         }
     }
 
     public int Layer => Node.Layer;
 
     /// <summary>The rigid body this collider moves with, or null for static or code-moved geometry.</summary>
-    public RigidBody? AttachedBody { get; internal set; }
+    public RigidBody? AttachedBody
+    {
+        get => _body;
+        internal set
+        {
+            if (_body == value)
+            {
+                return;
+            }
+            _body?.Attached.Remove(this);
+            _body = value;
+            value?.Attached.Add(this);
+            if (Slot >= 0)
+            {
+                World.Physics.Touch(this);
+            }
+        }
+    }
+
+    private RigidBody? _body;
 
     /// <summary>True while the physics world sees this collider.</summary>
     public bool IsRegistered => Slot >= 0;
@@ -66,8 +87,15 @@ public abstract class Collider : Component
 
     protected internal sealed override void OnDisable() => World.Physics.Unregister(this);
 
-    /// <summary>Tells the physics world a size changed, so the cached world shape is rebuilt.</summary>
-    private protected void Changed() => ParamVersion++;
+    /// <summary>Tells the physics world a size or flag changed, so the cached world shape is rebuilt and the next step looks again.</summary>
+    private protected void Changed()
+    {
+        ParamVersion++;
+        if (Slot >= 0)
+        {
+            World.Physics.Touch(this);
+        }
+    }
 
     private protected abstract ColliderShape ComputeShape();
 

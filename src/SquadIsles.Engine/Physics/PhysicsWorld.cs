@@ -110,13 +110,31 @@ public sealed class PhysicsWorld
 
     internal void LayerChanged() => _queries.LayerChanged();
 
+    // --- what the next step looks at ---
+
+    /// <summary>The node of some switched-on colliders moved or changed layer.</summary>
+    internal void NodeChanged(SceneNode node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { Slot: >= 0 } c)
+            {
+                Touch(c);
+            }
+        }
+    }
+
+    /// <summary>Notes that the next step must look at <paramref name="c"/> again; the rest keep what the last step saw.</summary>
+    internal void Touch(Collider c) => _step.Touch(c);
+
     // --- the step ---
 
     internal void Step(float dt)
     {
         Compact();
         BodyMotion.Integrate(_bodies, Gravity, dt);
-        var count = _step.Prepare(_colliders, World.HierarchyVersion, _grid);
+        var count = _step.Prepare(_colliders, _bodies, World.HierarchyVersion, _grid);
         var everything = _matrix.Version != _stepMatrixVersion;
         var filter = _step.Filter(_matrix.Rows, everything);
         _grid.Build(count, _step.Bounds, _step.Ids, _step.Touched, everything, _cellSize, MathF.Max(GridMargin, ContactOffset), ref filter);
@@ -139,8 +157,10 @@ public sealed class PhysicsWorld
         c.Slot = _colliders.Count;
         c.Serial = ++_serial;
         c.StepSeen = false;
-        c.AttachedBody = FindBody(c.Node);
         _colliders.Add(c);
+        c.Node.ColliderCount++;
+        c.AttachedBody = FindBody(c.Node);
+        Touch(c);
         ColliderCount++;
         var room = _contacts.Reserve(_colliders.Count);
         _pairs.Capacity = Math.Max(_pairs.Capacity, room);
@@ -154,6 +174,7 @@ public sealed class PhysicsWorld
         }
         _colliders[c.Slot] = null;
         c.Slot = -1;
+        c.Node.ColliderCount--;
         if (c.GridId >= 0)
         {
             _grid.Remove(c.GridId);

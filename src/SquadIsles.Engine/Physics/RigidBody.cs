@@ -15,6 +15,10 @@ public sealed class RigidBody : Component
     private Vec3 _angularVelocity;
 
     internal int Slot = -1;
+    private bool _kinematic;
+
+    /// <summary>The colliders that move with this body.</summary>
+    internal readonly List<Collider> Attached = [];
 
     /// <summary>The velocity the step's contacts started from, before any of them was resolved.</summary>
     internal Vec3 StepVelocity;
@@ -45,7 +49,26 @@ public sealed class RigidBody : Component
 
     public bool UseGravity { get; set; } = true;
 
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => _kinematic;
+        set
+        {
+            if (_kinematic == value)
+            {
+                return;
+            }
+            _kinematic = value;
+            // Its colliders stop or start being dynamic: the next step looks at them again.
+            for (var i = 0; i < Attached.Count; i++)
+            {
+                if (Attached[i].Slot >= 0)
+                {
+                    World.Physics.Touch(Attached[i]);
+                }
+            }
+        }
+    }
 
     /// <summary>Fraction of velocity lost per second (linear damping).</summary>
     public float Drag { get; set; }

@@ -16,6 +16,10 @@ internal sealed class StepColliders
     private RigidBody?[] _slotBodies = [];
     private int[] _ids = [];
     private readonly List<int> _touched = [];
+    // Colliders noted since the last step as needing a look, and the count of steps that stamps them.
+    private readonly List<Collider> _pending = [];
+    private readonly List<Collider> _changed = [];
+    private int _stamp;
     private int _preparedCount;
     private int _hierarchyVersion = -1;
 
@@ -32,13 +36,24 @@ internal sealed class StepColliders
 
     public PairFilter Filter(int[] matrix, bool everything) => new(_flags, _layers, _nodes, _slotBodies, matrix, everything);
 
+    /// <summary>Notes that the next <see cref="Prepare"/> must look at <paramref name="c"/>.</summary>
+    public void Touch(Collider c)
+    {
+        if (c.TouchedAt != _stamp)
+        {
+            c.TouchedAt = _stamp;
+            _pending.Add(c);
+        }
+    }
+
     /// <summary>
-    /// Refreshes the flags of every collider, the layer and node of those that changed since the last step (moved,
-    /// resized, changed layer or newly switched on; a new one is given its grid id), and the shape and bounds of
-    /// those and of every collider riding a dynamic body. Lists in <see cref="Touched"/> the slots the grid must look at: changed, riding a dynamic
-    /// body, or with other flags than last step. Returns how many colliders there are.
+    /// Looks at the colliders noted since the last step (moved, resized, changed layer or flags, newly switched on)
+    /// and at every collider riding a dynamic body: refreshes their flags and, for those that changed, their layer,
+    /// node and grid id (a new one is given its id), and the shape and bounds of those and of the dynamic ones. The
+    /// rest keep what the last step saw. Lists in <see cref="Touched"/> the slots the grid must look at: changed,
+    /// riding a dynamic body, or with other flags than last step. Returns how many colliders there are.
     /// </summary>
-    public int Prepare(List<Collider?> colliders, int hierarchyVersion, BroadPhaseGrid grid)
+    public int Prepare(List<Collider?> colliders, List<RigidBody?> bodies, int hierarchyVersion, BroadPhaseGrid grid)
     {
         // Bodies coming and going keep their colliders' bodies up to date; only a change of parent since the last
         // step can leave one stale, so only then does a changed collider look its body up again.
@@ -61,54 +76,90 @@ internal sealed class StepColliders
             Array.Clear(_slotBodies, count, _preparedCount - count);
         }
         _preparedCount = count;
-        _touched.Clear();
-        for (var i = 0; i < count; i++)
+        // Last step's changes are old news for the colliders not looked at again.
+        for (var n = 0; n < _changed.Count; n++)
         {
-            var c = colliders[i]!;
-            var node = c.Node;
-            var version = node.Version;
-            var layer = node.Layer;
-            byte flags = 0;
-            var changed = !c.StepSeen || version != c.StepNodeVersion || c.ParamVersion != c.StepParamVersion || layer != c.StepLayer;
-            if (changed)
+            if (_changed[n].Slot >= 0)
             {
-                if (reparented)
-                {
-                    // It may have been moved under another parent, so its body is looked up again.
-                    c.AttachedBody = PhysicsWorld.FindBody(node);
-                }
-                _layers[i] = layer;
-                _nodes[i] = node;
-                if (c.GridId < 0)
-                {
-                    c.GridId = grid.NewId();
-                }
-                _ids[i] = c.GridId;
-                flags = PairFilter.Changed;
+                _flags[_changed[n].Slot] &= unchecked((byte)~PairFilter.Changed);
             }
-            if (c.IsTrigger)
-            {
-                flags |= PairFilter.Trigger;
-            }
-            var body = c.AttachedBody;
-            if (body is { IsDynamic: true })
-            {
-                flags |= PairFilter.Dynamic;
-            }
-            if ((flags & (PairFilter.Changed | PairFilter.Dynamic)) != 0)
-            {
-                // A dynamic body may have been pushed since it was last seen.
-                _bounds[i] = c.EnsureShape().Bounds;
-                _touched.Add(i);
-            }
-            else if (flags != (_flags[i] & ~PairFilter.Changed))
-            {
-                _touched.Add(i);
-            }
-            _flags[i] = flags;
-            _slotBodies[i] = body;
         }
+        _changed.Clear();
+        // Dynamic bodies move every step, whether or not anything told.
+        for (var b = 0; b < bodies.Count; b++)
+        {
+            if (bodies[b] is { IsDynamic: true } body)
+            {
+                var attached = body.Attached;
+                for (var k = 0; k < attached.Count; k++)
+                {
+                    if (attached[k].Slot >= 0)
+                    {
+                        Touch(attached[k]);
+                    }
+                }
+            }
+        }
+        _touched.Clear();
+        for (var n = 0; n < _pending.Count; n++)
+        {
+            var c = _pending[n];
+            if (c.Slot >= 0)
+            {
+                Look(c, reparented, grid);
+            }
+        }
+        _pending.Clear();
+        // What happens from here on (pushes, contact handlers, the next frame's moves) is for the next step.
+        _stamp++;
         return count;
+    }
+
+    private void Look(Collider c, bool reparented, BroadPhaseGrid grid)
+    {
+        var i = c.Slot;
+        var node = c.Node;
+        var version = node.Version;
+        var layer = node.Layer;
+        byte flags = 0;
+        if (!c.StepSeen || version != c.StepNodeVersion || c.ParamVersion != c.StepParamVersion || layer != c.StepLayer)
+        {
+            if (reparented)
+            {
+                // It may have been moved under another parent, so its body is looked up again.
+                c.AttachedBody = PhysicsWorld.FindBody(node);
+            }
+            _layers[i] = layer;
+            _nodes[i] = node;
+            if (c.GridId < 0)
+            {
+                c.GridId = grid.NewId();
+            }
+            _ids[i] = c.GridId;
+            flags = PairFilter.Changed;
+            _changed.Add(c);
+        }
+        if (c.IsTrigger)
+        {
+            flags |= PairFilter.Trigger;
+        }
+        var body = c.AttachedBody;
+        if (body is { IsDynamic: true })
+        {
+            flags |= PairFilter.Dynamic;
+        }
+        if ((flags & (PairFilter.Changed | PairFilter.Dynamic)) != 0)
+        {
+            // A dynamic body may have been pushed since it was last seen.
+            _bounds[i] = c.EnsureShape().Bounds;
+            _touched.Add(i);
+        }
+        else if (flags != (_flags[i] & ~PairFilter.Changed))
+        {
+            _touched.Add(i);
+        }
+        _flags[i] = flags;
+        _slotBodies[i] = body;
     }
 
     /// <summary>

@@ -20,6 +20,9 @@ public sealed class SceneNode
     private bool _activeSelf = true;
     private int _layer;
 
+    /// <summary>Colliders on this node that the physics world sees: it is told when the node moves or changes layer.</summary>
+    internal int ColliderCount;
+
     internal SceneNode(World world, string name)
     {
         World = world;
@@ -57,6 +60,10 @@ public sealed class SceneNode
             {
                 _layer = value & 31;
                 World.Physics.LayerChanged();
+                if (ColliderCount > 0)
+                {
+                    World.Physics.NodeChanged(this);
+                }
             }
         }
     }
@@ -175,6 +182,10 @@ public sealed class SceneNode
     private void MarkDirty()
     {
         Version++;
+        if (ColliderCount > 0)
+        {
+            World.Physics.NodeChanged(this);
+        }
         if (_dirty)
         {
             return;
