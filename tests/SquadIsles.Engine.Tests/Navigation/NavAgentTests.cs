@@ -141,16 +141,31 @@ public class NavAgentTests
         {
             agents.Add(NavScene.Agent(world, new Vec3(-4, 0, 0)));
         }
-        // A wide one with small ones just inside its reach, some across the cells it sizes.
-        var wide = NavScene.Agent(world, new Vec3(5, 0, 0));
-        wide.Radius = 1.5f;
-        agents.Add(wide);
-        for (var k = 0; k < 8; k++)
+        // Wide ones with small ones just inside their reach, some across the cells they size: one made before its
+        // small ones and one after them (a small one must find the wide one that comes later).
+        foreach (var (centre, wideFirst) in new[] { (new Vec3(5, 0, 0), true), (new Vec3(5, 0, -6), false) })
         {
-            var a = k * MathF.PI / 4;
-            var small = NavScene.Agent(world, new Vec3(5 + MathF.Cos(a) * 1.55f, 0, MathF.Sin(a) * 1.55f));
-            small.Radius = 0.1f;
-            agents.Add(small);
+            if (wideFirst)
+            {
+                AddWide(centre);
+            }
+            for (var k = 0; k < 8; k++)
+            {
+                var a = k * MathF.PI / 4;
+                var small = NavScene.Agent(world, centre + new Vec3(MathF.Cos(a) * 1.55f, 0, MathF.Sin(a) * 1.55f));
+                small.Radius = 0.1f;
+                agents.Add(small);
+            }
+            if (!wideFirst)
+            {
+                AddWide(centre);
+            }
+        }
+        void AddWide(Vec3 at)
+        {
+            var wide = NavScene.Agent(world, at);
+            wide.Radius = 1.5f;
+            agents.Add(wide);
         }
 
         world.Seconds(20);
