@@ -44,6 +44,10 @@ public sealed class Animator : Component
             _askedA = _askedB = null;
             _values = value == null ? [] : new bool[value.DefaultValues.Length];
             ResetToDefaults();
+            if (Awoken)
+            {
+                LookUpEvents();
+            }
         }
     }
 
@@ -161,7 +165,37 @@ public sealed class Animator : Component
     /// <summary>Back from a pool while the animation system stepped: it waits for the next frame, in its new place.</summary>
     internal bool Rejoining;
 
-    protected internal override void Awake() => World.Animation.Add(this);
+    protected internal override void Awake()
+    {
+        World.Animation.Add(this);
+        LookUpEvents();
+    }
+
+    // Each clip event's operation is looked up on the node's components at set-up, so the first time an event fires
+    // (a boss's first throw in a long fight) it finds its handlers without reflection or allocation.
+    private void LookUpEvents()
+    {
+        if (_controller == null)
+        {
+            return;
+        }
+        var components = Node.Components;
+        foreach (var clip in _controller.Clips)
+        {
+            if (clip == null)
+            {
+                continue;
+            }
+            var events = clip.EventList;
+            for (var e = 0; e < events.Count; e++)
+            {
+                for (var i = 0; i < components.Count; i++)
+                {
+                    components[i].Operation(events[e].Operation);
+                }
+            }
+        }
+    }
 
     protected internal override void OnDisable()
     {

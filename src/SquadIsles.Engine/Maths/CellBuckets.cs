@@ -29,6 +29,20 @@ public sealed class CellBuckets
         Array.Clear(_starts, 0, table + 1);
     }
 
+    /// <summary>Grows the arrays for filings of up to <paramref name="count"/> items now, leaving the current filing as it is.</summary>
+    public void Reserve(int count)
+    {
+        Grow(ref _cellX, count);
+        Grow(ref _cellZ, count);
+        Grow(ref _order, count);
+        var table = 16;
+        while (table < count * 2)
+        {
+            table <<= 1;
+        }
+        Grow(ref _starts, table + 1);
+    }
+
     public void File(int i, Vec3 position)
     {
         _cellX[i] = Cell(position.X);

@@ -61,6 +61,8 @@ public sealed class TemplatePool<T> where T : Component
     private Copy Adopt(T root)
     {
         Made++;
+        // Room for every copy to come back at once, so a return never grows the stack.
+        _idle.EnsureCapacity(Made);
         var copy = new Copy(this, root);
         root.Node.Pooled = copy;
         return copy;

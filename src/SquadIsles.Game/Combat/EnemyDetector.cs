@@ -22,6 +22,14 @@ public sealed class EnemyDetector : Component
 
     public void Init(Action<List<SceneNode>> action) => OnTransformChanged += action;
 
+    /// <summary>Makes room for <paramref name="enemies"/> in reach at once, so a crowd closing in grows no list.</summary>
+    public void Reserve(int enemies)
+    {
+        _hits.EnsureCapacity(enemies);
+        TransformsInDistance.EnsureCapacity(enemies);
+        _spare.EnsureCapacity(enemies);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!LayersExtension.Contains(TargetLayer, other.Node.Layer))

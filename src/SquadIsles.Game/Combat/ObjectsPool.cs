@@ -125,10 +125,11 @@ public abstract class ObjectsPool<T> : Component, IInitializable where T : Compo
             Made(obj);
             Push(obj);
         }
-        // Room for every object out of the pool to come back, so a return never grows the queue or the resting
-        // place's list of children: growing happens here, when the pool does.
+        // Room for every object out of the pool to come back, and for every idle one to go out under the pool's own
+        // parent, so neither a return nor a take grows the queue or a list of children: growing happens here.
         _pooledObjects!.EnsureCapacity(_created);
         _pushParent?.EnsureChildCapacity(_pushParent.Children.Count + _created - _pooledObjects.Count);
+        _popParent?.EnsureChildCapacity(_popParent.Children.Count + _pooledObjects.Count);
     }
 
     /// <summary>Set-up of a copy the pool has just made, before it first goes idle.</summary>

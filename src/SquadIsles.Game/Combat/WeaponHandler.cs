@@ -47,7 +47,17 @@ public sealed class WeaponHandler : Component
 
     public bool IsPausing => World.Routines.IsRunning(_shootingRoutine);
 
-    protected override void Awake() => currentWeapon = weapons.Count > 0 ? weapons[0] : null;
+    protected override void Awake()
+    {
+        currentWeapon = weapons.Count > 0 ? weapons[0] : null;
+        // Made with the soldier, so a recruit's first shot allocates no more than its hundredth: the routine body, and
+        // room under each muzzle for the flash shown there.
+        _routine = new ShootingRoutine(this);
+        foreach (var weapon in weapons)
+        {
+            weapon.ShootPoint?.EnsureChildCapacity(1);
+        }
+    }
 
     /// <summary>Fires now unless the pause after the previous shot is still running.</summary>
     public void Shoot()

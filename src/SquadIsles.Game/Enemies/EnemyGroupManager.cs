@@ -62,6 +62,7 @@ public sealed class EnemyGroupManager : Component
         {
             HitFlashes.Add(new HitFlashRoutine());
         }
+        characterManager.ReserveForEnemies(Enemies.Count);
         foreach (var enemy in Enemies)
         {
             if (enemy.Exists())

@@ -176,6 +176,13 @@ public sealed class CharacterManager : Component
     /// Each member aims at the nearest reported enemy closer than 10 units; an earlier one wins a tie. The enemies are
     /// sorted into cells once per report, so a big squad before a big crowd costs members plus enemies, not their product.
     /// </summary>
+    /// <summary>Sizes the squad's sensing for an island of <paramref name="enemies"/>, before its fight, so the fight grows nothing.</summary>
+    public void ReserveForEnemies(int enemies)
+    {
+        EnemyDetector?.Reserve(enemies);
+        _nearest.Reserve(enemies);
+    }
+
     public void CurrentEnemies(List<SceneNode> enemies)
     {
         if (enemies.Count == 0)

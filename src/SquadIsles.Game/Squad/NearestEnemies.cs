@@ -15,6 +15,16 @@ public sealed class NearestEnemies(float range)
     private Vec3[] _positions = [];
     private int _count;
 
+    /// <summary>Grows the arrays for lists of up to <paramref name="enemies"/> now, keeping what is filed.</summary>
+    public void Reserve(int enemies)
+    {
+        if (_positions.Length < enemies)
+        {
+            Array.Resize(ref _positions, enemies);
+        }
+        _cells.Reserve(enemies);
+    }
+
     /// <summary>Files the enemies of <paramref name="enemies"/> that still exist; their list indices are kept.</summary>
     public void Fill(List<SceneNode> enemies)
     {
