@@ -5,9 +5,9 @@ namespace SquadIsles.Engine.Physics;
 /// <summary>
 /// A hierarchy of uniform grids over world space, each hashed into a table of buckets, kept between steps. The
 /// finest level has the world's cell size and each level above has cells <see cref="LevelRatio"/> times larger; a
-/// collider is filed at the finest level where its bounds (widened by a margin, so queries between steps still find
-/// colliders that have moved a little) touch at most <see cref="MaxCellsPerCollider"/> cells, in every cell they
-/// touch there. So soldiers, shots, wide sense spheres and whole islands each sit in a handful of cells, and none is
+/// collider is filed at a level where its bounds (widened by a margin, so queries between steps still find
+/// colliders that have moved a little) touch at most <see cref="MaxCellsPerCollider"/> cells (the finest such when
+/// it is first filed), in every cell they touch there. So soldiers, shots, wide sense spheres and whole islands each sit in a handful of cells, and none is
 /// checked against everything. Only a collider too big even for the top level is kept in an oversized list and
 /// checked directly.
 /// <para>
@@ -233,6 +233,7 @@ internal sealed class BroadPhaseGrid
             var g = _levels[k];
             g.LeadClasses = 0;
             g.LeadActiveClasses = 0;
+            Array.Clear(g.LeadCount);
             if (g.Slots > 0)
             {
                 _topLevel = k;
@@ -245,6 +246,7 @@ internal sealed class BroadPhaseGrid
             if (level >= 0)
             {
                 var bit = 1 << _class[id];
+                _levels[level].LeadCount[_class[id]]++;
                 _levels[level].LeadClasses |= bit;
                 _levels[level].LeadActiveClasses |= _items[id].IsActive ? bit : 0;
             }
@@ -352,58 +354,75 @@ internal sealed class BroadPhaseGrid
         }
     }
 
-    /// <summary>Works out the level and cells of bounds <paramref name="b"/> and files the id there, unless it is filed there already.</summary>
+    /// <summary>
+    /// Works out the level and cells of bounds <paramref name="b"/> and files the id there, unless it is filed there
+    /// already. A collider stays at the level it is filed at while it fits there (a moving one is filed at one level,
+    /// not at whichever its cells happen to straddle); otherwise it goes to the finest level it fits.
+    /// </summary>
     private void Place(int id, Aabb b, int cls, Vec3 m)
     {
         var lo = b.Min - m;
         var hi = b.Max + m;
-        ref var item = ref _items[id];
-        for (var k = 0; k < Levels; k++)
+        var current = _level[id];
+        if (current < 0 || _class[id] != cls || !TryPlace(id, current, b, cls, lo, hi))
         {
-            var g = _levels[k];
-            int x0 = g.Cell(lo.X), y0 = g.CellY(lo.Y), z0 = g.Cell(lo.Z);
-            int x1 = g.Cell(hi.X), y1 = g.CellY(hi.Y), z1 = g.Cell(hi.Z);
-            var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-            if (cells > MaxCellsPerCollider)
+            for (var k = 0; k < Levels; k++)
             {
-                continue;
-            }
-            item.CornerX = g.Cell(b.Min.X);
-            item.CornerY = g.CellY(b.Min.Y);
-            item.CornerZ = g.Cell(b.Min.Z);
-            if (_level[id] == k && _class[id] == cls
-                && _cellMinX[id] == x0 && _cellMinY[id] == y0 && _cellMinZ[id] == z0
-                && _cellMaxX[id] == x1 && _cellMaxY[id] == y1 && _cellMaxZ[id] == z1)
-            {
-                return;
-            }
-            Unfile(id);
-            _level[id] = (sbyte)k;
-            _class[id] = cls;
-            _cellMinX[id] = x0;
-            _cellMinY[id] = y0;
-            _cellMinZ[id] = z0;
-            _cellMaxX[id] = x1;
-            _cellMaxY[id] = y1;
-            _cellMaxZ[id] = z1;
-            var block = g.Allocate((int)cells);
-            _block[id] = block;
-            var e = block;
-            for (var x = x0; x <= x1; x++)
-            {
-                for (var y = y0; y <= y1; y++)
+                if (k != current && TryPlace(id, k, b, cls, lo, hi))
                 {
-                    for (var z = z0; z <= z1; z++)
-                    {
-                        g.Link(e++, GridLevel.Key(cls, x, y, z), id);
-                    }
+                    return;
                 }
             }
-            return;
+            Unfile(id);
+            _level[id] = OversizedLevel;
+            _class[id] = cls;
+        }
+    }
+
+    /// <summary>Files the id at level <paramref name="k"/> if its widened bounds span few enough cells there.</summary>
+    private bool TryPlace(int id, int k, Aabb b, int cls, Vec3 lo, Vec3 hi)
+    {
+        var g = _levels[k];
+        int x0 = g.Cell(lo.X), y0 = g.CellY(lo.Y), z0 = g.Cell(lo.Z);
+        int x1 = g.Cell(hi.X), y1 = g.CellY(hi.Y), z1 = g.Cell(hi.Z);
+        var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+        if (cells > MaxCellsPerCollider)
+        {
+            return false;
+        }
+        ref var item = ref _items[id];
+        item.CornerX = g.Cell(b.Min.X);
+        item.CornerY = g.CellY(b.Min.Y);
+        item.CornerZ = g.Cell(b.Min.Z);
+        if (_level[id] == k && _class[id] == cls
+            && _cellMinX[id] == x0 && _cellMinY[id] == y0 && _cellMinZ[id] == z0
+            && _cellMaxX[id] == x1 && _cellMaxY[id] == y1 && _cellMaxZ[id] == z1)
+        {
+            return true;
         }
         Unfile(id);
-        _level[id] = OversizedLevel;
+        _level[id] = (sbyte)k;
         _class[id] = cls;
+        _cellMinX[id] = x0;
+        _cellMinY[id] = y0;
+        _cellMinZ[id] = z0;
+        _cellMaxX[id] = x1;
+        _cellMaxY[id] = y1;
+        _cellMaxZ[id] = z1;
+        var block = g.Allocate((int)cells);
+        _block[id] = block;
+        var e = block;
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var y = y0; y <= y1; y++)
+            {
+                for (var z = z0; z <= z1; z++)
+                {
+                    g.Link(e++, GridLevel.Key(cls, x, y, z), id);
+                }
+            }
+        }
+        return true;
     }
 
     /// <summary>Takes the id's entries out of their cells, leaving it unfiled.</summary>
@@ -437,9 +456,11 @@ internal sealed class BroadPhaseGrid
     /// <summary>
     /// Appends every pair whose bounds meet within <paramref name="tolerance"/>, with at least one active side (a
     /// trigger or a dynamic body) and at least one leading side, that the filter accepts, ordered by slots. A
-    /// leading slot searches its own level and the coarser ones; within a level a pair of two leading slots is kept
-    /// from the lower id's side. A slot that does not lead looks only on coarser levels, and only for leading
-    /// partners, so a pair across levels is always found from the finer side.
+    /// leading slot searches its own level and the coarser ones. Within a level and a layer class a pair of two
+    /// leading slots is kept from the lower id's side; between two classes of one level, the class with fewer
+    /// leaders does the searching (a mob's thousand contact triggers need not each look for the fifty soldiers
+    /// who look for them). A slot that does not lead looks only on coarser levels, and only for leading partners,
+    /// so a pair across levels is always found from the finer side.
     /// </summary>
     public void FindPairs<TFilter>(ref TFilter filter, float tolerance, List<CandidatePair> pairs) where TFilter : struct, IPairFilter
     {
@@ -456,13 +477,38 @@ internal sealed class BroadPhaseGrid
             var slot = _slotOf[i];
             var active = items[i].IsActive;
             var meets = _classes.MetBy(filter.Layer(slot) & 31);
-            for (var k = level; k <= _topLevel; k++)
+            // Its own level: within its class a pair of two leaders is kept from the lower id's side; between two
+            // classes the one with fewer leaders here searches the other, whose leaders look only for the
+            // searching class's colliders that do not lead (and only when it has some here).
+            var own = _class[i];
+            var home = _levels[level];
+            var near = meets & (active ? home.PresentClasses : home.ActiveClasses);
+            if ((near & (1 << own)) != 0)
+            {
+                FindPartnersOn(i, home, own, SameClass, active, ref filter, tolerance, pairs);
+            }
+            near &= ~(1 << own);
+            while (near != 0)
+            {
+                var other = System.Numerics.BitOperations.TrailingZeroCount(near);
+                near &= near - 1;
+                int ours = home.LeadCount[own], theirs = home.LeadCount[other];
+                if (ours < theirs || (ours == theirs && own < other))
+                {
+                    FindPartnersOn(i, home, other, Any, active, ref filter, tolerance, pairs);
+                }
+                else if (home.InClass(other) > theirs)
+                {
+                    FindPartnersOn(i, home, other, NotLeading, active, ref filter, tolerance, pairs);
+                }
+            }
+            for (var k = level + 1; k <= _topLevel; k++)
             {
                 var g = _levels[k];
                 var classes = meets & (active ? g.PresentClasses : g.ActiveClasses);
                 if (classes != 0)
                 {
-                    FindPartners(i, g, classes, sameLevel: k == level, active, leadOnly: false, ref filter, tolerance, pairs);
+                    FindPartners(i, g, classes, Any, active, ref filter, tolerance, pairs);
                 }
             }
             var bi = items[i].Bounds;
@@ -498,7 +544,7 @@ internal sealed class BroadPhaseGrid
                     var classes = meets & (active ? g.LeadClasses : g.LeadActiveClasses);
                     if (classes != 0)
                     {
-                        FindPartners(i, g, classes, sameLevel: false, active, leadOnly: true, ref filter, tolerance, pairs);
+                        FindPartners(i, g, classes, Leading, active, ref filter, tolerance, pairs);
                     }
                 }
             }
@@ -535,19 +581,26 @@ internal sealed class BroadPhaseGrid
         }
     }
 
+    // Which partners a search takes: any but itself and the lower leading ids (its own class at its own level),
+    // any, only leading ones, only ones that do not lead.
+    private const int SameClass = 0;
+    private const int Any = 1;
+    private const int Leading = 2;
+    private const int NotLeading = 3;
+
     /// <summary>Offers id i's partners filed at level <paramref name="g"/> in the layer classes <paramref name="layers"/>.</summary>
-    private void FindPartners<TFilter>(int i, GridLevel g, int layers, bool sameLevel, bool active, bool leadOnly, ref TFilter filter, float tolerance, List<CandidatePair> pairs)
+    private void FindPartners<TFilter>(int i, GridLevel g, int layers, int mode, bool active, ref TFilter filter, float tolerance, List<CandidatePair> pairs)
         where TFilter : struct, IPairFilter
     {
         while (layers != 0)
         {
             var layer = System.Numerics.BitOperations.TrailingZeroCount(layers);
             layers &= layers - 1;
-            FindPartnersOn(i, g, layer, sameLevel, active, leadOnly, ref filter, tolerance, pairs);
+            FindPartnersOn(i, g, layer, mode, active, ref filter, tolerance, pairs);
         }
     }
 
-    private void FindPartnersOn<TFilter>(int i, GridLevel g, int layer, bool sameLevel, bool active, bool leadOnly, ref TFilter filter, float tolerance, List<CandidatePair> pairs)
+    private void FindPartnersOn<TFilter>(int i, GridLevel g, int layer, int mode, bool active, ref TFilter filter, float tolerance, List<CandidatePair> pairs)
         where TFilter : struct, IPairFilter
     {
         // A pair is reported in one cell of the partner's level only: the cell of its overlap's lowest corner,
@@ -584,9 +637,18 @@ internal sealed class BroadPhaseGrid
                         {
                             continue;
                         }
-                        // Within a level, a pair of two leading ids is kept from the lower one's side; every pair
-                        // needs an active side; one that does not lead looks only for leading partners.
-                        var skip = (sameLevel && (j == i || (j < i && other.IsLead))) | !(active | other.IsActive) | (leadOnly & !other.IsLead);
+                        // Every pair needs an active side.
+                        var skip = mode switch
+                        {
+                            SameClass => j == i || (j < i && other.IsLead),
+                            Leading => !other.IsLead,
+                            NotLeading => other.IsLead,
+                            _ => false,
+                        };
+                        if (!(active | other.IsActive))
+                        {
+                            continue;
+                        }
                         if (skip || !bi.Overlaps(other.Bounds, tolerance))
                         {
                             continue;

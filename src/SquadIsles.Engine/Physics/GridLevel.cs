@@ -50,6 +50,12 @@ internal sealed class GridLevel
     public int LeadClasses;
     public int LeadActiveClasses;
 
+    /// <summary>Leading colliders filed here in each layer class, this step.</summary>
+    public readonly int[] LeadCount = new int[32];
+
+    /// <summary>Colliders filed here in layer class <paramref name="cls"/>.</summary>
+    public int InClass(int cls) => _inClass[cls];
+
     /// <summary>Counts a collider of class <paramref name="cls"/> in (<paramref name="sign"/> 1) or out (-1).</summary>
     public void Count(int cls, bool active, int sign)
     {

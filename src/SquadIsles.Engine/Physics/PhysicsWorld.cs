@@ -115,13 +115,10 @@ public sealed class PhysicsWorld
     /// <summary>The node of some switched-on colliders moved or changed layer.</summary>
     internal void NodeChanged(SceneNode node)
     {
-        var components = node.Components;
-        for (var i = 0; i < components.Count; i++)
+        var colliders = node.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
-            if (components[i] is Collider { Slot: >= 0 } c)
-            {
-                Touch(c);
-            }
+            _step.Touch(colliders[i]);
         }
     }
 
@@ -158,7 +155,7 @@ public sealed class PhysicsWorld
         c.Serial = ++_serial;
         c.StepSeen = false;
         _colliders.Add(c);
-        c.Node.ColliderCount++;
+        c.Node.Colliders.Add(c);
         c.AttachedBody = FindBody(c.Node);
         Touch(c);
         ColliderCount++;
@@ -174,7 +171,7 @@ public sealed class PhysicsWorld
         }
         _colliders[c.Slot] = null;
         c.Slot = -1;
-        c.Node.ColliderCount--;
+        c.Node.Colliders.Remove(c);
         if (c.GridId >= 0)
         {
             _grid.Remove(c.GridId);

@@ -21,7 +21,7 @@ public sealed class SceneNode
     private int _layer;
 
     /// <summary>Colliders on this node that the physics world sees: it is told when the node moves or changes layer.</summary>
-    internal int ColliderCount;
+    internal readonly List<Physics.Collider> Colliders = [];
 
     internal SceneNode(World world, string name)
     {
@@ -60,7 +60,7 @@ public sealed class SceneNode
             {
                 _layer = value & 31;
                 World.Physics.LayerChanged();
-                if (ColliderCount > 0)
+                if (Colliders.Count > 0)
                 {
                     World.Physics.NodeChanged(this);
                 }
@@ -182,13 +182,14 @@ public sealed class SceneNode
     private void MarkDirty()
     {
         Version++;
-        if (ColliderCount > 0)
-        {
-            World.Physics.NodeChanged(this);
-        }
         if (_dirty)
         {
+            // Told already: the physics step refreshes the placement of every collider it is told of.
             return;
+        }
+        if (Colliders.Count > 0)
+        {
+            World.Physics.NodeChanged(this);
         }
         _dirty = true;
         for (var i = 0; i < _children.Count; i++)
