@@ -128,7 +128,9 @@ public sealed class LevelBuilder(Palette palette, CageTemplates cages, EnemyTemp
         var centre = new Vec3(0, o.Height / 2, 0);
         if (o.Shape == ObstacleShape.Cylinder)
         {
-            Renderer.Add(node, Mesh.Model("rock", 1f), _palette.Rock).Offset = centre;
+            // The rock model stands on its own base, and the node's scale gives its height: lifted by half of it
+            // as well, it hung over its spot, between the eye and a squad walking behind it.
+            Renderer.Add(node, Mesh.Model("rock", 1f), _palette.Rock);
             node.LocalScale = new Vec3(o.Radius * 2, o.Height, o.Radius * 2);
             node.AddComponent(new CapsuleCollider { Radius = 0.5f, Height = 1f, Center = new Vec3(0, 0.5f, 0) });
             node.AddComponent(new NavObstacle { Shape = NavObstacleShape.Cylinder, Radius = 0.5f });
