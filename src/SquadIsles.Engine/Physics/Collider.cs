@@ -30,6 +30,8 @@ public abstract class Collider : Component
     internal int QueryStamp;
     // The physics world's count of steps when this collider was last noted as needing a look.
     internal int TouchedAt = -1;
+    // Set when a node at or above it changed parent: the next step looks its body up again.
+    internal bool BodyStale;
 
     /// <summary>A trigger reports overlaps (enter and exit) but never pushes or is pushed.</summary>
     public bool IsTrigger

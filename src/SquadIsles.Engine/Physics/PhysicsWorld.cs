@@ -122,6 +122,22 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>A node changed parent: the colliders at and below it look their bodies up again at the next step.</summary>
+    internal void Reparented(SceneNode node)
+    {
+        var colliders = node.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            colliders[i].BodyStale = true;
+            _step.Touch(colliders[i]);
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Reparented(children[i]);
+        }
+    }
+
     /// <summary>Notes that the next step must look at <paramref name="c"/> again; the rest keep what the last step saw.</summary>
     internal void Touch(Collider c) => _step.Touch(c);
 
@@ -131,7 +147,7 @@ public sealed class PhysicsWorld
     {
         Compact();
         BodyMotion.Integrate(_bodies, Gravity, dt);
-        var count = _step.Prepare(_colliders, _bodies, World.HierarchyVersion, _grid);
+        var count = _step.Prepare(_colliders, _bodies, _grid);
         var everything = _matrix.Version != _stepMatrixVersion;
         var filter = _step.Filter(_matrix.Rows, everything);
         _grid.Build(count, _step.Bounds, _step.Ids, _step.Touched, everything, _cellSize, MathF.Max(GridMargin, ContactOffset), ref filter);

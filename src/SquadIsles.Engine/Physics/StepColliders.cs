@@ -21,7 +21,6 @@ internal sealed class StepColliders
     private readonly List<Collider> _changed = [];
     private int _stamp;
     private int _preparedCount;
-    private int _hierarchyVersion = -1;
 
     public Aabb[] Bounds => _bounds;
 
@@ -53,12 +52,8 @@ internal sealed class StepColliders
     /// rest keep what the last step saw. Lists in <see cref="Touched"/> the slots the grid must look at: changed,
     /// riding a dynamic body, or with other flags than last step. Returns how many colliders there are.
     /// </summary>
-    public int Prepare(List<Collider?> colliders, List<RigidBody?> bodies, int hierarchyVersion, BroadPhaseGrid grid)
+    public int Prepare(List<Collider?> colliders, List<RigidBody?> bodies, BroadPhaseGrid grid)
     {
-        // Bodies coming and going keep their colliders' bodies up to date; only a change of parent since the last
-        // step can leave one stale, so only then does a changed collider look its body up again.
-        var reparented = hierarchyVersion != _hierarchyVersion;
-        _hierarchyVersion = hierarchyVersion;
         var count = colliders.Count;
         if (_bounds.Length < count)
         {
@@ -106,7 +101,7 @@ internal sealed class StepColliders
             var c = _pending[n];
             if (c.Slot >= 0)
             {
-                Look(c, reparented, grid);
+                Look(c, grid);
             }
         }
         _pending.Clear();
@@ -115,20 +110,22 @@ internal sealed class StepColliders
         return count;
     }
 
-    private void Look(Collider c, bool reparented, BroadPhaseGrid grid)
+    private void Look(Collider c, BroadPhaseGrid grid)
     {
         var i = c.Slot;
         var node = c.Node;
         var version = node.Version;
         var layer = node.Layer;
         byte flags = 0;
+        if (c.BodyStale)
+        {
+            // Bodies coming and going keep their colliders' bodies up to date; only a change of parent can leave
+            // one stale.
+            c.BodyStale = false;
+            c.AttachedBody = PhysicsWorld.FindBody(node);
+        }
         if (!c.StepSeen || version != c.StepNodeVersion || c.ParamVersion != c.StepParamVersion || layer != c.StepLayer)
         {
-            if (reparented)
-            {
-                // It may have been moved under another parent, so its body is looked up again.
-                c.AttachedBody = PhysicsWorld.FindBody(node);
-            }
             _layers[i] = layer;
             _nodes[i] = node;
             if (c.GridId < 0)

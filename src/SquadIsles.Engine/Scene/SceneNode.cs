@@ -252,6 +252,8 @@ public sealed class SceneNode
         _dirty = false;
         MarkDirty();
         World.ParentChanged(this, oldParent);
+        // The colliders below may now move with another body.
+        World.Physics.Reparented(this);
     }
 
     /// <summary>Makes room for <paramref name="count"/> children, so a holder that objects come back to (a pool's) never grows while in play.</summary>

@@ -73,12 +73,8 @@ public sealed partial class World
         }
     }
 
-    /// <summary>Counts changes of parent, so the physics step looks colliders' bodies up again only after one.</summary>
-    internal int HierarchyVersion;
-
     internal void ParentChanged(SceneNode node, SceneNode? oldParent)
     {
-        HierarchyVersion++;
         if (oldParent == null && node.Parent != null)
         {
             _roots.Remove(node);

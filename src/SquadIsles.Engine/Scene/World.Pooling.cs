@@ -45,7 +45,6 @@ public sealed partial class World
             _roots.Remove(node);
         }
         node.DetachFromParent();
-        HierarchyVersion++;
         node.SetActive(false);
         node.Life++;
         node.Retired = true;

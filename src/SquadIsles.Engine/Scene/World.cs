@@ -289,7 +289,6 @@ public sealed partial class World
             _roots.Remove(node);
         }
         node.DetachFromParent();
-        HierarchyVersion++;
         MarkDestroyed(node);
         foreach (var c in list)
         {
