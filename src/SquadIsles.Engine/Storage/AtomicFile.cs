@@ -19,10 +19,19 @@ public static class AtomicFile
     /// <see cref="UnauthorizedAccessException"/> when the file itself cannot be written; the old one stays whole
     /// and no temporary file is left behind.
     /// </summary>
-    public static WriteReport Write(string path, Action<Stream> write, string? backupPath)
+    public static WriteReport Write(string path, Action<Stream> write, string? backupPath) =>
+        Replace(path, WriteTemporary(path, write, null), backupPath);
+
+    /// <summary>
+    /// Writes <paramref name="content"/> as <paramref name="path"/>, as <see cref="Write(string, Action{Stream}, string?)"/>
+    /// does, straight from the caller's bytes and without a stream buffer of its own: the store's path, written often.
+    /// </summary>
+    public static WriteReport Write(string path, ReadOnlyMemory<byte> content, string? backupPath) =>
+        Replace(path, WriteTemporary(path, null, content), backupPath);
+
+    private static WriteReport Replace(string path, string temp, string? backupPath)
     {
         string? backupProblem = null;
-        var temp = WriteTemporary(path, write);
         try
         {
             if (backupPath == null || !File.Exists(path))
@@ -67,7 +76,7 @@ public static class AtomicFile
     /// (an empty one would pass on a full disk, which still has room for a name). Throws as
     /// <see cref="Write(string, Action{Stream})"/> does.
     /// </summary>
-    public static void Probe(string path) => TempFile.TryDelete(WriteTemporary(path, static s => s.WriteByte((byte)'\n')));
+    public static void Probe(string path) => TempFile.TryDelete(WriteTemporary(path, static s => s.WriteByte((byte)'\n'), null));
 
     /// <summary>
     /// Reads <paramref name="path"/> if it is a regular file of at most <paramref name="maxBytes"/> bytes.
@@ -138,7 +147,7 @@ public static class AtomicFile
     /// <summary>The temporary name for <paramref name="path"/> that comes <paramref name="n"/>th: .tmp, then .tmp2, .tmp3 and on.</summary>
     public static string TempName(string path, int n) => n == 1 ? path + ".tmp" : path + ".tmp" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private static string WriteTemporary(string path, Action<Stream> write)
+    private static string WriteTemporary(string path, Action<Stream>? write, ReadOnlyMemory<byte> content)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
@@ -154,9 +163,17 @@ public static class AtomicFile
             try
             {
                 // Creating afresh never follows a link or opens a pipe.
-                using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                // Bytes in hand go straight to the file (a buffer size of 0 makes none); a writer gets the usual buffer.
+                using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, write == null ? 0 : 4096))
                 {
-                    write(stream);
+                    if (write != null)
+                    {
+                        write(stream);
+                    }
+                    else
+                    {
+                        stream.Write(content.Span);
+                    }
                     stream.Flush(flushToDisk: true);
                 }
                 return temp;

@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Text.Json;
+
 namespace SquadIsles.Engine.Storage;
 
 /// <summary>
@@ -20,7 +23,9 @@ public sealed class FileStore : IStore
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Action<string> _log;
     private readonly string _name;
-    private readonly Action<Stream> _writeValues;
+    // The file's bytes are made in one buffer and by one writer, kept for every save: a sale saves at each coin.
+    private readonly ArrayBufferWriter<byte> _bytes = new();
+    private readonly Utf8JsonWriter _json;
 
     // Whether the file on disk is sound and may become the backup; a damaged file that could not be set
     // aside must never overwrite a good backup.
@@ -40,7 +45,7 @@ public sealed class FileStore : IStore
         BackupPath = FilePath + ".bak";
         _name = Path.GetFileName(FilePath);
         _log = log;
-        _writeValues = stream => StoreFormat.Write(stream, _values);
+        _json = new Utf8JsonWriter(_bytes, HandEditedJson.WriterOptions);
         Load();
     }
 
@@ -88,7 +93,8 @@ public sealed class FileStore : IStore
         }
         try
         {
-            var report = AtomicFile.Write(FilePath, _writeValues, _mainIsSound ? BackupPath : null);
+            StoreFormat.Write(_json, _bytes, _values);
+            var report = AtomicFile.Write(FilePath, _bytes.WrittenMemory, _mainIsSound ? BackupPath : null);
             NoteBackup(report.BackupProblem);
             NoteTemporaryName(report.TempPath);
         }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using SquadIsles.Engine.Diagnostics;
@@ -19,18 +20,19 @@ internal static class StoreFormat
         MaxDepth = int.MaxValue,
     };
 
-    public static void Write(Stream stream, SortedDictionary<string, int> values)
+    /// <summary>Makes the file's bytes in <paramref name="bytes"/> (emptied first) through <paramref name="json"/>, which writes into it.</summary>
+    public static void Write(Utf8JsonWriter json, ArrayBufferWriter<byte> bytes, SortedDictionary<string, int> values)
     {
-        using (var writer = new Utf8JsonWriter(stream, HandEditedJson.WriterOptions))
+        bytes.ResetWrittenCount();
+        json.Reset(bytes);
+        json.WriteStartObject();
+        foreach (var (key, value) in values)
         {
-            writer.WriteStartObject();
-            foreach (var (key, value) in values)
-            {
-                writer.WriteNumber(key, value);
-            }
-            writer.WriteEndObject();
+            json.WriteNumber(key, value);
         }
-        stream.WriteByte((byte)'\n');
+        json.WriteEndObject();
+        json.Flush();
+        bytes.Write("\n"u8);
     }
 
     /// <summary>
