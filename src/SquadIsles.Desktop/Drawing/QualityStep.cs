@@ -11,7 +11,7 @@ public readonly record struct QualityStep(int Samples, float Scale, bool FineMes
 {
     public static readonly QualityStep High = new(4, 1f, true);
     public static readonly QualityStep Medium = new(2, 0.85f, false);
-    public static readonly QualityStep Low = new(0, 0.7f, false);
+    public static readonly QualityStep Low = new(0, 0.5f, false);
 
     /// <summary>The step of a fixed quality; Auto starts from High.</summary>
     public static QualityStep Of(GraphicsQuality quality) => quality switch
@@ -20,6 +20,9 @@ public readonly record struct QualityStep(int Samples, float Scale, bool FineMes
         GraphicsQuality.Low => Low,
         _ => High,
     };
+
+    /// <summary>Whether the scene is drawn at half the window's size, so each of its pixels covers two by two of the window's.</summary>
+    public bool Doubled => Scale == 0.5f;
 
     /// <summary>The size the scene is drawn at for a window of <paramref name="width"/> by <paramref name="height"/>.</summary>
     public (int Width, int Height) SceneSize(int width, int height) =>

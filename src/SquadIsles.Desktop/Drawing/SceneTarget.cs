@@ -70,7 +70,9 @@ public sealed unsafe class SceneTarget(Action<string> log) : IDisposable
         _width = w;
         _height = h;
         _resolved = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(_resolved.Texture, TextureFilter.Bilinear);
+        // A picture of half the window's size is doubled pixel for pixel: as sharp as it can be at that size, and
+        // each pixel of the window is a plain copy, not a blend of four, which is a good part of a frame there.
+        Raylib.SetTextureFilter(_resolved.Texture, step.Doubled ? TextureFilter.Point : TextureFilter.Bilinear);
         if (step.Samples <= 1)
         {
             return;
