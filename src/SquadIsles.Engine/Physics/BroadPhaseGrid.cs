@@ -277,15 +277,27 @@ internal sealed class BroadPhaseGrid
         if (moved || (flags & ~GridItem.Lead) != (item.Flags & ~GridItem.Lead))
         {
             var listed = Listed(id);
-            CountOut(id);
+            var level = _level[id];
+            var oldClass = _class[id];
+            var wasActive = item.IsActive;
+            var counted = _counted[id];
             if (moved)
             {
                 Place(id, b, cls, m);
                 item.Bounds = b;
             }
             item.Flags = flags;
-            CountIn(id);
-            _listsStale |= listed || Listed(id);
+            // A collider moving within its level, class and activity leaves the counts as they are.
+            if (!counted || level != _level[id] || oldClass != _class[id] || wasActive != active)
+            {
+                if (counted)
+                {
+                    _levels[level].Count(oldClass, wasActive, -1);
+                    _counted[id] = false;
+                }
+                CountIn(id);
+            }
+            _listsStale |= listed != Listed(id);
         }
         else
         {
