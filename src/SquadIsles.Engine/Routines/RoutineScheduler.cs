@@ -20,7 +20,7 @@ public sealed class RoutineScheduler(World world)
 
     private readonly World _world = world;
     private Slot[] _slots = new Slot[64];
-    private readonly Stack<int> _free = new();
+    private readonly Stack<int> _free = new(64);
     private int _used;
     private long _pass;
 
@@ -43,6 +43,8 @@ public sealed class RoutineScheduler(World world)
             if (_used == _slots.Length)
             {
                 Array.Resize(ref _slots, _slots.Length * 2);
+                // Room for every slot to come free at once, so finishing never grows the free list.
+                _free.EnsureCapacity(_slots.Length);
             }
             index = _used++;
         }
