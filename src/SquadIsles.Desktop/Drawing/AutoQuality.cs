@@ -3,9 +3,11 @@ namespace SquadIsles.Desktop.Drawing;
 /// <summary>
 /// The Auto quality: watches each frame's working time (world, drawing and the graphics driver finishing the
 /// picture, but not the wait for the screen) and picks High, Medium or Low. It judges windows of
-/// <see cref="WindowFrames"/> frames by their median, so a lone slow frame moves nothing, and keeps three guards
+/// <see cref="WindowFrames"/> frames by their median, so a lone slow frame moves nothing, and keeps four guards
 /// against flicker: a step down comes when a window's median runs past <see cref="BudgetMs"/>, but a step up only
-/// when the median is under half of it (the dearer step needs that room); after any change the next
+/// when the median is under half of it (the dearer step needs that room); a step up is not tried while the last
+/// step down from it says it would not fit (the step it left cost so many times the one it came to: with a
+/// software renderer Medium costs two to four times Low, more than the room); after any change the next
 /// <see cref="HoldWindows"/> windows are not judged, while the new step settles; and a step up needs
 /// <see cref="FirstUpWait"/> calm windows in a row, twice as many each time a step up had to be taken back soon
 /// after (up to <see cref="LongestUpWait"/>).
@@ -32,6 +34,10 @@ public sealed class AutoQuality
     private int _calm;
     private int _upWait = FirstUpWait;
     private int _sinceUp = int.MaxValue;
+    // By step: how many times dearer the step above it was, from the last step down to it (0: not seen yet).
+    private readonly double[] _costAbove = new double[Steps.Length];
+    // The median that made the latest step down, until the new step's first judged window gives the ratio.
+    private double _leftAt;
 
     public QualityStep Step => Steps[_index];
 
@@ -58,6 +64,11 @@ public sealed class AutoQuality
             _hold--;
             return false;
         }
+        if (_leftAt > 0)
+        {
+            _costAbove[_index] = _leftAt / Math.Max(median, 0.01);
+            _leftAt = 0;
+        }
         if (median > BudgetMs && _index < Steps.Length - 1)
         {
             if (_sinceUp <= HoldWindows + 2)
@@ -66,10 +77,12 @@ public sealed class AutoQuality
                 _upWait = Math.Min(LongestUpWait, _upWait * 2);
             }
             _index++;
+            _leftAt = median;
             Changed();
             return true;
         }
-        if (median < BudgetMs * RoomShare && _index > 0)
+        var fits = _costAbove[_index] == 0 || median * _costAbove[_index] <= BudgetMs;
+        if (median < BudgetMs * RoomShare && fits && _index > 0)
         {
             if (++_calm < _upWait)
             {

@@ -79,11 +79,30 @@ public class AutoQualityTests
     }
 
     [Fact]
+    public void AStepUpTheLastStepDownSaysWillNotFitIsNotTried()
+    {
+        var auto = new AutoQuality();
+        // Low has room by the dead band alone (4 ms), but Medium was seen to cost 9/4 of it: 9 ms, over the budget.
+        var seen = Play(auto, 60 * 60 * 5, (s, _) => Cost(s, 30, 9, 4));
+        Assert.Equal([QualityStep.Medium, QualityStep.Low], seen.Select(c => c.Step));
+    }
+
+    [Fact]
     public void AStepUpThatCannotHoldIsTriedAgainEachTimeTwiceAsLateSoTheStepsDoNotFlicker()
     {
         var auto = new AutoQuality();
-        // Low has room for Medium by its own figure, but Medium runs long: the worst case for flicker.
-        var seen = Play(auto, 60 * 60 * 5, (s, _) => Cost(s, 30, 9, 4));
+        // Arriving at Low costs a hitch of two seconds (6 ms, then 3), so each step down measures Medium as only
+        // 1.5 times Low and the step up looks as if it fits; Medium then runs long (9 ms): the worst case for flicker.
+        var arrived = 0;
+        var before = QualityStep.High;
+        var seen = Play(auto, 60 * 60 * 5, (s, f) =>
+        {
+            if (s != before)
+            {
+                (before, arrived) = (s, f);
+            }
+            return s == QualityStep.Low && f - arrived < 4 * W ? 6 : Cost(s, 30, 9, 3);
+        });
         var ups = seen.Where(c => c.Step == QualityStep.Medium).Skip(1).Select(c => c.Frame).ToList();
         var gaps = ups.Zip(ups.Skip(1), (a, b) => b - a).ToList();
         Assert.True(gaps.Count >= 3, $"{ups.Count} tries");
