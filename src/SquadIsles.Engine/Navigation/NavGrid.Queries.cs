@@ -84,7 +84,8 @@ public sealed partial class NavGrid
     /// The slot of the table of recent searches that a search from <paramref name="start"/> to <paramref name="goal"/>
     /// is kept in. Chasers in one cell after the same squad member search between the same two cells, often within
     /// a step or two of each other (about two searches in five in a crowd), and a search is fully fixed by its ends
-    /// and the grid, so the table spares the repeats. It is made at the first agent's plan, not during a fight.
+    /// and the grid, so the table spares the repeats. It is made when the first agent joins (see
+    /// <see cref="PrepareRecentSearches"/>), with the scene, not at the first plan of the first fight.
     /// </summary>
     private NavPathCache RecentSearch(int start, int goal)
     {
@@ -92,6 +93,9 @@ public sealed partial class NavGrid
         var hash = (uint)start * 0x9E3779B1u + (uint)goal * 0x85EBCA77u;
         return table[(int)(hash >> (32 - RecentSearchBits))];
     }
+
+    /// <summary>Makes the table of recent searches now, if it is not made yet: over half a megabyte, too much for a frame of play.</summary>
+    internal void PrepareRecentSearches() => _recentSearches ??= MakeRecentSearches();
 
     private static NavPathCache[] MakeRecentSearches()
     {

@@ -166,7 +166,11 @@ public sealed class NavigationWorld
 
     internal void Remove(NavObstacle obstacle) => _obstacles.Remove(obstacle);
 
-    internal void Add(NavAgent agent) => _agents.Add(agent);
+    internal void Add(NavAgent agent)
+    {
+        _agents.Add(agent);
+        Surface.PrepareRecentSearches();
+    }
 
     internal void Remove(NavAgent agent) => _agents.Remove(agent);
 
