@@ -34,17 +34,4 @@ public static class EnemyKinds
 
     /// <summary>Every enemy and boss kind a level file may name.</summary>
     public static readonly LevelKinds Level = new(Keys, BossKinds.Keys);
-
-    /// <summary>The descriptor of a kind read from a level file.</summary>
-    public static EnemyDescriptor Of(EnemyKind kind)
-    {
-        foreach (var d in All)
-        {
-            if (d.Kind == kind)
-            {
-                return d;
-            }
-        }
-        throw new ArgumentException($"enemy kind \"{kind.Name}\" has no descriptor", nameof(kind));
-    }
 }
