@@ -11,6 +11,20 @@ namespace SquadIsles.Desktop.Drawing;
 /// </summary>
 public sealed unsafe class SceneTarget(Action<string> log) : IDisposable
 {
+    // Lays the picture on as it is: the library's own shader also multiplies by two colours, which the software
+    // renderer pays for on every pixel of the window.
+    private const string CopyCode = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+        }
+        """;
+
+    private Shader _copy;
     private RenderTexture2D _resolved;
     private uint _multisampled;
     private uint _colour;
@@ -57,9 +71,15 @@ public sealed unsafe class SceneTarget(Action<string> log) : IDisposable
         // The picture replaces what is under it: blending would let see-through surfaces' alpha thin it out.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        if (_copy.Id == 0)
+        {
+            _copy = Raylib.LoadShaderFromMemory(null, CopyCode);
+        }
+        Raylib.BeginShaderMode(_copy);
         Raylib.DrawTexturePro(_resolved.Texture, new Rectangle(0, 0, _width, -_height),
             new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, Color.White);
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
     }
 
@@ -138,5 +158,12 @@ public sealed unsafe class SceneTarget(Action<string> log) : IDisposable
         }
     }
 
-    public void Dispose() => Free();
+    public void Dispose()
+    {
+        Free();
+        if (_copy.Id != 0)
+        {
+            Raylib.UnloadShader(_copy);
+        }
+    }
 }
