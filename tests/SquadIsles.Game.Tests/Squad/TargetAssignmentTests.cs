@@ -49,6 +49,8 @@ public class TargetAssignmentTests
         }
         var nearest = new NearestEnemies(10f);
         nearest.Fill(enemies);
+        // Making room for a larger crowd (as an island's set-up does) keeps what is filed.
+        nearest.Reserve(enemies.Count * 8);
         for (var m = 0; m < 300; m++)
         {
             var at = new Vec3(rng.Next(-60, 61) * 0.5f, 0, rng.Next(-60, 61) * 0.5f);
