@@ -27,6 +27,9 @@ internal sealed class GridLevel
     public float OffsetY = GroundOffset * 4f;
     public GridEntry[] Entries = [];
 
+    // Each entry's predecessor in its chain, or -1 at the head.
+    private int[] _prev = [];
+
     /// <summary>The first entry of each bucket's chain, or -1.</summary>
     public int[] Heads = [];
     public int TableSize;
@@ -105,6 +108,7 @@ internal sealed class GridLevel
             block = _used;
             _used += 1 << size;
             Grow(ref Entries, _used);
+            Grow(ref _prev, _used);
         }
         for (var e = block; e < block + (1 << size); e++)
         {
@@ -143,10 +147,10 @@ internal sealed class GridLevel
         var bucket = Bucket(entry.Key);
         var head = Heads[bucket];
         entry.Next = head;
-        entry.Prev = -1;
+        _prev[e] = -1;
         if (head >= 0)
         {
-            Entries[head].Prev = e;
+            _prev[head] = e;
         }
         Heads[bucket] = e;
     }
@@ -155,9 +159,10 @@ internal sealed class GridLevel
     public void Unlink(int e)
     {
         ref var entry = ref Entries[e];
-        if (entry.Prev >= 0)
+        var prev = _prev[e];
+        if (prev >= 0)
         {
-            Entries[entry.Prev].Next = entry.Next;
+            Entries[prev].Next = entry.Next;
         }
         else
         {
@@ -165,7 +170,7 @@ internal sealed class GridLevel
         }
         if (entry.Next >= 0)
         {
-            Entries[entry.Next].Prev = entry.Prev;
+            _prev[entry.Next] = prev;
         }
         entry.Id = -1;
         Live--;

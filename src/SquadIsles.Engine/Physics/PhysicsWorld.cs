@@ -115,7 +115,7 @@ public sealed class PhysicsWorld
     /// <summary>The node of some switched-on colliders moved or changed layer.</summary>
     internal void NodeChanged(SceneNode node)
     {
-        var colliders = node.Colliders;
+        var colliders = node.Colliders!;
         for (var i = 0; i < colliders.Count; i++)
         {
             _step.Touch(colliders[i]);
@@ -126,7 +126,7 @@ public sealed class PhysicsWorld
     internal void Reparented(SceneNode node)
     {
         var colliders = node.Colliders;
-        for (var i = 0; i < colliders.Count; i++)
+        for (var i = 0; colliders != null && i < colliders.Count; i++)
         {
             colliders[i].BodyStale = true;
             _step.Touch(colliders[i]);
@@ -171,7 +171,7 @@ public sealed class PhysicsWorld
         c.Serial = ++_serial;
         c.StepSeen = false;
         _colliders.Add(c);
-        c.Node.Colliders.Add(c);
+        (c.Node.Colliders ??= []).Add(c);
         c.AttachedBody = FindBody(c.Node);
         Touch(c);
         ColliderCount++;
@@ -187,7 +187,7 @@ public sealed class PhysicsWorld
         }
         _colliders[c.Slot] = null;
         c.Slot = -1;
-        c.Node.Colliders.Remove(c);
+        c.Node.Colliders?.Remove(c);
         if (c.GridId >= 0)
         {
             _grid.Remove(c.GridId);

@@ -21,7 +21,7 @@ public sealed class SceneNode
     private int _layer;
 
     /// <summary>Colliders on this node that the physics world sees: it is told when the node moves or changes layer.</summary>
-    internal readonly List<Physics.Collider> Colliders = [];
+    internal List<Physics.Collider>? Colliders;
 
     internal SceneNode(World world, string name)
     {
@@ -60,7 +60,7 @@ public sealed class SceneNode
             {
                 _layer = value & 31;
                 World.Physics.LayerChanged();
-                if (Colliders.Count > 0)
+                if (Colliders is { Count: > 0 })
                 {
                     World.Physics.NodeChanged(this);
                 }
@@ -187,7 +187,7 @@ public sealed class SceneNode
             // Told already: the physics step refreshes the placement of every collider it is told of.
             return;
         }
-        if (Colliders.Count > 0)
+        if (Colliders is { Count: > 0 })
         {
             World.Physics.NodeChanged(this);
         }
