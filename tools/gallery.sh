@@ -30,6 +30,8 @@ moments=(
   "boss-teddy-cat|@strong --frames 1200 --level 5 --autoplay"
   "pause|@pause"
   "cannot-save|@no-writes --frames 520"
+  "quality-high|--frames 660 --crowd 300 --stick 1,0 --quality high"
+  "quality-low|--frames 660 --crowd 300 --stick 1,0 --quality low"
 )
 
 # A recording of a new game at w x h that presses Esc at frame 440 and ends on frame 480.
