@@ -10,12 +10,22 @@ namespace SquadIsles.Desktop.Scenes;
 /// What the camera must keep in view in one frame of a fight, gathered from the scene into lists kept from frame
 /// to frame (nothing allocated once warm): the squad, every enemy or boss striking at a squad member (in its attack
 /// state with its target in reach) and every bomb's landing ring. Points are where the eye should find them: an
-/// attacker at its chest, a ring at its rim.
+/// attacker by the corners of the box its body fills (a boss is big: its middle alone on screen can leave half of
+/// it off the edge), a ring by its rim.
 /// </summary>
 public sealed class FightFocus
 {
     /// <summary>Height of an attacker's body middle over its feet, in its own scale.</summary>
     public const float BodyMiddle = 0.8f;
+
+    /// <summary>A soldier's body, in its own scale: half its breadth and the top of its helmet.</summary>
+    public static readonly Vec2 SoldierBody = new(0.3f, 1.7f);
+
+    /// <summary>A boss's body, in its own scale: arms, ears, a tail or a hammer reach this far, and it stands this tall.</summary>
+    public static readonly Vec2 BossBody = new(0.85f, 2.1f);
+
+    /// <summary>The corners of an attacker's body box, eight for each attacker.</summary>
+    public const int BodyCorners = 8;
 
     /// <summary>A ring's landing area: the bomb's blast reach.</summary>
     public const float RingRadius = GrenadeObject.BossRadius;
@@ -28,6 +38,7 @@ public sealed class FightFocus
 
     public IReadOnlyList<Vec3> Squad => _squad;
 
+    /// <summary>Each attacker's body box, <see cref="BodyCorners"/> points an attacker: it is in view when all of them are.</summary>
     public IReadOnlyList<Vec3> Attackers => _attackers;
 
     /// <summary>Four points on each ring's rim, along x and z: a ring is in view when all four of its points are.</summary>
@@ -53,8 +64,20 @@ public sealed class FightFocus
 
     public void AddFollower(Vec3 at) => _squad.Add(at);
 
-    /// <summary>An attacker standing at <paramref name="feet"/>, its body <paramref name="scale"/> times a soldier's.</summary>
-    public void AddAttacker(Vec3 feet, float scale = 1f) => _attackers.Add(feet + new Vec3(0, BodyMiddle * scale, 0));
+    /// <summary>
+    /// An attacker standing at <paramref name="feet"/>, scaled by <paramref name="scale"/>, its body
+    /// <paramref name="body"/> (half breadth, height) in its own scale: a soldier's when not given.
+    /// </summary>
+    public void AddAttacker(Vec3 feet, float scale = 1f, Vec2? body = null)
+    {
+        var size = body ?? SoldierBody;
+        var half = size.X * scale;
+        var top = size.Y * scale;
+        for (var i = 0; i < BodyCorners; i++)
+        {
+            _attackers.Add(feet + new Vec3((i & 1) == 0 ? -half : half, (i & 2) == 0 ? 0f : top, (i & 4) == 0 ? -half : half));
+        }
+    }
 
     public void AddRing(Vec3 centre)
     {
@@ -106,7 +129,7 @@ public sealed class FightFocus
             var enemy = enemies[i];
             if (IsAttacking(enemy))
             {
-                AddAttacker(enemy.Node.Position, enemy.Node.LocalScale.Y);
+                AddAttacker(enemy.Node.Position, enemy.Node.LocalScale.Y, enemy is AIBoss ? BossBody : SoldierBody);
             }
         }
         var carried = group.Carried;

@@ -18,8 +18,8 @@ public sealed class FightFraming
     /// <summary>Share of each half kept clear at the screen's edges for an attacker or a ring's rim.</summary>
     public const float Margin = 0.06f;
 
-    /// <summary>The farthest the eye is drawn back for the fight, as a multiple of its fitted distance.</summary>
-    public const float MaxPull = 1.7f;
+    /// <summary>The farthest the eye is drawn back for the fight, as a multiple of its fitted distance: a narrow window needs most of it for a boss at its side.</summary>
+    public const float MaxPull = 2.2f;
 
     /// <summary>Seconds over which the pull closes most of its gap going out, and coming back in.</summary>
     public const float OutSeconds = 0.12f;

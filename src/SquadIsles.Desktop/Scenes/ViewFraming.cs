@@ -36,6 +36,13 @@ public static class ViewFraming
     /// <summary>How far from the middle the squad may be, in half widths, while the view favours the platform.</summary>
     public const float Keep = 0.5f;
 
+    /// <summary>
+    /// The angle over the ground a phone-shaped (9:16) window looks down at, in degrees; windows between that and
+    /// square look down between it and the camera's own angle. Drawn back to show the width it needs, a narrow view
+    /// at the game's angle shows mostly sea up its tall screen; looking down more steeply keeps the ground under it.
+    /// </summary>
+    public const float PortraitPitch = 66f;
+
     public static SceneView Fit(CameraView view, int width, int height, in FramingGoal goal)
     {
         var back = view.Position - view.Target;
@@ -45,6 +52,7 @@ public static class ViewFraming
             return new SceneView(view.Position, view.Target, view.FieldOfView);
         }
         var aspect = width / (float)height;
+        back = Steepened(back, distance, aspect);
         var tan = MathF.Tan(view.FieldOfView * 0.5f * MathUtil.Deg2Rad);
         var spread = tan * aspect;
         var pull = Math.Clamp(MinHalfWidth / spread, distance, distance * MaxPull) / distance;
@@ -55,6 +63,21 @@ public static class ViewFraming
             pull = MathUtil.Lerp(pull, homePull, goal.Home);
         }
         return new SceneView(view.Target + back * pull + shift, view.Target + shift, view.FieldOfView);
+    }
+
+    /// <summary>The eye's offset from the target turned to look down at <see cref="PortraitPitch"/>, as far as the window is narrow.</summary>
+    public static Vec3 Steepened(Vec3 back, float distance, float aspect)
+    {
+        var share = Math.Clamp((1f - aspect) / (1f - 9f / 16f), 0f, 1f);
+        var level = MathF.Sqrt(back.X * back.X + back.Z * back.Z);
+        if (share <= 0f || level < 1e-4f)
+        {
+            return back;
+        }
+        var pitch = MathF.Atan2(back.Y, level);
+        var wanted = pitch + (MathF.Max(pitch, PortraitPitch * MathUtil.Deg2Rad) - pitch) * share;
+        var flat = new Vec3(back.X, 0, back.Z) / level;
+        return (flat * MathF.Cos(wanted) + new Vec3(0, MathF.Sin(wanted), 0)) * distance;
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using SquadIsles.Desktop.Drawing;
 using SquadIsles.Desktop.Scenes;
 using SquadIsles.Engine.Cameras;
 using SquadIsles.Engine.Maths;
+using SquadIsles.Game.Enemies;
 
 namespace SquadIsles.Desktop.Tests.Scenes;
 
@@ -92,5 +93,31 @@ public class FightFramingTests
             framing.Apply(Fitted(leader, 1280, 720), 1280 / 720f, focus, 1f, 1 / 60f);
         }
         Assert.Equal(FightFraming.MaxPull, framing.Pull, 3);
+    }
+
+    [Fact]
+    public void ABossWhoseMiddleShowsAtTheEdgeIsEasedInUntilItsWholeBodyShows()
+    {
+        var leader = new Vec3(30, 0, 0);
+        var fitted = Fitted(leader, 1280, 720);
+        var scale = BossTemplates.Scale;
+        // Out to the left until its middle is just inside the edge's margin, as a teddy striking from the side stood.
+        var feet = leader;
+        while (On(fitted, 1280, 720, feet + new Vec3(0, FightFocus.BodyMiddle * scale, 0)).X > -0.92f)
+        {
+            feet -= new Vec3(0.05f, 0, 0);
+        }
+        var focus = new FightFocus();
+        focus.Begin(leader);
+        focus.AddAttacker(feet, scale, FightFocus.BossBody);
+        Assert.Contains(focus.Attackers, p => !On(fitted, 1280, 720, p).Inside());
+
+        var framing = new FightFraming();
+        var view = fitted;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            view = framing.Apply(fitted, 1280 / 720f, focus, 1f, 1 / 60f);
+        }
+        Assert.All(focus.Attackers, p => Assert.True(On(view, 1280, 720, p).Inside(), $"{p} shows at {On(view, 1280, 720, p)}"));
     }
 }

@@ -137,7 +137,10 @@ public class ViewFramingTests
         Assert.Equal(distance * ViewFraming.MaxPull, (narrow.Position - narrow.Target).Magnitude, 3);
         Assert.Equal(distance * ViewFraming.MaxPull, (home.Position - home.Target).Magnitude, 3);
         Assert.Equal(follow.FieldOfView, narrow.FieldOfView);
-        // Only the eye moves: the camera looks down at the game's angle whatever the framing.
-        Assert.Equal(0f, Vec3.Distance(follow.Forward, (home.Target - home.Position).Normalized), 4);
+        // A wide window looks down at the game's angle; a phone-shaped one more steeply, so its tall screen holds ground.
+        Assert.Equal(0f, Vec3.Distance(follow.Forward, (wide.Target - wide.Position).Normalized), 4);
+        var down = (home.Target - home.Position).Normalized;
+        Assert.Equal(ViewFraming.PortraitPitch, MathF.Asin(-down.Y) * 180f / MathF.PI, 2);
+        Assert.Equal(0f, down.X, 4);
     }
 }
