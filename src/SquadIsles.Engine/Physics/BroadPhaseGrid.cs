@@ -465,6 +465,9 @@ internal sealed class BroadPhaseGrid
 
     // --- the pair search: from the leading slots, within a level and up to the coarser ones, and the oversized directly ---
 
+    /// <summary>Sizes the pair sorting for <paramref name="pairs"/> pairs among <paramref name="colliders"/> colliders (see <see cref="PhysicsWorld"/>'s registration).</summary>
+    public void ReservePairs(int pairs, int colliders) => _sorter.Reserve(pairs, colliders);
+
     /// <summary>
     /// Appends every pair whose bounds meet within <paramref name="tolerance"/>, with at least one active side (a
     /// trigger or a dynamic body) and at least one leading side, that the filter accepts, ordered by slots. A

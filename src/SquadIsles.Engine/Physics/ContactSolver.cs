@@ -12,6 +12,13 @@ internal sealed class ContactSolver
     private readonly List<int> _settledAt = [];
     private int _pushClock;
 
+    /// <summary>Makes room for <paramref name="pairs"/> solid pairs, as the world's pair list has, so a crowd pressing closer does not grow the lists in a step.</summary>
+    public void Reserve(int pairs)
+    {
+        _solidPairs.Capacity = Math.Max(_solidPairs.Capacity, pairs);
+        _settledAt.Capacity = Math.Max(_settledAt.Capacity, pairs);
+    }
+
     public void ResolveSolids(List<CandidatePair> pairs, byte[] flags, List<Collider?> colliders, ContactBook contacts, float contactOffset, int iterations)
     {
         _solidPairs.Clear();

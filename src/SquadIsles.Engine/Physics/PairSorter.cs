@@ -10,6 +10,23 @@ internal sealed class PairSorter
     private CandidatePair[] _buffer = [];
     private CandidatePair[] _sorted = [];
 
+    /// <summary>
+    /// Makes room for <paramref name="pairs"/> pairs among <paramref name="slots"/> slots, as colliders arrive, so a
+    /// fight that crowds closer than it has before sorts its pairs without growing the buffers in a step.
+    /// </summary>
+    public void Reserve(int pairs, int slots)
+    {
+        if (_counts.Length < slots + 1)
+        {
+            _counts = new int[Math.Max(slots + 1, _counts.Length * 2)];
+        }
+        if (_buffer.Length < pairs)
+        {
+            _buffer = new CandidatePair[Math.Max(pairs, _buffer.Length * 2)];
+            _sorted = new CandidatePair[_buffer.Length];
+        }
+    }
+
     /// <summary>Sorts <paramref name="pairs"/>, whose slots all lie below <paramref name="slots"/>.</summary>
     public void Sort(List<CandidatePair> pairs, int slots)
     {
@@ -18,15 +35,7 @@ internal sealed class PairSorter
         {
             return;
         }
-        if (_counts.Length < slots + 1)
-        {
-            _counts = new int[Math.Max(slots + 1, _counts.Length * 2)];
-        }
-        if (_buffer.Length < n)
-        {
-            _buffer = new CandidatePair[Math.Max(n, _buffer.Length * 2)];
-            _sorted = new CandidatePair[_buffer.Length];
-        }
+        Reserve(n, slots);
         pairs.CopyTo(_buffer);
         Pass(_buffer, _sorted, n, slots, first: false);
         Pass(_sorted, _buffer, n, slots, first: true);

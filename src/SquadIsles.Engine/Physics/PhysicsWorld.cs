@@ -177,6 +177,8 @@ public sealed class PhysicsWorld
         ColliderCount++;
         var room = _contacts.Reserve(_colliders.Count);
         _pairs.Capacity = Math.Max(_pairs.Capacity, room);
+        _solver.Reserve(room);
+        _grid.ReservePairs(room, _colliders.Count);
     }
 
     internal void Unregister(Collider c)
