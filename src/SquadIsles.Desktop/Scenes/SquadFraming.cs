@@ -28,15 +28,21 @@ public sealed class SquadFraming(GameSceneRoot root)
     private float _journey;
 
     /// <summary>The journey view's eye and the point it looks at, from the platform's centre.</summary>
-    public static readonly Vec3 JourneyEye = new(-13, 16, -8);
+    public static readonly Vec3 JourneyEye = new(-19, 16, -8);
 
-    public static readonly Vec3 JourneyLook = new(14, 0, 0);
+    public static readonly Vec3 JourneyLook = new(8, 0, 0);
 
     /// <summary>The journey view is gone once the island is this close ahead of the platform...</summary>
     public const float JourneyEndsAt = 4f;
 
     /// <summary>...and full from this much farther.</summary>
     public const float JourneyEaseOver = 30f;
+
+    /// <summary>The farthest the journey view is drawn back to fit the platform and the squad, as a multiple of its distance.</summary>
+    public const float JourneyMaxPull = 2.5f;
+
+    /// <summary>Share of each half of the screen kept clear around the platform and the squad in the journey view.</summary>
+    public const float JourneyMargin = 0.08f;
 
     /// <summary>The least time the view takes to swing round into the journey view or out of it.</summary>
     public const float JourneyEaseSeconds = 1.2f;
@@ -92,11 +98,78 @@ public sealed class SquadFraming(GameSceneRoot root)
         {
             return framed;
         }
-        // Drawn back in a narrow window so the platform's breadth fits across it.
-        var pull = Math.Clamp(0.75f / (width / (float)height), 1f, 1.5f);
-        var eye = platform + JourneyEye * pull;
+        var aspect = width / (float)height;
         var target = platform + JourneyLook;
+        var eye = target + JourneyBack(aspect) * FitPull(new SceneView(target + JourneyBack(aspect), target, framed.FieldOfView), aspect, platform);
         var share = MathUtil.SmoothStep(_journey);
-        return new SceneView(Vec3.Lerp(framed.Position, eye, share), Vec3.Lerp(framed.Target, target, share), framed.FieldOfView);
+        var swing = new SceneView(Vec3.Lerp(framed.Position, eye, share), Vec3.Lerp(framed.Target, target, share), framed.FieldOfView);
+        // Halfway round, the eye and the point it looks at have each moved part of the way: the platform's near side
+        // could slip off the screen between two views that both show it, so the swing is drawn back to fit as well
+        // (coming in over the first tenth of the swing, so leaving a follow view that does not fit it cannot jump).
+        var pull = 1f + (FitPull(swing, aspect, platform) - 1f) * MathUtil.SmoothStep(MathF.Min(1f, share * 10f));
+        return new SceneView(swing.Target + (swing.Position - swing.Target) * pull, swing.Target, swing.FieldOfView);
+    }
+
+    /// <summary>
+    /// The journey eye's offset from the point it looks at. A landscape window looks along the way from behind one
+    /// corner; a phone-shaped one from straight behind, so the platform's breadth, not its diagonal, spans the
+    /// narrow screen.
+    /// </summary>
+    public static Vec3 JourneyBack(float aspect)
+    {
+        var corner = Math.Clamp((aspect - 9f / 16f) / (1f - 9f / 16f), 0f, 1f);
+        var back = JourneyEye - JourneyLook;
+        return back with { Z = back.Z * corner };
+    }
+
+    /// <summary>
+    /// How far <paramref name="view"/> is drawn back along its line of sight (up to <see cref="JourneyMaxPull"/>) so
+    /// the whole platform (its corners, with the zones on them) and every soldier of the squad show inside the
+    /// screen, clear of its edges: the journey view looks far ahead, and at the game's distance the platform's near
+    /// side and a squad standing on it fell off the bottom.
+    /// </summary>
+    private float FitPull(in SceneView view, float aspect, Vec3 platform)
+    {
+        if (Fits(view, aspect, platform))
+        {
+            return 1f;
+        }
+        var back = view.Position - view.Target;
+        float low = 1f, high = JourneyMaxPull;
+        for (var i = 0; i < 12; i++)
+        {
+            var mid = (low + high) * 0.5f;
+            if (Fits(new SceneView(view.Target + back * mid, view.Target, view.FieldOfView), aspect, platform))
+            {
+                high = mid;
+            }
+            else
+            {
+                low = mid;
+            }
+        }
+        return high;
+    }
+
+    private bool Fits(in SceneView view, float aspect, Vec3 platform)
+    {
+        const float half = FramingGoal.PlatformHalf;
+        for (var i = 0; i < 4; i++)
+        {
+            var corner = platform + new Vec3((i & 1) == 0 ? -half : half, 0, (i & 2) == 0 ? -half : half);
+            if (!ScreenPoint.Of(view, aspect, corner).Inside(JourneyMargin))
+            {
+                return false;
+            }
+        }
+        var squad = Focus.Squad;
+        for (var i = 0; i < squad.Count; i++)
+        {
+            if (!ScreenPoint.Of(view, aspect, squad[i]).Inside(JourneyMargin))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 }

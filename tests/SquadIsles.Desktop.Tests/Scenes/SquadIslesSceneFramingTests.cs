@@ -72,4 +72,34 @@ public class SquadIslesSceneFramingTests
         Assert.True(ScreenPoint.Of(shown, aspect, island).Inside(), $"the island at {island} shows at {ScreenPoint.Of(shown, aspect, island)}");
         Assert.True(ScreenPoint.Of(shown, aspect, root.Platform.Position).Inside());
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(540, 960)]
+    [InlineData(1024, 768)]
+    public void UnderTheTitleAndThroughTheFirstGlideTheWholePlatformAndTheSquadStayInView(int width, int height)
+    {
+        var world = new World(seed: 3, new MemoryStore());
+        var scene = new SquadIslesScene();
+        scene.Build(world);
+        var root = scene.Root!;
+        var aspect = width / (float)height;
+        const float half = FramingGoal.PlatformHalf;
+        for (var frame = 1; frame <= 5 * 60; frame++) // the pause under the title and the glide
+        {
+            world.Tick(1 / 60f);
+            var shown = scene.Frame(world.Cameras.CurrentView, width, height);
+            if (frame % 30 != 0)
+            {
+                continue;
+            }
+            var platform = root.Platform.Position;
+            for (var i = 0; i < 4; i++)
+            {
+                var corner = platform + new Vec3((i & 1) == 0 ? -half : half, 0, (i & 2) == 0 ? -half : half);
+                Assert.True(ScreenPoint.Of(shown, aspect, corner).Inside(), $"frame {frame}: corner {corner} shows at {ScreenPoint.Of(shown, aspect, corner)}");
+            }
+            Assert.All(scene.Framing!.Focus.Squad, p => Assert.True(ScreenPoint.Of(shown, aspect, p).Inside(), $"frame {frame}: soldier at {ScreenPoint.Of(shown, aspect, p)}"));
+        }
+    }
 }
