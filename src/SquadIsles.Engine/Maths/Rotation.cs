@@ -88,6 +88,7 @@ public readonly record struct Rotation(float X, float Y, float Z, float W)
         return new Rotation((m02 + m20) / t, (m12 + m21) / t, 0.25f * t, (m10 - m01) / t).Normalize();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Rotation Normalize()
     {
         var m = MathF.Sqrt(X * X + Y * Y + Z * Z + W * W);

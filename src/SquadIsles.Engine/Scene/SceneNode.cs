@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SquadIsles.Engine.Maths;
 
 namespace SquadIsles.Engine.Scene;
@@ -179,32 +181,45 @@ public sealed class SceneNode
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? 0 : a / b;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkDirty()
     {
         Version++;
-        if (_dirty)
+        // A dirty node was told of and marked its children when it became so (the physics step refreshes the
+        // placement of every collider it is told of); only a clean one has work to do, kept apart.
+        if (!_dirty)
         {
-            // Told already: the physics step refreshes the placement of every collider it is told of.
-            return;
+            MarkTreeDirty();
         }
+    }
+
+    private void MarkTreeDirty()
+    {
         if (Colliders is { Count: > 0 })
         {
             World.Physics.NodeChanged(this);
         }
         _dirty = true;
-        for (var i = 0; i < _children.Count; i++)
+        foreach (var child in CollectionsMarshal.AsSpan(_children))
         {
-            _children[i].MarkDirty();
+            child.MarkDirty();
         }
     }
 
+    // The check inlines into every read of the placement; the work is done apart, only when something moved.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!_dirty)
+        if (_dirty)
         {
-            return;
+            Recompute();
         }
-        if (Parent == null)
+    }
+
+    private void Recompute()
+    {
+        var parent = Parent;
+        if (parent == null)
         {
             _worldPosition = _localPosition;
             _worldRotation = _localRotation;
@@ -212,9 +227,14 @@ public sealed class SceneNode
         }
         else
         {
-            _worldPosition = Parent.TransformPoint(_localPosition);
-            _worldRotation = (Parent.Rotation * _localRotation).Normalize();
-            _worldScale = Vec3.Scale(Parent.LossyScale, _localScale);
+            // The parent's own TransformPoint, Rotation and LossyScale, read once from its refreshed fields.
+            parent.Refresh();
+            var ps = parent._worldScale;
+            var pr = parent._worldRotation;
+            var local = _localPosition;
+            _worldPosition = parent._worldPosition + pr * new Vec3(local.X * ps.X, local.Y * ps.Y, local.Z * ps.Z);
+            _worldRotation = (pr * _localRotation).Normalize();
+            _worldScale = new Vec3(ps.X * _localScale.X, ps.Y * _localScale.Y, ps.Z * _localScale.Z);
         }
         _dirty = false;
     }
