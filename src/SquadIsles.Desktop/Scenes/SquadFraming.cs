@@ -51,6 +51,9 @@ public sealed class SquadFraming(GameSceneRoot root)
 
     public FightFraming Fight => _fight;
 
+    /// <summary>Slides the view so the island, not the sea beside it, fills the screen.</summary>
+    public GroundFraming Ground { get; } = new();
+
     /// <summary>Fades what stands between the eye and the squad.</summary>
     public SightFade Sight { get; } = new();
 
@@ -70,7 +73,10 @@ public sealed class SquadFraming(GameSceneRoot root)
         {
             var following = cameras.State == CameraSwitcher.FollowCam ? 1f - aimed : 0f;
             var hold = following * LeaderHold(leader, root.Platform.Position);
-            fitted = _fight.Apply(fitted, width / (float)height, Focus, hold, following > 0f ? root.World.Time.DeltaTime : 1f);
+            var dt = following > 0f ? root.World.Time.DeltaTime : 1f;
+            Ground.Use(root.Levels.CurrentLevel);
+            fitted = Ground.Apply(fitted, width / (float)height, leader, hold, dt);
+            fitted = _fight.Apply(fitted, width / (float)height, Focus, hold, dt);
         }
         var shown = Journey(_zones.Frame(cameras, view, fitted), width, height);
         Sight.Update(root, shown, Focus, root.World.Time.DeltaTime);
