@@ -18,8 +18,8 @@ public sealed class FightFraming
     /// <summary>Share of each half kept clear at the screen's edges for an attacker or a ring's rim.</summary>
     public const float Margin = 0.06f;
 
-    /// <summary>The farthest the eye is drawn back for the fight, as a multiple of its fitted distance: a narrow window needs most of it for a boss at its side.</summary>
-    public const float MaxPull = 2.2f;
+    /// <summary>The farthest the eye is drawn back for the fight, as a multiple of its fitted distance.</summary>
+    public const float MaxPull = 1.7f;
 
     /// <summary>Seconds over which the pull closes most of its gap going out, and coming back in.</summary>
     public const float OutSeconds = 0.12f;
@@ -27,12 +27,22 @@ public sealed class FightFraming
     public const float InSeconds = 0.9f;
 
     private float _pull = 1f;
+    private float _slideX;
+    private float _slideY;
 
     /// <summary>The pull in use, 1 when nothing asks for more.</summary>
     public float Pull => _pull;
 
     /// <summary>Forgets the eased pull (a new view begins: a cut, a new scene).</summary>
-    public void Reset() => _pull = 1f;
+    public void Reset()
+    {
+        _pull = 1f;
+        _slideX = 0f;
+        _slideY = 0f;
+    }
+
+    /// <summary>The slide towards the fight in use, in half widths and half heights of the screen.</summary>
+    public (float X, float Y) Slide => (_slideX, _slideY);
 
     /// <summary>
     /// The view with the leader kept near the middle as far as <paramref name="keep"/> asks (0 leaves the fitted
@@ -41,6 +51,10 @@ public sealed class FightFraming
     public SceneView Apply(in SceneView fitted, float aspect, FightFocus focus, float keep, float dt)
     {
         var view = keep > 0f ? KeepLeader(fitted, aspect, focus.Leader, keep) : fitted;
+        var (slideX, slideY) = focus.Any && keep >= 0.5f ? WantedSlide(view, aspect, focus) : (0f, 0f);
+        _slideX = Ease(_slideX, slideX, dt);
+        _slideY = Ease(_slideY, slideY, dt);
+        view = Slid(view, aspect, focus.Leader, _slideX, _slideY);
         var wanted = focus.Any ? WantedPull(view, aspect, focus, keep) : 1f;
         var seconds = wanted > _pull ? OutSeconds : InSeconds;
         _pull += (wanted - _pull) * (1f - MathF.Exp(-MathF.Max(dt, 0f) / seconds));
@@ -85,6 +99,87 @@ public sealed class FightFraming
             result = new SceneView(result.Position + shift, result.Target + shift, result.FieldOfView);
         }
         return result;
+    }
+
+    /// <summary>Eases towards <paramref name="wanted"/>: quickly away from rest, slowly back to it.</summary>
+    private static float Ease(float current, float wanted, float dt)
+    {
+        var seconds = MathF.Abs(wanted) > MathF.Abs(current) ? OutSeconds : InSeconds;
+        return current + (wanted - current) * (1f - MathF.Exp(-MathF.Max(dt, 0f) / seconds));
+    }
+
+    /// <summary>
+    /// How far to slide the view, in screen halves, towards attackers and rings that fall past one edge while the
+    /// other side has room: a boss at the side of a narrow window is brought in by moving the squad over rather
+    /// than only by drawing back. The leader stays inside <see cref="LeaderKeep"/>.
+    /// </summary>
+    private static (float X, float Y) WantedSlide(in SceneView view, float aspect, FightFocus focus)
+    {
+        float minX = float.PositiveInfinity, maxX = float.NegativeInfinity, minY = float.PositiveInfinity, maxY = float.NegativeInfinity;
+        Bounds(view, aspect, focus.Attackers, ref minX, ref maxX, ref minY, ref maxY);
+        Bounds(view, aspect, focus.RingRims, ref minX, ref maxX, ref minY, ref maxY);
+        if (minX > maxX)
+        {
+            return (0f, 0f);
+        }
+        var leader = ScreenPoint.Of(view, aspect, focus.Leader);
+        const float limit = 1f - Margin;
+        const float keep = LeaderKeep * 0.95f;
+        return (Along(minX, maxX, limit, leader.X, keep), Along(minY, maxY, limit, leader.Y, keep));
+    }
+
+    /// <summary>On one axis: the slide that brings the span in past the edge it crosses, as far as the other edge and the leader allow.</summary>
+    private static float Along(float min, float max, float limit, float leader, float keep)
+    {
+        var slide = 0f;
+        if (max > limit && min > -limit)
+        {
+            slide = MathF.Min(max - limit, min + limit);
+        }
+        else if (min < -limit && max < limit)
+        {
+            slide = -MathF.Min(-limit - min, limit - max);
+        }
+        // Sliding by s moves the leader to leader - s on screen.
+        return Math.Clamp(slide, MathF.Min(0f, leader - keep), MathF.Max(0f, leader + keep));
+    }
+
+    private static void Bounds(in SceneView view, float aspect, IReadOnlyList<Vec3> points, ref float minX, ref float maxX, ref float minY, ref float maxY)
+    {
+        for (var i = 0; i < points.Count; i++)
+        {
+            var p = ScreenPoint.Of(view, aspect, points[i]);
+            if (p.Depth <= 0f)
+            {
+                continue;
+            }
+            minX = MathF.Min(minX, p.X);
+            maxX = MathF.Max(maxX, p.X);
+            minY = MathF.Min(minY, p.Y);
+            maxY = MathF.Max(maxY, p.Y);
+        }
+    }
+
+    /// <summary>The view moved over the ground so what showed at (<paramref name="x"/>, <paramref name="y"/>) at the leader's depth shows at the middle's place.</summary>
+    private static SceneView Slid(in SceneView view, float aspect, Vec3 leader, float x, float y)
+    {
+        if (MathF.Abs(x) < 1e-5f && MathF.Abs(y) < 1e-5f)
+        {
+            return view;
+        }
+        var forward = (view.Target - view.Position).Normalized;
+        var right = Vec3.Cross(Vec3.Up, forward).Normalized;
+        var up = Vec3.Cross(forward, right);
+        var along = new Vec3(forward.X, 0, forward.Z).Normalized;
+        var alongUp = Vec3.Dot(along, up);
+        var tan = MathF.Tan(view.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        var depth = MathF.Max(ScreenPoint.Of(view, aspect, leader).Depth, 1f);
+        var shift = right * (x * depth * tan * aspect);
+        if (alongUp > 0.05f)
+        {
+            shift += along * (y * depth * tan / alongUp);
+        }
+        return new SceneView(view.Position + shift, view.Target + shift, view.FieldOfView);
     }
 
     private static SceneView Pulled(in SceneView view, float pull) =>

@@ -120,4 +120,24 @@ public class FightFramingTests
         }
         Assert.All(focus.Attackers, p => Assert.True(On(view, 1280, 720, p).Inside(), $"{p} shows at {On(view, 1280, 720, p)}"));
     }
+
+    [Fact]
+    public void ABossPastOneSideOfANarrowWindowIsBroughtInByMovingTheSquadOverAsWellAsByDrawingBack()
+    {
+        var leader = new Vec3(30, 0, 0);
+        var fitted = Fitted(leader, 540, 960);
+        var focus = new FightFocus();
+        focus.Begin(leader);
+        focus.AddAttacker(leader + new Vec3(-7.5f, 0, 1f), BossTemplates.Scale, FightFocus.BossBody);
+        var framing = new FightFraming();
+        var view = fitted;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            view = framing.Apply(fitted, 540 / 960f, focus, 1f, 1 / 60f);
+        }
+        Assert.All(focus.Attackers, p => Assert.True(On(view, 540, 960, p).Inside(), $"{p} shows at {On(view, 540, 960, p)}"));
+        var leaderOn = On(view, 540, 960, leader);
+        Assert.True(leaderOn.X > 0.2f && leaderOn.X <= FightFraming.LeaderKeep + 1e-3f, $"the squad moved over to {leaderOn}");
+        Assert.True(framing.Pull < FightFraming.MaxPull, $"drawn back to {framing.Pull}");
+    }
 }
