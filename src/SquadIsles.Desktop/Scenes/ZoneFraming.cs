@@ -12,21 +12,24 @@ namespace SquadIsles.Desktop.Scenes;
 public sealed class ZoneFraming(params string[] zoneStates)
 {
     private string? _state;
-    private string? _from;
+    private float _start;
+    private float _share;
 
-    /// <summary>How much of the view is a zone camera's: 0 following the squad, 1 in a zone, between while blending.</summary>
+    /// <summary>
+    /// How much of the view is a zone camera's: 0 following the squad, 1 in a zone, between while blending. A switch
+    /// during a blend (the squad steps into a zone and straight out again) goes on from the share of that moment, as
+    /// the director's blend goes on from the view of that moment: starting again from a whole zone view jumped.
+    /// </summary>
     public float ZoneShare(CameraDirector cameras)
     {
         if (cameras.State != _state)
         {
-            _from = _state;
             _state = cameras.State;
+            _start = _share;
         }
-        if (IsZone(_state))
-        {
-            return cameras.BlendProgress;
-        }
-        return cameras.IsBlending && IsZone(_from) ? 1f - cameras.BlendProgress : 0f;
+        var progress = cameras.IsBlending ? cameras.BlendProgress : 1f;
+        _share = IsZone(_state) ? _start + (1f - _start) * progress : _start * (1f - progress);
+        return _share;
     }
 
     /// <summary>The fitted view, eased back to the camera's own as far as a zone camera is in the picture.</summary>

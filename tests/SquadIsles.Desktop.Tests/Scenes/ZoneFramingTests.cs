@@ -34,10 +34,18 @@ public class ZoneFramingTests
         Frames(12);
         director.Play("FollowCam");
         Frames(12);
-
         Assert.Equal(0f, shares[0]);
         Assert.Equal(1f, shares[13]);
         Assert.Equal(0f, shares[^1]);
+
+        // Into the zone and out again before the blend is done, twice over: the share turns back where it stands.
+        director.Play("ShopCam");
+        Frames(4);
+        director.Play("FollowCam");
+        Frames(3);
+        director.Play("ShopCam");
+        Frames(12);
+        Assert.Equal(1f, shares[^1]);
         for (var i = 1; i < shares.Count; i++)
         {
             Assert.True(MathF.Abs(shares[i] - shares[i - 1]) <= 0.11f, $"share jumps at frame {i}: {shares[i - 1]} to {shares[i]}");
