@@ -26,6 +26,7 @@ public sealed class SquadFraming(GameSceneRoot root)
     private readonly ZoneFraming _aimed = new(CameraSwitcher.UpgradeZoneCam, CameraSwitcher.LevelTransitionCam);
     private readonly FightFraming _fight = new();
     private float _journey;
+    private bool _opened;
 
     /// <summary>The journey view's eye and the point it looks at, from the platform's centre.</summary>
     public static readonly Vec3 JourneyEye = new(-19, 16, -8);
@@ -99,6 +100,12 @@ public sealed class SquadFraming(GameSceneRoot root)
         var ahead = root.Levels.CurrentLevel is { } level && level.Exists() ? Vec3.Dot(level.Node.Position - platform, Ahead) : 0f;
         var wanted = MathUtil.SmoothStep((ahead - JourneyEndsAt) / JourneyEaseOver);
         var dt = root.World.Time.DeltaTime;
+        if (!_opened && root.Levels.CurrentLevel.Exists())
+        {
+            // A new game opens on the first glide's view, under the title, rather than swinging out to it at once.
+            _opened = true;
+            _journey = wanted;
+        }
         _journey = wanted > _journey ? MathF.Min(wanted, _journey + dt / JourneyEaseSeconds) : MathF.Max(wanted, _journey - dt / JourneyEaseSeconds);
         if (_journey <= 0f || width <= 0 || height <= 0)
         {
@@ -110,9 +117,11 @@ public sealed class SquadFraming(GameSceneRoot root)
         var share = MathUtil.SmoothStep(_journey);
         var swing = new SceneView(Vec3.Lerp(framed.Position, eye, share), Vec3.Lerp(framed.Target, target, share), framed.FieldOfView);
         // Halfway round, the eye and the point it looks at have each moved part of the way: the platform's near side
-        // could slip off the screen between two views that both show it, so the swing is drawn back to fit as well
-        // (coming in over the first tenth of the swing, so leaving a follow view that does not fit it cannot jump).
-        var pull = 1f + (FitPull(swing, aspect, platform) - 1f) * MathUtil.SmoothStep(MathF.Min(1f, share * 10f));
+        // could slip off the screen between two views that both show it, so the swing is drawn back to fit as well.
+        // Where the view it swings from or back to does not fit the platform itself (a portrait follow view), that
+        // comes in over the first third of the swing, so neither end jumps nor rushes.
+        var ramp = Fits(framed, aspect, platform) ? 1f : MathUtil.SmoothStep(MathF.Min(1f, share * 3f));
+        var pull = 1f + (FitPull(swing, aspect, platform) - 1f) * ramp;
         return new SceneView(swing.Target + (swing.Position - swing.Target) * pull, swing.Target, swing.FieldOfView);
     }
 
