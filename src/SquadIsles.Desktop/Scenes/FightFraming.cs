@@ -70,12 +70,6 @@ public sealed class FightFraming
     public static SceneView KeepLeader(in SceneView view, float aspect, Vec3 leader, float keep)
     {
         var limit = MathUtil.Lerp(1f, LeaderKeep, Math.Clamp(keep, 0f, 1f));
-        var forward = (view.Target - view.Position).Normalized;
-        var right = Vec3.Cross(Vec3.Up, forward).Normalized;
-        var up = Vec3.Cross(forward, right);
-        var along = new Vec3(forward.X, 0, forward.Z).Normalized;
-        var alongUp = Vec3.Dot(along, up);
-        var tan = MathF.Tan(view.FieldOfView * 0.5f * MathUtil.Deg2Rad);
         var result = view;
         // Sliding along the ground changes the depth a little too, so a few rounds close in on the limit.
         for (var round = 0; round < 3; round++)
@@ -91,11 +85,7 @@ public sealed class FightFraming
             {
                 return result;
             }
-            var shift = right * (dx * p.Depth * tan * aspect);
-            if (alongUp > 0.05f)
-            {
-                shift += along * (dy * p.Depth * tan / alongUp);
-            }
+            var shift = GroundShift(view, aspect, dx, dy, p.Depth);
             result = new SceneView(result.Position + shift, result.Target + shift, result.FieldOfView);
         }
         return result;
@@ -167,19 +157,30 @@ public sealed class FightFraming
         {
             return view;
         }
+        var depth = MathF.Max(ScreenPoint.Of(view, aspect, leader).Depth, 1f);
+        var shift = GroundShift(view, aspect, x, y, depth);
+        return new SceneView(view.Position + shift, view.Target + shift, view.FieldOfView);
+    }
+
+    /// <summary>
+    /// The move over the ground that carries what shows at (<paramref name="x"/>, <paramref name="y"/>) on the
+    /// screen, at <paramref name="depth"/> along the view, to the middle: sideways across the screen, and along
+    /// the view's heading for the height (a view looking nearly straight down has no heading to slide along).
+    /// </summary>
+    private static Vec3 GroundShift(in SceneView view, float aspect, float x, float y, float depth)
+    {
         var forward = (view.Target - view.Position).Normalized;
         var right = Vec3.Cross(Vec3.Up, forward).Normalized;
         var up = Vec3.Cross(forward, right);
         var along = new Vec3(forward.X, 0, forward.Z).Normalized;
         var alongUp = Vec3.Dot(along, up);
         var tan = MathF.Tan(view.FieldOfView * 0.5f * MathUtil.Deg2Rad);
-        var depth = MathF.Max(ScreenPoint.Of(view, aspect, leader).Depth, 1f);
         var shift = right * (x * depth * tan * aspect);
         if (alongUp > 0.05f)
         {
             shift += along * (y * depth * tan / alongUp);
         }
-        return new SceneView(view.Position + shift, view.Target + shift, view.FieldOfView);
+        return shift;
     }
 
     private static SceneView Pulled(in SceneView view, float pull) =>
