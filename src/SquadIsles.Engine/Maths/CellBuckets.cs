@@ -16,16 +16,9 @@ public sealed class CellBuckets
     public void Begin(int count, float cellSize)
     {
         _inverse = 1f / cellSize;
-        Grow(ref _cellX, count);
-        Grow(ref _cellZ, count);
-        Grow(ref _order, count);
-        var table = 16;
-        while (table < count * 2)
-        {
-            table <<= 1;
-        }
+        var table = TableSize(count);
+        Reserve(count);
         _mask = table - 1;
-        Grow(ref _starts, table + 1);
         Array.Clear(_starts, 0, table + 1);
     }
 
@@ -35,12 +28,18 @@ public sealed class CellBuckets
         Grow(ref _cellX, count);
         Grow(ref _cellZ, count);
         Grow(ref _order, count);
+        Grow(ref _starts, TableSize(count) + 1);
+    }
+
+    // A power of two at least twice the items, so a bucket is found with a mask and few cells share one.
+    private static int TableSize(int count)
+    {
         var table = 16;
         while (table < count * 2)
         {
             table <<= 1;
         }
-        Grow(ref _starts, table + 1);
+        return table;
     }
 
     public void File(int i, Vec3 position)
